@@ -1,0 +1,42 @@
+namespace Glimmet.Engine.Platform;
+
+/// <summary>The engine's log: one line per message on standard error, the recent lines kept for tools and tests.</summary>
+public static class Log
+{
+    private static readonly object gate = new();
+    private static readonly List<string> recent = new();
+
+    /// <summary>When false, lines are only kept, not printed (tests switch printing off).</summary>
+    public static bool Print { get; set; } = true;
+
+    public static void Info(string message) => Write("info", message);
+    public static void Warning(string message) => Write("warning", message);
+    public static void Error(string message) => Write("error", message);
+
+    /// <summary>Lines logged since the last <see cref="Clear"/>, each with its level prefix ("error: …").</summary>
+    public static IReadOnlyList<string> Lines
+    {
+        get
+        {
+            lock (gate) return recent.ToArray();
+        }
+    }
+
+    public static IEnumerable<string> Errors => Lines.Where(l => l.StartsWith("error: ", StringComparison.Ordinal));
+
+    public static void Clear()
+    {
+        lock (gate) recent.Clear();
+    }
+
+    private static void Write(string level, string message)
+    {
+        var line = $"{level}: {message}";
+        lock (gate)
+        {
+            recent.Add(line);
+            if (recent.Count > 1000) recent.RemoveRange(0, 500);
+        }
+        if (Print) Console.Error.WriteLine(line);
+    }
+}
