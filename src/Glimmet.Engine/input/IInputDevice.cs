@@ -1,0 +1,19 @@
+using System.Numerics;
+
+namespace Glimmet.Engine.Input;
+
+/// <summary>Raw input read once at the start of each frame: the window's mouse and keys, or a test script.</summary>
+public interface IInputDevice
+{
+    /// <summary>Reads the device's state for the frame that begins.</summary>
+    void Poll();
+
+    /// <summary>Pointer position in pixels from the bottom-left corner, y up.</summary>
+    Vector2 PointerPosition { get; }
+
+    /// <summary>Whether the primary pointer (left mouse button, first touch) is held.</summary>
+    bool PointerHeld { get; }
+
+    /// <summary>Whether the key is held in this frame.</summary>
+    bool IsKeyDown(Key key);
+}

@@ -1,0 +1,16 @@
+namespace Glimmet.Engine.Input;
+
+/// <summary>Keys the game reads. Escape is also what a phone's back key arrives as.</summary>
+public enum Key
+{
+    Escape,
+    Space,
+    Enter,
+    Left,
+    Right,
+    Up,
+    Down,
+    F1,
+    F2,
+    F12,
+}

@@ -1,0 +1,40 @@
+namespace Glimmet.Engine.Platform;
+
+/// <summary>
+/// The persistent data folder of the game: the XDG data home on Linux, AppData on Windows,
+/// Application Support on macOS, unless a command line sets it.
+/// </summary>
+public static class DataFolder
+{
+    private static string? path;
+
+    public const string AppFolderName = "Glimmet";
+
+    /// <summary>The folder, made on first use.</summary>
+    public static string Path
+    {
+        get
+        {
+            path ??= DefaultPath();
+            Directory.CreateDirectory(path);
+            return path;
+        }
+    }
+
+    /// <summary>Uses <paramref name="folder"/> from now on (the --data-dir option, tests).</summary>
+    public static void Set(string folder) => path = System.IO.Path.GetFullPath(folder);
+
+    public static string File(string name) => System.IO.Path.Combine(Path, name);
+
+    private static string DefaultPath()
+    {
+        if (OperatingSystem.IsWindows())
+            return System.IO.Path.Combine(System.Environment.GetFolderPath(System.Environment.SpecialFolder.ApplicationData), AppFolderName);
+        var home = System.Environment.GetFolderPath(System.Environment.SpecialFolder.UserProfile);
+        if (OperatingSystem.IsMacOS())
+            return System.IO.Path.Combine(home, "Library", "Application Support", AppFolderName);
+        var xdg = System.Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        var baseDir = string.IsNullOrEmpty(xdg) ? System.IO.Path.Combine(home, ".local", "share") : xdg;
+        return System.IO.Path.Combine(baseDir, AppFolderName);
+    }
+}
