@@ -7,6 +7,9 @@ public sealed class InputSystem
 
     internal InputSystem(Runtime runtime) => this.runtime = runtime;
 
+    /// <summary>Where raw input comes from: the window's mouse and keys, or a test script; none reads nothing.</summary>
+    public IInputDevice? Device { get; set; }
+
     internal void BeginFrame()
     {
     }
