@@ -1,0 +1,174 @@
+using System.Numerics;
+using Glimmet.Engine.Scenes;
+using Glimmet.Engine.Timing;
+
+namespace Glimmet.Engine.Animation;
+
+/// <summary>
+/// Runs an <see cref="AnimatorController"/> on its object: triggers and booleans select states, and the
+/// current state's clip drives the local placement of objects in the subtree. Evaluated after the per-frame
+/// calls (late per frame), in game time. A disabled animator keeps its triggers but moves nothing.
+/// </summary>
+public sealed class Animator : Component
+{
+    public AnimatorController? controller;
+
+    private readonly HashSet<string> triggers = new();
+    private readonly Dictionary<string, bool> bools = new();
+    private readonly Dictionary<string, Transform?> targets = new();
+    private readonly Dictionary<AnimationTrack, Vector3> rest = new();
+    private AnimatorController.State? state;
+    private float stateTime;
+    private int nextEvent;
+
+    /// <summary>Name of the current state; the controller's default state before the first evaluation.</summary>
+    public string CurrentState => state?.Name ?? controller?.DefaultState ?? "";
+
+    /// <summary>Seconds since the current state began.</summary>
+    public float StateTime => stateTime;
+
+    public void SetTrigger(string name) => triggers.Add(name);
+
+    public void ResetTrigger(string name) => triggers.Remove(name);
+
+    public bool IsTriggerSet(string name) => triggers.Contains(name);
+
+    public void SetBool(string name, bool value) => bools[name] = value;
+
+    public bool GetBool(string name) => bools.GetValueOrDefault(name);
+
+    /// <summary>Enters a state at once, restarting its clip.</summary>
+    public void Play(string stateName)
+    {
+        var s = controller?.GetState(stateName);
+        if (s != null) Enter(s);
+    }
+
+    /// <summary>Advances by <paramref name="dt"/> seconds: takes transitions, plays the clip, runs its events.</summary>
+    public void Evaluate(float dt)
+    {
+        if (controller == null) return;
+        if (state == null) Enter(controller.GetState(controller.DefaultState)!);
+        // A few hops at most per frame, so chains of transitions settle without looping forever.
+        for (var hop = 0; hop < 4 && TakeTransition(); hop++) { }
+        var s = state!;
+        stateTime += dt;
+        var clip = s.Clip;
+        if (clip == null) return;
+        var t = stateTime;
+        if (s.Loop && clip.Length > 0)
+        {
+            if (stateTime >= clip.Length)
+            {
+                RunEvents(clip, clip.Length);
+                stateTime %= clip.Length;
+                nextEvent = 0;
+            }
+            t = stateTime;
+        }
+        Apply(clip, Math.Min(t, clip.Length));
+        RunEvents(clip, t);
+        if (!s.Loop && stateTime >= clip.Length) TakeTransition(clipEnded: true);
+    }
+
+    protected internal override void LateUpdate() => Evaluate(Time.DeltaTime);
+
+    private bool TakeTransition(bool clipEnded = false)
+    {
+        foreach (var tr in controller!.Transitions)
+        {
+            if (tr.From != null && tr.From != state!.Name) continue;
+            if (tr.Trigger != null)
+            {
+                if (!triggers.Remove(tr.Trigger)) continue;
+            }
+            else if (tr.Bool != null)
+            {
+                if (bools.GetValueOrDefault(tr.Bool) != tr.BoolValue || state!.Name == tr.To) continue;
+            }
+            else if (tr.OnClipEnd)
+            {
+                var clip = state!.Clip;
+                var ended = clipEnded || clip == null || (!state.Loop && stateTime >= clip.Length);
+                if (!ended) continue;
+            }
+            else
+            {
+                continue;
+            }
+            var next = controller.GetState(tr.To);
+            if (next == null) continue;
+            Enter(next);
+            return true;
+        }
+        return false;
+    }
+
+    private void Enter(AnimatorController.State s)
+    {
+        state = s;
+        stateTime = 0;
+        nextEvent = 0;
+        rest.Clear();
+        if (s.Clip == null) return;
+        foreach (var track in s.Clip.Tracks)
+        {
+            var target = Target(track.Path);
+            if (target == null) continue;
+            rest[track] = track.Property switch
+            {
+                AnimatedProperty.LocalPosition => target.LocalPosition,
+                AnimatedProperty.LocalEuler => target.LocalEulerAngles,
+                _ => target.LocalScale,
+            };
+        }
+    }
+
+    private void Apply(AnimationClip clip, float t)
+    {
+        foreach (var track in clip.Tracks)
+        {
+            var target = Target(track.Path);
+            if (target == null || !rest.TryGetValue(track, out var r)) continue;
+            var v = track.Evaluate(t, r);
+            switch (track.Property)
+            {
+                case AnimatedProperty.LocalPosition: target.LocalPosition = v; break;
+                case AnimatedProperty.LocalEuler: target.LocalRotation = Euler.FromDegrees(v); break;
+                default: target.LocalScale = v; break;
+            }
+        }
+    }
+
+    private void RunEvents(AnimationClip clip, float to)
+    {
+        var events = clip.Events;
+        while (nextEvent < events.Count && events[nextEvent].time <= to)
+        {
+            events[nextEvent++].action(this);
+        }
+    }
+
+    private Transform? Target(string path)
+    {
+        if (targets.TryGetValue(path, out var t) && t.Exists()) return t;
+        t = Find(Transform, path);
+        targets[path] = t;
+        return t;
+    }
+
+    private static Transform? Find(Transform root, string path)
+    {
+        if (path.Length == 0) return root;
+        var t = root;
+        foreach (var part in path.Split('/'))
+        {
+            Transform? next = null;
+            foreach (var c in t.Children)
+                if (c.Object.Name == part) { next = c; break; }
+            if (next == null) return null;
+            t = next;
+        }
+        return t;
+    }
+}

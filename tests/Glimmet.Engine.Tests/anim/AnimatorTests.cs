@@ -1,0 +1,67 @@
+using Glimmet.Engine.Animation;
+using Glimmet.Engine.Hosts;
+using Glimmet.Engine.Scenes;
+
+namespace Glimmet.Engine.Tests.Animation;
+
+public sealed class AnimatorTests : IDisposable
+{
+    private readonly HeadlessHost host = new(frameTime: 0.01f);
+    private int shutEvents;
+
+    public void Dispose() => host.Dispose();
+
+    private (Animator animator, Transform gate) MakeGate()
+    {
+        var open = new AnimationClip("open", 0.3f).Track("gate", AnimatedProperty.LocalPosition, y: AnimationCurve.EaseInOut(0, 0, 0.3f, -0.5f));
+        var close = new AnimationClip("close", 0.3f)
+            .Track("gate", AnimatedProperty.LocalPosition, y: AnimationCurve.EaseInOut(0, -0.5f, 0.3f, 0))
+            .Event(0.3f, _ => shutEvents++);
+        var controller = new AnimatorController("Closed")
+            .AddState("Opening", open).AddState("Open")
+            .AddState("Closing", close)
+            .OnTrigger("Open", "Opening")
+            .OnClipEnd("Opening", "Open")
+            .OnTrigger("Close", "Closing")
+            .OnClipEnd("Closing", "Closed");
+        var root = new SceneObject("start");
+        var gate = new SceneObject("gate", root);
+        gate.Transform.LocalPosition = new System.Numerics.Vector3(0.2f, 0, 0);
+        var animator = root.AddComponent<Animator>(a => a.controller = controller);
+        return (animator, gate.Transform);
+    }
+
+    [Fact]
+    public void Triggers_PlayClipsOnTheNamedChild_AndTheCloseEventRunsOnceWhenShut()
+    {
+        var (animator, gate) = MakeGate();
+        animator.SetTrigger("Open");
+        host.RunSeconds(0.5f);
+        Assert.Equal("Open", animator.CurrentState);
+        Assert.Equal(-0.5f, gate.LocalPosition.Y, 4);
+        Assert.Equal(0.2f, gate.LocalPosition.X, 4);
+
+        animator.SetTrigger("Close");
+        host.RunSeconds(0.15f);
+        Assert.InRange(gate.LocalPosition.Y, -0.4f, -0.1f);
+        Assert.Equal(0, shutEvents);
+        host.RunSeconds(0.3f);
+        Assert.Equal("Closed", animator.CurrentState);
+        Assert.Equal(0f, gate.LocalPosition.Y, 4);
+        Assert.Equal(1, shutEvents);
+    }
+
+    [Fact]
+    public void DisabledAnimator_MovesNothing_ButKeepsItsTrigger()
+    {
+        var (animator, gate) = MakeGate();
+        animator.Enabled = false;
+        animator.SetTrigger("Open");
+        host.RunSeconds(0.5f);
+        Assert.Equal(0f, gate.LocalPosition.Y);
+
+        animator.Enabled = true;
+        host.RunSeconds(0.5f);
+        Assert.Equal(-0.5f, gate.LocalPosition.Y, 4);
+    }
+}
