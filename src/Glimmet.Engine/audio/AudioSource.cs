@@ -1,0 +1,92 @@
+using System.Numerics;
+using Glimmet.Engine.Rendering;
+using Glimmet.Engine.Scenes;
+
+namespace Glimmet.Engine.Audio;
+
+/// <summary>
+/// Plays a clip from its object. With a spatial blend above 0 the level falls off with the distance from the
+/// main camera beyond <see cref="minDistance"/> and the sound pans to the side it comes from.
+/// </summary>
+public sealed class AudioSource : Component
+{
+    public AudioClip? clip;
+    /// <summary>Gain, 0 to 1.</summary>
+    public float volume = 1f;
+    /// <summary>Playback speed factor; 1 is the clip's own pitch.</summary>
+    public float pitch = 1f;
+    public bool loop;
+    /// <summary>0 plays flat, 1 fully placed in the world.</summary>
+    public float spatialBlend;
+    /// <summary>World units within which a placed sound plays at full level.</summary>
+    public float minDistance = 1f;
+    public float maxDistance = 50f;
+
+    private IAudioVoice? voice;
+    private AudioClip? voiceClip;
+    private bool playing;
+
+    /// <summary>True while the clip sounds (a looping source until stopped).</summary>
+    public bool IsPlaying => playing && (loop || (voice?.IsPlaying ?? false));
+
+    public void Play()
+    {
+        if (clip == null) return;
+        if (voice == null || voiceClip != clip)
+        {
+            voice?.Dispose();
+            voice = AudioSystem.Backend.CreateVoice(clip);
+            voiceClip = clip;
+        }
+        ApplyLevels();
+        voice.Stop();
+        voice.Play();
+        playing = true;
+    }
+
+    public void Stop()
+    {
+        voice?.Stop();
+        playing = false;
+    }
+
+    protected internal override void Update()
+    {
+        if (!playing || voice == null) return;
+        if (!voice.IsPlaying)
+        {
+            if (loop) voice.Play();
+            else { playing = false; return; }
+        }
+        ApplyLevels();
+    }
+
+    protected internal override void OnDisable() => Stop();
+
+    protected internal override void OnDestroy()
+    {
+        voice?.Dispose();
+        voice = null;
+    }
+
+    private void ApplyLevels()
+    {
+        if (voice == null) return;
+        var gain = Math.Clamp(volume, 0f, 1f);
+        var pan = 0f;
+        var listener = Camera.Main;
+        if (spatialBlend > 0 && listener != null)
+        {
+            var offset = Transform.Position - listener.Transform.Position;
+            var distance = offset.Length();
+            var falloff = distance <= minDistance ? 1f : Math.Clamp(minDistance / distance, 0f, 1f);
+            if (distance >= maxDistance) falloff = 0f;
+            gain *= 1f - spatialBlend + spatialBlend * falloff;
+            var side = Vector3.Dot(offset, listener.Transform.Right);
+            pan = spatialBlend * Math.Clamp(side / Math.Max(distance, 1e-3f), -1f, 1f);
+        }
+        voice.SetVolume(gain);
+        voice.SetPitch(Math.Clamp(pitch, 0.05f, 4f));
+        voice.SetPan(pan);
+    }
+}
