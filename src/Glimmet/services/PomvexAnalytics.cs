@@ -12,6 +12,8 @@ public static class PomvexAnalytics
     public const string LevelCompleted = "level_completed";
     public const string LevelFailed = "level_failed";
 
+    private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
+
     /// <summary>Appends one event; a file that cannot be written costs one log line and the game goes on.</summary>
     public static void Track(string eventName, int level, int? score)
     {
@@ -20,7 +22,7 @@ public static class PomvexAnalytics
         try
         {
             path = DataFolder.File(FileName);
-            File.AppendAllText(path, line + "\n", Encoding.UTF8);
+            File.AppendAllText(path, line + "\n", Utf8);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

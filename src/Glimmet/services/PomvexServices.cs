@@ -30,13 +30,9 @@ public sealed class PomvexServices : Component
     /// </summary>
     public static bool askConsentAtFirstStart;
 
-    /// <summary>Sets the tuning file named on the command line (or none). Call it before <see cref="PomvexApp.init"/>;
-    /// after the start the record is reloaded at once.</summary>
-    public static void Configure(string? tuningFile)
-    {
-        PomvexServices.tuningFile = tuningFile;
-        if (begun) ReloadTuning();
-    }
+    /// <summary>Sets the tuning file named on the command line (or none); the services read it when they start,
+    /// so call it before <see cref="PomvexApp.init"/>.</summary>
+    public static void Configure(string? tuningFile) => PomvexServices.tuningFile = tuningFile;
 
     /// <summary>Builds the tuning record anew from its files and reports each problem in one log line.</summary>
     public static void ReloadTuning()
