@@ -1,0 +1,59 @@
+namespace Glimmet;
+
+/// <summary>
+/// Fills the scene's resource holder with the game's own assets: the colour themes, the sound groups and
+/// the motion curves of the player's moves. The data assets are made once per run and shared by every scene.
+/// </summary>
+public static class GameResources
+{
+    private static ResourceManager.Sounds? sounds;
+    private static ResourceManager.Animations? animations;
+
+    /// <summary>Makes the resource holder's object in the running scene, optionally under <paramref name="parent"/>.</summary>
+    public static ResourceManager Create(SceneObject? parent = null) =>
+        new SceneObject("Resources", parent).AddComponent<ResourceManager>(Fill);
+
+    /// <summary>Puts the game's assets into <paramref name="resources"/>.</summary>
+    public static void Fill(ResourceManager resources)
+    {
+        resources.sounds = sounds ??= MakeSounds();
+        resources.animations = animations ??= MakeAnimations();
+        resources.environments = new List<Environment>(Themes.All);
+    }
+
+    private static ResourceManager.Sounds MakeSounds() => new()
+    {
+        click = Group("click", 0.08f),
+        ballCount = Group("ballCount", 0.15f),
+        ballHitLow = Group("ballHitLow", 0.1f),
+        ballHitMedium = Group("ballHitMedium", 0.1f),
+        ballHitHigh = Group("ballHitHigh", 0.1f),
+        lose = Group("lose", 1.2f),
+        openGate = Group("openGate", 0.5f),
+        rotateStart = Group("rotateStart", 0.12f),
+        rotateEnd = Group("rotateEnd", 0.1f),
+        swipeStart = Group("swipeStart", 0.12f),
+        swipeEnd = Group("swipeEnd", 0.1f),
+        win = Group("win", 1.8f),
+        ballCollect = Group("ballCollect", 0.2f),
+        eatSplash = Group("eatSplash", 0.3f),
+        closeMouth = Group("closeMouth", 0.25f),
+        petDance = Group("petDance", 1f),
+        ballDrop = Group("ballDrop", 0.3f),
+        cameraAdvace = Group("cameraAdvace", 0.8f),
+        blockShuffle = Group("blockShuffle", 1.2f),
+    };
+
+    private static AudioGroup Group(string name, float length) => new() { name = name, length = length };
+
+    private static ResourceManager.Animations MakeAnimations() => new()
+    {
+        blockRotationCurve = AnimationCurve.EaseInOut(),
+        // The block lifts off and sets down again during its turn.
+        blockRotationYPosCurve = new AnimationCurve(new Keyframe(0f, 0f), new Keyframe(0.5f, 1f), new Keyframe(1f, 0f)),
+        blockMoveCurve = AnimationCurve.EaseInOut(),
+        blockRotationYPosAmplitude = 0.1f,
+        blockRotationSpeed = 10f,
+        blockMoveSpeed = 10f,
+    };
+}

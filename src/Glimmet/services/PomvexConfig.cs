@@ -1,0 +1,13 @@
+namespace Glimmet;
+
+/// <summary>The record the publisher services are started with.</summary>
+public sealed class PomvexConfig
+{
+    public string appKey = "";
+    public string bannerAdUnitId = "";
+    public string interstitialAdUnitId = "";
+    public string rewardedAdUnitId = "";
+
+    /// <summary>Key of the install-attribution service; the offline services keep it and send nothing.</summary>
+    public string attributionApiKey = "glimmet-attribution-offline";
+}

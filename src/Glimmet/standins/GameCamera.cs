@@ -1,0 +1,9 @@
+namespace Glimmet;
+
+/// <summary>Stand-in for the game camera: records the state poses it is asked to take.</summary>
+public sealed class GameCamera : Component
+{
+    protected override void Awake() => The.camera = this;
+
+    public void GameStateChanged(GameLogic.GameState newState) => StandInCalls.Record($"GameCamera.GameStateChanged({newState})");
+}

@@ -1,0 +1,34 @@
+namespace Glimmet;
+
+/// <summary>Stand-in for the UI hub: keeps the counters and screens the game flow talks to and records its calls.</summary>
+public sealed class GameUI : Component
+{
+    public CurrencyUI? currency;
+    public BallCounter? ballCounter;
+    public Tutorial? tutorial;
+    public InGameScreen? ingameScreen;
+
+    protected override void Awake() => The.gameUI = this;
+
+    public void GameStateSwitched(GameLogic.GameState newState) => StandInCalls.Record($"GameUI.GameStateSwitched({newState})");
+
+    public void UpdateBallCounter()
+    {
+        StandInCalls.Record("GameUI.UpdateBallCounter");
+        if (ballCounter.Exists()) ballCounter.Refresh();
+    }
+
+    public void TurnOffBallCounter() => StandInCalls.Record("GameUI.TurnOffBallCounter");
+
+    public void OnStageCompleted(int stage) => StandInCalls.Record($"GameUI.OnStageCompleted({stage})");
+
+    public void TurnOffTutorialInstantly()
+    {
+        StandInCalls.Record("GameUI.TurnOffTutorialInstantly");
+        if (tutorial.Exists()) tutorial.shown = false;
+    }
+
+    public void PlayCloseGameFade() => StandInCalls.Record("GameUI.PlayCloseGameFade");
+
+    public void ToggleEscape() => StandInCalls.Record("GameUI.ToggleEscape");
+}

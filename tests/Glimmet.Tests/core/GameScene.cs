@@ -1,0 +1,126 @@
+using System.Text.Json;
+
+namespace Glimmet.Tests.Core;
+
+/// <summary>
+/// A game scene run headless: the game flow, the game's resources and the stand-ins for the world, the
+/// UI and the camera. Stage i's start block stands at (0, 0, −8 i); the services run offline with a
+/// fresh data folder; the first frame has run unless asked otherwise.
+/// </summary>
+internal sealed class GameScene : IDisposable
+{
+    public const string SceneName = "Game";
+
+    public readonly HeadlessHost host = new();
+    public readonly string dataFolder = Directory.CreateTempSubdirectory("glimmet-game-").FullName;
+    private readonly int stages;
+
+    public GameScene(int stages = 1, bool runFirstFrame = true)
+    {
+        this.stages = stages;
+        Log.Print = false;
+        Log.Clear();
+        DataFolder.Set(dataFolder);
+        ContentFolder.Set(null);
+        PomvexServices.Configure(null);
+        Pomvex.init(new PomvexConfig());
+        StandInCalls.Clear();
+        Audio.ClearRecord();
+        Haptics.ClearRecord();
+        Var.gameSaveData = new Var.GameSaveData();
+        Var.settingsSaveData = new Var.SettingsSaveData();
+        GameLogic.restart = false;
+        GameInitializer.initialized = true;
+        GameInitializer.Instance = null;
+        SceneManager.Register(SceneName, Build);
+        host.LoadScene(SceneName);
+        if (runFirstFrame) host.Frame();
+    }
+
+    public GameLogic Logic => The.gameLogic ?? throw new InvalidOperationException("no game logic");
+    public World World => The.world ?? throw new InvalidOperationException("no world");
+    public GameUI UI => The.gameUI ?? throw new InvalidOperationException("no UI");
+    public ResourceManager Resources => The.resources ?? throw new InvalidOperationException("no resources");
+    public Stage CurrentStage => World.currentStage ?? throw new InvalidOperationException("no current stage");
+    public StartBlock StartBlock => CurrentStage.startBlock ?? throw new InvalidOperationException("no start block");
+    public PomvexAdverts Adverts => PomvexServices.Instance?.adverts ?? throw new InvalidOperationException("no services");
+
+    private void Build()
+    {
+        new SceneObject("Game Logic").AddComponent<GameLogic>();
+        GameResources.Create();
+
+        var ui = new SceneObject("UI");
+        var currency = new SceneObject("Currency", ui).AddComponent<CurrencyUI>();
+        var counter = new SceneObject("Ball Counter", ui).AddComponent<BallCounter>();
+        var tutorial = new SceneObject("Tutorial", ui).AddComponent<Tutorial>();
+        var inGame = new SceneObject("In-Game Screen", ui).AddComponent<InGameScreen>();
+        ui.AddComponent<GameUI>(g =>
+        {
+            g.currency = currency;
+            g.ballCounter = counter;
+            g.tutorial = tutorial;
+            g.ingameScreen = inGame;
+        });
+
+        new SceneObject("Camera").AddComponent<GameCamera>();
+
+        var world = new SceneObject("World");
+        var spawned = new List<Stage>();
+        for (var i = 0; i < stages; i++)
+        {
+            var stageObject = new SceneObject($"Stage {i}", world);
+            stageObject.Transform.Position = new Vector3(0, 0, -8 * i);
+            var startBlock = new SceneObject("Start Block", stageObject).AddComponent<StartBlock>(s => s.active = i == 0);
+            spawned.Add(stageObject.AddComponent<Stage>(s => s.startBlock = startBlock));
+        }
+        world.AddComponent<World>(w => w.spawnedStages = spawned);
+    }
+
+    /// <summary>Makes a live ball at <paramref name="position"/>.</summary>
+    public Ball AddBall(Vector3 position)
+    {
+        var obj = new SceneObject("Ball");
+        obj.Transform.Position = position;
+        var ball = obj.AddComponent<Ball>();
+        Logic.AddBall(ball);
+        return ball;
+    }
+
+    public List<Ball> AddBalls(int count, Vector3 position = default) =>
+        Enumerable.Range(0, count).Select(_ => AddBall(position)).ToList();
+
+    /// <summary>The state changes the UI and the camera were told of, in order.</summary>
+    public List<string> FanOut() => StandInCalls.Log
+        .Where(c => c.StartsWith("GameUI.GameStateSwitched", StringComparison.Ordinal) || c.StartsWith("GameCamera.GameStateChanged", StringComparison.Ordinal))
+        .ToList();
+
+    public List<Audio.Played> Played(string group) => Audio.Record.Where(p => p.group == group).ToList();
+
+    /// <summary>The analytics events written so far, as "event level".</summary>
+    public List<string> AnalyticsEvents()
+    {
+        var path = DataFolder.File(PomvexAnalytics.FileName);
+        if (!File.Exists(path)) return new List<string>();
+        return File.ReadAllLines(path).Select(line =>
+        {
+            using var doc = JsonDocument.Parse(line);
+            return $"{doc.RootElement.GetProperty("event").GetString()} {doc.RootElement.GetProperty("level").GetInt32()}";
+        }).ToList();
+    }
+
+    public List<PomvexAdverts.Request> Interstitials(string placement) =>
+        Adverts.requests.Where(r => !r.rewarded && r.placement == placement).ToList();
+
+    public void Dispose()
+    {
+        host.Dispose();
+        try
+        {
+            Directory.Delete(dataFolder, true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+}

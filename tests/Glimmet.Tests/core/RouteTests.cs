@@ -1,0 +1,97 @@
+namespace Glimmet.Tests.Core;
+
+public sealed class RouteTests
+{
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(1, true)]
+    [InlineData(2, true)]
+    [InlineData(-1, true)]
+    public void CompletedRoute_PlaysTheShuffle_AndOpensTheGateAFifthOfASecondLater(int celebrationFlag, bool celebrates)
+    {
+        using var scene = new GameScene();
+        Pomvex.gameConfig.show_celebration_effects = celebrationFlag;
+        scene.AddBalls(25);
+        scene.CurrentStage.routeComplete = true;
+
+        scene.Logic.CheckConnection();
+
+        Assert.Single(scene.Played("blockShuffle"));
+        Assert.NotNull(scene.Logic.blockShuffle);
+        Assert.Equal(1, StandInCalls.Count("InGameScreen.StartSkipLevelCoroutine"));
+        var celebrations = StandInCalls.Log.Where(c => c.Contains("Celebration", StringComparison.Ordinal)).ToList();
+        Assert.Equal(
+            celebrates
+                ? new[] { "StartBlock.StartCelebrationColorAnimationSequence", "StartBlock.StartCelebrationRouteAnimationSequence" }
+                : Array.Empty<string>(),
+            celebrations);
+
+        scene.host.RunSeconds(0.18f);
+        Assert.False(scene.StartBlock.opened);
+        Assert.True(scene.UI.tutorial!.shown);
+        scene.host.RunSeconds(0.04f);
+        Assert.True(scene.StartBlock.opened);
+        Assert.False(scene.UI.tutorial!.shown);
+        Assert.True(scene.Logic.hapticOn);
+        Assert.Single(scene.Played("openGate"));
+    }
+
+    [Fact]
+    public void IncompleteRoute_ChangesNothing_AndAnOpenGateIsNotCelebratedAgain()
+    {
+        using var scene = new GameScene();
+        scene.Logic.CheckConnection();
+        scene.host.RunSeconds(0.3f);
+        Assert.Empty(scene.Played("blockShuffle"));
+        Assert.False(scene.StartBlock.opened);
+        Assert.DoesNotContain(StandInCalls.Log, c => c.Contains("Celebration", StringComparison.Ordinal) || c == "World.OpenGates");
+
+        scene.StartBlock.opened = true;
+        scene.CurrentStage.routeComplete = true;
+        scene.Logic.CheckConnection();
+        scene.host.RunSeconds(0.3f);
+        Assert.Single(scene.Played("blockShuffle"));
+        Assert.DoesNotContain(StandInCalls.Log, c => c.Contains("Celebration", StringComparison.Ordinal));
+        Assert.Equal(1, StandInCalls.Count("World.OpenGates"));
+        Assert.Empty(scene.Played("openGate"));
+    }
+
+    [Fact]
+    public void ShuffleFade_SilencesTheSoundInHalfASecond_WithoutStoppingIt()
+    {
+        using var scene = new GameScene();
+        scene.CurrentStage.routeComplete = true;
+        scene.Logic.CheckConnection();
+        var sound = scene.Logic.blockShuffle!;
+        var playId = sound.playId;
+
+        scene.Logic.FadeOutBlockShuffle();
+        scene.host.RunSeconds(0.25f);
+        Assert.Equal(0.5f, sound.source.volume, 1);
+        scene.host.RunSeconds(0.3f);
+
+        Assert.Equal(0f, sound.source.volume);
+        Assert.True(sound.Exists());
+        Assert.Equal(playId, sound.playId);
+    }
+
+    [Fact]
+    public void ShuffleFade_LeavesAnotherSoundOnTheRecycledAudioObjectAlone()
+    {
+        using var scene = new GameScene();
+        var shortShuffle = new AudioGroup { name = "blockShuffle", length = 0.1f };
+        var counting = new AudioGroup { name = "ballCount", length = 1f };
+        scene.Resources.sounds = new ResourceManager.Sounds { blockShuffle = shortShuffle, ballCount = counting };
+        scene.CurrentStage.routeComplete = true;
+        scene.Logic.CheckConnection();
+        var shuffle = scene.Logic.blockShuffle!;
+
+        scene.Logic.FadeOutBlockShuffle();
+        scene.host.RunSeconds(0.15f);
+        var next = Audio.PlayClip(counting);
+        Assert.Same(shuffle, next);
+        scene.host.RunSeconds(0.5f);
+
+        Assert.Equal(1f, next!.source.volume);
+    }
+}
