@@ -25,9 +25,10 @@ public static class GameResources
     {
         click = Group("click", 0.08f),
         ballCount = Group("ballCount", 0.15f),
-        ballHitLow = Group("ballHitLow", 0.1f),
-        ballHitMedium = Group("ballHitMedium", 0.1f),
-        ballHitHigh = Group("ballHitHigh", 0.1f),
+        // Impact speeds in world units per second: a ball rolling into a wall, knocking it, slamming it.
+        ballHitLow = Velocities(Group("ballHitLow", 0.1f), 0f, 1f),
+        ballHitMedium = Velocities(Group("ballHitMedium", 0.1f), 1f, 2.5f),
+        ballHitHigh = Velocities(Group("ballHitHigh", 0.1f), 2.5f, float.MaxValue),
         lose = Group("lose", 1.2f),
         openGate = Group("openGate", 0.5f),
         rotateStart = Group("rotateStart", 0.12f),
@@ -44,7 +45,23 @@ public static class GameResources
         blockShuffle = Group("blockShuffle", 1.2f),
     };
 
-    private static AudioGroup Group(string name, float length) => new() { name = name, length = length };
+    private static AudioGroup Velocities(AudioGroup group, float min, float max)
+    {
+        group.minVelocity = min;
+        group.maxVelocity = max;
+        return group;
+    }
+
+    private static AudioGroup Group(string name, float length)
+    {
+        var clips = GameSounds.Get(name);
+        return new AudioGroup
+        {
+            name = name,
+            clipList = clips.ToList(),
+            length = clips.Length > 0 ? clips.Max(c => c.Length) : length,
+        };
+    }
 
     private static ResourceManager.Animations MakeAnimations() => new()
     {

@@ -1,8 +1,10 @@
+using Glimmet.Engine.Audio;
+
 namespace Glimmet;
 
 /// <summary>
-/// Stand-in for sound playback: plays nothing, records what would play and hands out pooled sound
-/// objects that are reused once their clip has ended, as the real pool does.
+/// Stand-in for sound playback: plays a group's clip through a pooled audio object that is reused once
+/// its clip has ended, as the real pool does, and records what played for tests.
 /// </summary>
 public static class Audio
 {
@@ -27,11 +29,13 @@ public static class Audio
         var sound = TakeFromPool();
         if (sound == null) return null;
         sound.playId++;
-        sound.source.clip = group.name;
+        var clip = group.GetClip();
+        sound.source.clip = clip;
         sound.source.volume = volume;
         sound.source.pitch = finalPitch;
         sound.source.loop = loop;
-        sound.busyUntil = loop ? float.PositiveInfinity : Time.GameTime + group.length;
+        sound.busyUntil = loop ? float.PositiveInfinity : Time.GameTime + (clip?.Length ?? group.length);
+        sound.source.Play();
         return sound;
     }
 
@@ -47,7 +51,9 @@ public static class Audio
         pool.RemoveAll(s => !s.Exists());
         foreach (var s in pool)
             if (Time.GameTime >= s.busyUntil) return s;
-        var sound = new SceneObject("Audio Object").AddComponent<GameSound>();
+        var obj = new SceneObject("Audio Object");
+        var source = obj.AddComponent<AudioSource>();
+        var sound = obj.AddComponent<GameSound>(g => g.source = source);
         pool.Add(sound);
         return sound;
     }
