@@ -41,6 +41,8 @@ public class StageFileLoaderTests
         { StageFixture.Text(details: "at 0,-2: starts turned 4"), "13:24: a block starts turned by 1 to 3 quarter turns, found '4'" },
         { StageFixture.Text(details: "at 0,-2: starts sideways"), "13:10: expected 'starts turned N' or 'starts at x,z'" },
         { StageFixture.Text(details: "at 0,-2: balls\n.  I  ="), "14:1: grid rows come before the cell details ('at x,z: ...')" },
+        { StageFixture.Text(details: "at 0,-2:"), "13:9: nothing after 'at 0,-2:'; add details such as 'balls' or 'alt I w=20'" },
+        { StageFixture.Text(details: "tutorial: yes"), "13:1: header lines come before 'grid:'" },
     };
 
     [Theory]
@@ -147,12 +149,16 @@ public class StageFileLoaderTests
         var grid = size == "small"
             ? StageFixture.SplitGrid
             : ["=  =  S  =  =", "=  L1 T1 .  =", "=  I  I  =  .", "=  L0 T1 .  .", "=  .  I  =  .", ".  .  I  .  .", ".  .  I  .  .", ".  .  I  .  .", "=  =  E  =  ="];
-        var stage = StageFixture.Parse(StageFixture.Text(grid, details, extra, size)).Stage!;
+        var stage = StageFixture.Parse(StageFixture.Text(grid, details + "\nat -1,-1: alt L w=5", extra, size)).Stage!;
         var bend = stage.blocks.Single(b => b.position == new CellPosition(-1, -1));
+        var alternate = Assert.Single(bend.alternateBlocks).block;
 
         Assert.Equal(yaw, bend.yaw);
-        Assert.Equal(mirrored is not null, bend.mirrorRotation);
-        Assert.Equal(mirrored, bend.mirroredAngles.FirstOrDefault(e => e.originalAngle == yaw)?.mirroredAngle);
+        foreach (var block in (BlockDefinition[])[bend, alternate])
+        {
+            Assert.Equal(mirrored is not null, block.mirrorRotation);
+            Assert.Equal(mirrored, block.mirroredAngles.FirstOrDefault(e => e.originalAngle == yaw)?.mirroredAngle);
+        }
     }
 
     [Fact]

@@ -40,7 +40,7 @@ public class StageValidatorTests
         },
         {
             StageFixture.Text(StageFixture.WithRow(Split, 0, ".  S  =")),
-            ["6:1: the start row has an empty cell at -1,0; fill it with '='"]
+            ["7:1: the start row has an empty cell at -1,0; fill it with '='"]
         },
         {
             StageFixture.Text(details: "at 1,-2: swipeable=no"),

@@ -48,6 +48,20 @@ public sealed class ValidateCommandTests : IDisposable
         Assert.Equal("2 stage files, 2 problems", lines[2]);
     }
 
+    [Fact]
+    public void Check_HandsTheGameOnlyTheSoundStages()
+    {
+        Write("bad.stage", StageFixture.Text(details: "at 0,-2: rotable=no").Replace("name: fixture", "name: bad"));
+        Write("good.stage", StageFixture.Text().Replace("name: fixture", "name: good"));
+        Write("twin.stage", StageFixture.Text().Replace("name: fixture", "name: good"));
+
+        var report = StageFileCheck.Check([folder], Path.GetFileName);
+
+        Assert.Equal(3, report.Files);
+        Assert.Equal(["good"], report.Stages.Select(s => s.name));
+        Assert.Equal(["bad.stage", "twin.stage"], report.Problems.Select(p => p.File));
+    }
+
     [Theory]
     [InlineData("--bogus", 2, "validate: unknown option '--bogus'")]
     [InlineData("/no/such/place", 1, "/no/such/place:1:1: no such file or folder")]

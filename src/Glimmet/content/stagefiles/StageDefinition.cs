@@ -18,6 +18,8 @@ public sealed class StageDefinition
     public List<BlockDefinition> blocks = [];
     /// <summary>Where the grid begins in the file, for problems that belong to no cell.</summary>
     public TextSpot gridSpot = new(1, 1);
+    /// <summary>Where the grid shows each empty cell ('.'), for problems about that cell.</summary>
+    public Dictionary<CellPosition, TextSpot> emptyCells = [];
 
     /// <summary>The z of the end row.</summary>
     public int EndRowZ => StageGeometry.EndRow(stageSize);

@@ -6,7 +6,10 @@ public static class StageFileCheck
     /// <summary>The extension of a stage file.</summary>
     public const string Extension = ".stage";
 
-    /// <summary>What checking gave: how many stage files were read and every problem found, in file order.</summary>
+    /// <summary>
+    /// What checking gave: how many stage files were read, every problem found in file order, and the stages read
+    /// without a problem of their own (the ones the game may build), in file order.
+    /// </summary>
     public sealed record Report(int Files, IReadOnlyList<StageProblem> Problems, IReadOnlyList<StageDefinition> Stages);
 
     /// <summary>
@@ -38,24 +41,27 @@ public static class StageFileCheck
         foreach (var path in files)
         {
             var result = StageFileLoader.Load(path, shownAs(path));
-            problems.AddRange(result.Problems);
-            if (result.Stage is not { } stage)
+            var found = result.Problems.ToList();
+            if (result.Stage is { } stage)
             {
-                continue;
+                if (found.Count == 0)
+                {
+                    found.AddRange(StageValidator.Validate(stage));
+                }
+                if (names.TryGetValue(stage.name, out var first))
+                {
+                    found.Add(new StageProblem(stage.file, new TextSpot(1, 1), $"the stage name '{stage.name}' is also used by {first.file}"));
+                }
+                else
+                {
+                    names[stage.name] = stage;
+                }
+                if (found.Count == 0)
+                {
+                    stages.Add(stage);
+                }
             }
-            stages.Add(stage);
-            if (result.Problems.Count == 0)
-            {
-                problems.AddRange(StageValidator.Validate(stage));
-            }
-            if (names.TryGetValue(stage.name, out var first))
-            {
-                problems.Add(new StageProblem(stage.file, new TextSpot(1, 1), $"the stage name '{stage.name}' is also used by {first.file}"));
-            }
-            else
-            {
-                names[stage.name] = stage;
-            }
+            problems.AddRange(found);
         }
         return new Report(files.Count, problems, stages);
     }

@@ -35,7 +35,13 @@ public sealed partial class StageFileLoader
             Report(cellWord.Spot, $"no block at {cell}: the grid shows an empty cell there");
             return;
         }
-        foreach (var item in line.Pieces(colon + 1, ','))
+        var items = line.Pieces(colon + 1, ',');
+        if (items is [{ Text.Length: 0 } nothing])
+        {
+            Report(nothing.Spot, $"nothing after 'at {cell}:'; add details such as 'balls' or 'alt I w=20'");
+            return;
+        }
+        foreach (var item in items)
         {
             if (item.Text.Length == 0)
             {

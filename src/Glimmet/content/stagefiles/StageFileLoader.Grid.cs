@@ -37,6 +37,10 @@ public sealed partial class StageFileLoader
                 {
                     cells[cell] = block;
                 }
+                else if (tokens[c].Text == ".")
+                {
+                    stage.emptyCells[cell] = tokens[c].Spot;
+                }
             }
         }
     }

@@ -66,6 +66,10 @@ public sealed partial class StageFileLoader
             {
                 ReadHeaderLine(line);
             }
+            else if (KnownKeys.Any(key => line.StartsWithWord(key + ":")))
+            {
+                Report(line.FirstSpot, "header lines come before 'grid:'");
+            }
             else if (line.StartsWithWord("at"))
             {
                 detailLines.Add(line);
@@ -148,9 +152,11 @@ public sealed partial class StageFileLoader
             var turnedOff = mirrorTurnedOff.Contains(block);
             var automatic = !turnedOff && block.mirroredAngles.Count == 0 && (mayMirror || mirrorSetExplicitly.Contains(block));
             SetMirrorTurns(block, turnedOff, automatic);
+            // An alternate stands in for the block at its turn, so it mirrors the same way.
             foreach (var alternate in block.alternateBlocks)
             {
-                SetMirrorTurns(alternate.block, turnedOff, automatic);
+                alternate.block.mirrorRotation = block.mirrorRotation;
+                alternate.block.mirroredAngles = [.. block.mirroredAngles];
             }
         }
     }

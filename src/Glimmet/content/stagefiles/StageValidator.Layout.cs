@@ -39,7 +39,7 @@ public sealed partial class StageValidator
                 var cell = new CellPosition(x, row);
                 if (!solved.TryGetValue(cell, out var block))
                 {
-                    Report(stage.gridSpot, $"the {what} row has an empty cell at {cell}; fill it with '='");
+                    Report(stage.emptyCells.GetValueOrDefault(cell, stage.gridSpot), $"the {what} row has an empty cell at {cell}; fill it with '='");
                 }
                 else if (block.kind != gateKind && block.kind != TileKind.Solid)
                 {
