@@ -1,0 +1,81 @@
+namespace Glimmet;
+
+/// <summary>
+/// The "validate" tool: checks stage files and prints one line per problem ("file:line:column: message") and a
+/// summary line. Exit code 0 when every file is clean, 1 when any has a problem or none was found, 2 for a wrong
+/// command line or a missing stage folder.
+/// </summary>
+public static class ValidateCommand
+{
+    public const string Usage = "usage: validate [FOLDER or FILE.stage ...]   (default: the game's content/stages folder)";
+
+    public static int Run(string[] args, TextWriter output)
+    {
+        if (args.Any(a => a is "-h" or "--help"))
+        {
+            output.WriteLine(Usage);
+            return 0;
+        }
+        if (args.FirstOrDefault(a => a.StartsWith('-')) is { } unknown)
+        {
+            output.WriteLine($"validate: unknown option '{unknown}'");
+            output.WriteLine(Usage);
+            return 2;
+        }
+        var targets = args.ToList();
+        if (targets.Count == 0)
+        {
+            if (FindStageFolder() is not { } folder)
+            {
+                output.WriteLine("validate: cannot find the content/stages folder next to the game or in the working folder");
+                return 2;
+            }
+            targets.Add(folder);
+        }
+        var report = StageFileCheck.Check(targets, ShownAs);
+        foreach (var problem in report.Problems)
+        {
+            output.WriteLine(problem);
+        }
+        if (report.Files == 0 && report.Problems.Count == 0)
+        {
+            output.WriteLine($"validate: no {StageFileCheck.Extension} files in {string.Join(", ", targets.Select(ShownAs))}");
+        }
+        var files = report.Files == 1 ? "1 stage file" : $"{report.Files} stage files";
+        var problems = report.Problems.Count == 1 ? "1 problem" : $"{report.Problems.Count} problems";
+        output.WriteLine($"{files}, {problems}");
+        return report.Problems.Count == 0 && report.Files > 0 ? 0 : 1;
+    }
+
+    /// <summary>
+    /// The stage folder: the working folder's content/stages (a checkout being edited), else the copy next to the
+    /// game, else the first content/stages found walking up from the game (running from a build folder).
+    /// </summary>
+    public static string? FindStageFolder()
+    {
+        var relative = Path.Combine("content", "stages");
+        var local = Path.Combine(Directory.GetCurrentDirectory(), relative);
+        if (Directory.Exists(local))
+        {
+            return local;
+        }
+        for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)
+        {
+            var candidate = Path.Combine(folder.FullName, relative);
+            if (Directory.Exists(candidate))
+            {
+                return candidate;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>A path as short as it reads well: relative to the working folder when it lies inside it.</summary>
+    private static string ShownAs(string path)
+    {
+        var full = Path.GetFullPath(path);
+        var relative = Path.GetRelativePath(Directory.GetCurrentDirectory(), full);
+        var shown = relative.StartsWith("..", StringComparison.Ordinal) || Path.IsPathRooted(relative) ? full : relative;
+        return shown.Replace('\\', '/');
+    }
+}
