@@ -47,11 +47,8 @@ public sealed class DrawList
 
     private readonly record struct Key(Mesh Mesh, int SubMesh, Material Material);
 
-    private sealed class FarFirst : IComparer<SeeThrough>
-    {
-        public static readonly FarFirst Instance = new();
-        public int Compare(SeeThrough a, SeeThrough b) => b.Depth.CompareTo(a.Depth);
-    }
+    // Kept in a field: sorting through an IComparer would make a new delegate on every call.
+    private static readonly Comparison<SeeThrough> farFirst = static (a, b) => b.Depth.CompareTo(a.Depth);
 
     private readonly Dictionary<Key, Batch> lookup = new();
     private readonly List<Batch> batches = new();
@@ -106,7 +103,7 @@ public sealed class DrawList
                 else BatchFor(mesh, s, material).Add(world);
             }
         }
-        if (seeThroughCount > 1) Array.Sort(seeThrough, 0, seeThroughCount, FarFirst.Instance);
+        if (seeThroughCount > 1) seeThrough.AsSpan(0, seeThroughCount).Sort(farFirst);
         DropIdleBatches();
     }
 

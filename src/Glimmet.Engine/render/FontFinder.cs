@@ -6,7 +6,7 @@ namespace Glimmet.Engine.Rendering;
 /// Finds a TrueType font on this computer: first the one fontconfig picks for sans-serif, then well-known
 /// places on Linux, Windows and macOS. Null means none was found and raylib's own font is used.
 /// </summary>
-internal static class FontFinder
+public static class FontFinder
 {
     public static readonly string[] RegularPaths =
     {
