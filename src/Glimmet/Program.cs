@@ -20,7 +20,7 @@ public static class Program
         {
             if (options.DataDir != null) DataFolder.Set(options.DataDir);
             if (options.Command != null) return CommandTable.Find(options.Command)!.Run(options, output, error);
-            return Launcher.Play(options, output);
+            return Launcher.Play(options, output, error);
         }
         catch (Exception e)
         {

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using Glimmet.Engine.Input;
 using Glimmet.Engine.Platform;
 using Glimmet.Engine.Rendering;
@@ -23,7 +24,7 @@ public sealed class WindowHost : IDisposable
         /// <summary>Quit after this many frames; null runs until the window is closed.</summary>
         public int? Frames { get; init; }
 
-        /// <summary>Write the last frame to this PNG file before quitting.</summary>
+        /// <summary>Write the last frame to this PNG file before quitting (also when the window is closed).</summary>
         public string? ScreenshotPath { get; init; }
 
         /// <summary>Show raylib's own information lines.</summary>
@@ -46,10 +47,16 @@ public sealed class WindowHost : IDisposable
     /// <summary>Frames run so far.</summary>
     public long FramesRun { get; private set; }
 
+    /// <summary>True once the screenshot asked for in the settings has been written.</summary>
+    public bool ScreenshotWritten { get; private set; }
+
     /// <summary>Opens the window. Throws <see cref="InvalidOperationException"/> when no window can be opened (no display).</summary>
     public void Open()
     {
         if (open) return;
+        // raylib crashes when its window system cannot start, so a missing X display is caught first.
+        if (OperatingSystem.IsLinux() && !X11DisplayOpens())
+            throw new InvalidOperationException($"cannot open a window: no display at DISPLAY='{Environment.GetEnvironmentVariable("DISPLAY")}' (on a machine without one, run under xvfb-run, or use --headless)");
         RL.Raylib.SetTraceLogLevel(settings.Verbose ? RL.TraceLogLevel.Info : RL.TraceLogLevel.Warning);
         RL.Raylib.SetConfigFlags(RL.ConfigFlags.Msaa4xHint | RL.ConfigFlags.ResizableWindow);
         RL.Raylib.InitWindow(settings.Width, settings.Height, settings.Title);
@@ -78,8 +85,11 @@ public sealed class WindowHost : IDisposable
         var last = clock.Elapsed.TotalSeconds;
         try
         {
-            while (!RL.Raylib.WindowShouldClose())
+            while (true)
             {
+                // Closing the window still draws one last frame when a screenshot of it is wanted.
+                var closing = RL.Raylib.WindowShouldClose();
+                if (closing && settings.ScreenshotPath == null) break;
                 var rate = Runtime.Clock.targetFrameRate;
                 if (rate != appliedRate)
                 {
@@ -94,11 +104,15 @@ public sealed class WindowHost : IDisposable
                 Runtime.Current = Runtime;
                 Runtime.RunFrame(dt);
                 FramesRun++;
-                var lastFrame = settings.Frames is { } limit && FramesRun >= limit;
+                var lastFrame = closing || (settings.Frames is { } limit && FramesRun >= limit);
 
                 RL.Raylib.BeginDrawing();
                 renderer.Draw(Runtime, Screen.Width, Screen.Height, Camera.Main);
-                if (lastFrame && settings.ScreenshotPath != null) Screenshot.SaveScreen(settings.ScreenshotPath);
+                if (lastFrame && settings.ScreenshotPath != null)
+                {
+                    Screenshot.SaveScreen(settings.ScreenshotPath);
+                    ScreenshotWritten = true;
+                }
                 RL.Raylib.EndDrawing();
 
                 Runtime.EndFrame();
@@ -108,6 +122,28 @@ public sealed class WindowHost : IDisposable
         finally
         {
             Close();
+        }
+    }
+
+    [DllImport("libX11.so.6")]
+    private static extern IntPtr XOpenDisplay(IntPtr name);
+
+    [DllImport("libX11.so.6")]
+    private static extern int XCloseDisplay(IntPtr display);
+
+    private static bool X11DisplayOpens()
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return false;
+        try
+        {
+            var display = XOpenDisplay(IntPtr.Zero);
+            if (display == IntPtr.Zero) return false;
+            XCloseDisplay(display);
+            return true;
+        }
+        catch (DllNotFoundException)
+        {
+            throw new InvalidOperationException("cannot open a window: the X11 library libX11.so.6 is missing (Debian package libx11-6)");
         }
     }
 

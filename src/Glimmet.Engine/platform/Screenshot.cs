@@ -65,6 +65,7 @@ public static class Screenshot
             var full = Path.GetFullPath(path);
             try
             {
+                Directory.CreateDirectory(Path.GetDirectoryName(full)!);
                 using var file = new FileStream(full, FileMode.Create, FileAccess.Write);
                 file.Write(new ReadOnlySpan<byte>(data, size));
             }

@@ -124,10 +124,10 @@ internal sealed class LitShader
         // rlgl reads matrices column by column; ours are System.Numerics row-vector matrices.
         RL.Rlgl.SetUniformMatrix(viewProjection, Matrix4x4.Transpose(viewProjectionMatrix));
         Set(viewPosition, cameraPosition);
-        Set(lightDirection, light.direction);
-        Set(lightColor, light.color);
-        Set(skyColor, light.sky);
-        Set(groundColor, light.ground);
+        Set(lightDirection, light.Direction);
+        Set(lightColor, light.Color);
+        Set(skyColor, light.Sky);
+        Set(groundColor, light.Ground);
     }
 
     public void SetMaterial(Material material)
@@ -160,19 +160,19 @@ internal sealed class LitShader
     }
 
     /// <summary>The frame's light in linear colour, intensities applied.</summary>
-    internal readonly record struct Lighting(Vector3 direction, Vector3 color, Vector3 sky, Vector3 ground)
+    internal readonly record struct Lighting(Vector3 Direction, Vector3 Color, Vector3 Sky, Vector3 Ground)
     {
         public static Lighting From(DirectionalLight? light)
         {
             if (light == null)
-                return new Lighting(Vector3.Normalize(new Vector3(-0.35f, -0.85f, 0.45f)), Linear(new Color(1f, 0.97f, 0.92f)),
-                    Linear(new Color(0.62f, 0.66f, 0.78f)), Linear(new Color(0.30f, 0.27f, 0.30f)));
+                return new Lighting(Vector3.Normalize(new Vector3(-0.35f, -0.85f, 0.45f)), Linear(new Rendering.Color(1f, 0.97f, 0.92f)),
+                    Linear(new Rendering.Color(0.62f, 0.66f, 0.78f)), Linear(new Rendering.Color(0.30f, 0.27f, 0.30f)));
             var dir = light.Direction;
             if (dir.LengthSquared() < 1e-12f) dir = -Vector3.UnitY;
             return new Lighting(Vector3.Normalize(dir), Linear(light.color) * light.intensity,
                 Linear(light.skyColor) * light.ambientIntensity, Linear(light.groundColor) * light.ambientIntensity);
         }
 
-        private static Vector3 Linear(Color c) => new(c.r * c.r, c.g * c.g, c.b * c.b);
+        private static Vector3 Linear(Rendering.Color c) => new(c.r * c.r, c.g * c.g, c.b * c.b);
     }
 }

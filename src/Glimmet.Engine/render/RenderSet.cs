@@ -2,11 +2,12 @@ using System.Runtime.CompilerServices;
 
 namespace Glimmet.Engine.Rendering;
 
-/// <summary>What one runtime has to draw: its enabled renderers, lights, backdrops and screen overlays.</summary>
+/// <summary>What one runtime has to draw: its enabled cameras, renderers, lights, backdrops and screen overlays.</summary>
 internal sealed class RenderSet
 {
     private static readonly ConditionalWeakTable<Runtime, RenderSet> sets = new();
 
+    public readonly List<Camera> cameras = new();
     public readonly List<Renderer> renderers = new();
     public readonly List<DirectionalLight> lights = new();
     public readonly List<Backdrop> backdrops = new();
@@ -38,12 +39,4 @@ internal sealed class RenderSet
     public DirectionalLight? Light => lights.Count > 0 ? lights[0] : null;
 
     public Backdrop? CurrentBackdrop => backdrops.Count > 0 ? backdrops[^1] : null;
-
-    /// <summary>Keeps overlays ordered by draw order, then by the order they were enabled.</summary>
-    public void AddOverlay(ScreenOverlay overlay)
-    {
-        var i = overlays.Count;
-        while (i > 0 && overlays[i - 1].drawOrder > overlay.drawOrder) i--;
-        overlays.Insert(i, overlay);
-    }
 }

@@ -23,11 +23,12 @@ public abstract class Renderer : Component
         return material;
     }
 
+    // Place in the runtime's list of renderers, -1 while not listed.
+    internal int setIndex = -1;
+
     protected internal sealed override void OnEnable() => RenderSet.For(SceneObject.runtime!).Add(this);
 
     protected internal sealed override void OnDisable() => RenderSet.For(SceneObject.runtime!).Remove(this);
-
-    internal int setIndex = -1;
 
     /// <summary>The mesh this renderer draws this frame, or null.</summary>
     internal abstract Mesh? CurrentMesh { get; }

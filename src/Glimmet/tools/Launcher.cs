@@ -8,7 +8,7 @@ public static class Launcher
     /// <summary>The scene shown at start.</summary>
     public const string StartScene = DemoScene.Name;
 
-    public static int Play(Options options, TextWriter output)
+    public static int Play(Options options, TextWriter output, TextWriter error)
     {
         DemoScene.Register();
         if (options.Headless)
@@ -32,7 +32,13 @@ public static class Launcher
         host.Open();
         host.LoadScene(StartScene);
         host.Run();
-        if (options.Screenshot != null) output.WriteLine($"wrote {options.Screenshot}");
+        if (options.Screenshot == null) return 0;
+        if (!host.ScreenshotWritten)
+        {
+            error.WriteLine($"{Usage.Program}: no screenshot was written to '{options.Screenshot}'");
+            return 1;
+        }
+        output.WriteLine($"wrote {options.Screenshot}");
         return 0;
     }
 }
