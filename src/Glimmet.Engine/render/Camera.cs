@@ -21,16 +21,15 @@ public sealed class Camera : Component
         get
         {
             var rt = Runtime.Current;
-            foreach (var c in all)
-                if (c.IsActiveAndEnabled && c.SceneObject.runtime == rt) return c;
-            return null;
+            if (rt == null) return null;
+            // Kept per runtime, so cameras of engines that were dropped (finished tests) are not held on to.
+            var cameras = RenderSet.For(rt).cameras;
+            return cameras.Count > 0 ? cameras[0] : null;
         }
     }
 
-    private static readonly List<Camera> all = new();
-
-    protected internal override void OnEnable() => all.Add(this);
-    protected internal override void OnDisable() => all.Remove(this);
+    protected internal override void OnEnable() => RenderSet.For(SceneObject.runtime!).cameras.Add(this);
+    protected internal override void OnDisable() => RenderSet.For(SceneObject.runtime!).cameras.Remove(this);
 
     public float Aspect => Screen.Width / (float)Screen.Height;
 
