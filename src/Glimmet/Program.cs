@@ -19,6 +19,7 @@ public static class Program
         try
         {
             if (options.DataDir != null) DataFolder.Set(options.DataDir);
+            PomvexServices.Configure(options.Tuning);
             if (options.Command != null) return CommandTable.Find(options.Command)!.Run(options, output, error);
             return Launcher.Play(options, output, error);
         }

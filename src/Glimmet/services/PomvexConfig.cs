@@ -8,6 +8,6 @@ public sealed class PomvexConfig
     public string interstitialAdUnitId = "";
     public string rewardedAdUnitId = "";
 
-    /// <summary>Key of the install-attribution service; the offline services keep it and send nothing.</summary>
-    public string attributionApiKey = "glimmet-attribution-offline";
+    /// <summary>Key of the install-attribution service, preset from the build configuration; the offline services keep it and send nothing.</summary>
+    public string attributionApiKey = ServiceKeys.Current.attributionApiKey;
 }

@@ -79,9 +79,9 @@ public static class CommandLine
                     ? (o with { Frames = frames }, null)
                     : (o, $"--frames needs a whole number of at least 1, got '{value}'");
             case "--level":
-                return WholeNumber(value, out var level) && level >= 1
+                return WholeNumber(value, out var level) && level >= 0
                     ? (o with { Level = level }, null)
-                    : (o, $"--level needs a whole number of at least 1, got '{value}'");
+                    : (o, $"--level needs a whole number of at least 0, got '{value}'");
             case "--window":
                 return WindowSize(value, out var size)
                     ? (o with { Window = size }, null)

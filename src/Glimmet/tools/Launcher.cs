@@ -14,6 +14,7 @@ public static class Launcher
         if (options.Headless)
         {
             using var headless = new HeadlessHost();
+            PomvexApp.init();
             headless.LoadScene(StartScene);
             headless.RunFrames(options.Frames ?? 1);
             output.WriteLine($"ran {options.Frames ?? 1} frames headless");
@@ -30,6 +31,7 @@ public static class Launcher
         };
         using var host = new WindowHost(settings);
         host.Open();
+        PomvexApp.init();
         host.LoadScene(StartScene);
         host.Run();
         if (options.Screenshot == null) return 0;

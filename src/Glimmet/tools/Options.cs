@@ -30,7 +30,7 @@ public sealed record Options
     /// <summary>A tuning record read instead of the shipped one.</summary>
     public string? Tuning { get; init; }
 
-    /// <summary>Level number as the player sees it, from 1.</summary>
+    /// <summary>Level number counted from 0, as progress stores it (the player sees it plus 1).</summary>
     public int? Level { get; init; }
 
     public string? Stage { get; init; }

@@ -23,7 +23,7 @@ public static class Usage
             s.AppendLine("  --headless         run without a window, as fast as possible (needs --frames)");
             s.AppendLine("  --data-dir DIR     keep saves, settings and logs in DIR");
             s.AppendLine("  --tuning FILE      read the tuning record from FILE");
-            s.AppendLine("  --level N          start at level N (1 is the first)");
+            s.AppendLine("  --level N          play level N, counted from 0 (0 is the first level)");
             s.AppendLine("  --stage NAME       play the stage NAME");
             s.AppendLine("  --demo NAME        show the demo NAME");
             s.AppendLine("  --dev              development build: debug menu and tools");

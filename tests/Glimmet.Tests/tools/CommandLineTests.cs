@@ -48,7 +48,7 @@ public sealed class CommandLineTests
         { new[] { "--window", "540" }, "--window needs a size like 540x960 (each side 64 to 16384), got '540'" },
         { new[] { "--window", "10x960" }, "--window needs a size like 540x960 (each side 64 to 16384), got '10x960'" },
         { new[] { "--window", "540x960x2" }, "--window needs a size like 540x960 (each side 64 to 16384), got '540x960x2'" },
-        { new[] { "--level", "0" }, "--level needs a whole number of at least 1, got '0'" },
+        { new[] { "--level", "-1" }, "--level needs a whole number of at least 0, got '-1'" },
         { new[] { "--dev=yes" }, "--dev takes no value, got 'yes'" },
         { new[] { "--headless" }, "--headless needs --frames N" },
         { new[] { "--headless", "--frames", "3", "--screenshot", "a.png" }, "--screenshot needs a window; drop --headless" },
