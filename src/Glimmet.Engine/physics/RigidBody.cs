@@ -42,9 +42,8 @@ public sealed class RigidBody : Component
     private bool appliedGravity = true;
     private float appliedLinear = float.NaN, appliedAngular = float.NaN, appliedStep = float.NaN;
     private float appliedSleep = float.NaN;
-    // A sleep or wake request is answered at once, though Jitter applies it over the next steps.
-    private int sleepRequest;
-    private int sleepRequestSteps;
+    // A wake request is answered at once, though Jitter applies it at the next step.
+    private int wakeSteps;
 
     /// <summary>Linear velocity in world units per second (the following velocity while kinematic; setting it then does nothing).</summary>
     public Vector3 Velocity
@@ -59,7 +58,7 @@ public sealed class RigidBody : Component
             var b = Live();
             if (b == null || isKinematic) return;
             b.body.Velocity = JitterMath.ToJ(value);
-            if (value != Vector3.Zero) ClearSleepRequest();
+            if (value != Vector3.Zero) MarkWaking();
         }
     }
 
@@ -76,7 +75,7 @@ public sealed class RigidBody : Component
             var b = Live();
             if (b == null || isKinematic) return;
             b.body.AngularVelocity = JitterMath.ToJ(value);
-            if (value != Vector3.Zero) ClearSleepRequest();
+            if (value != Vector3.Zero) MarkWaking();
         }
     }
 
@@ -91,7 +90,7 @@ public sealed class RigidBody : Component
         if (b == null || isKinematic) return;
         var j = JitterMath.ToJ(impulse);
         b.body.ApplyImpulse(j, true);
-        ClearSleepRequest();
+        MarkWaking();
     }
 
     /// <summary>Applies an impulse at a world point, changing velocity and spin.</summary>
@@ -102,17 +101,22 @@ public sealed class RigidBody : Component
         var j = JitterMath.ToJ(impulse);
         var p = JitterMath.ToJ(worldPoint);
         b.body.ApplyImpulse(j, p, true);
-        ClearSleepRequest();
+        MarkWaking();
     }
 
-    /// <summary>Puts the body to sleep: it stops until something touches or wakes it.</summary>
+    /// <summary>Puts the body to sleep at rest, with the bodies resting against it: it stays put until something
+    /// touches or wakes it.</summary>
     public void Sleep()
     {
         var b = Live();
         if (b == null) return;
-        b.body.SetActivationState(false);
-        sleepRequest = 1;
-        sleepRequestSteps = 3;
+        if (!b.IsKinematic)
+        {
+            b.body.Velocity = JVector.Zero;
+            b.body.AngularVelocity = JVector.Zero;
+        }
+        if (b.body.Island is { } island) b.body.World.ForceSleepIsland(island);
+        wakeSteps = 0;
     }
 
     /// <summary>Wakes the body (and the bodies resting against it).</summary>
@@ -121,8 +125,7 @@ public sealed class RigidBody : Component
         var b = Live();
         if (b == null) return;
         b.body.SetActivationState(true);
-        sleepRequest = -1;
-        sleepRequestSteps = 3;
+        MarkWaking();
     }
 
     /// <summary>True while the body sleeps (or has been told to).</summary>
@@ -132,7 +135,7 @@ public sealed class RigidBody : Component
         {
             var b = Live();
             if (b == null) return false;
-            return sleepRequest != 0 ? sleepRequest > 0 : !b.body.IsActive;
+            return wakeSteps == 0 && !b.body.IsActive;
         }
     }
 
@@ -147,7 +150,7 @@ public sealed class RigidBody : Component
         return slot;
     }
 
-    private void ClearSleepRequest() => sleepRequest = 0;
+    private void MarkWaking() => wakeSteps = 2;
 
     /// <summary>Brings the Jitter body in line with the fields.</summary>
     internal void ApplySettings(float dt)
@@ -186,14 +189,14 @@ public sealed class RigidBody : Component
         appliedMass = float.NaN;
         appliedGravity = true;
         appliedLinear = appliedAngular = appliedStep = appliedSleep = float.NaN;
-        sleepRequest = 0;
+        wakeSteps = 0;
     }
 
-    /// <summary>After a step: limits the spin and lets an answered sleep request go.</summary>
+    /// <summary>After a step: limits the spin and lets an answered wake request go.</summary>
     internal void AfterStep()
     {
         var b = slot!;
-        if (sleepRequest != 0 && (--sleepRequestSteps <= 0 || (sleepRequest > 0) == !b.body.IsActive)) sleepRequest = 0;
+        if (wakeSteps > 0 && (--wakeSteps == 0 || b.body.IsActive)) wakeSteps = 0;
         if (float.IsFinite(maxAngularVelocity) && b.body.IsActive && !b.IsKinematic)
         {
             var w = b.body.AngularVelocity;
