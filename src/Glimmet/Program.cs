@@ -1,1 +1,33 @@
-Console.WriteLine("Glimmet");
+namespace Glimmet;
+
+/// <summary>The program: reads the command line, then plays or runs a subcommand.</summary>
+public static class Program
+{
+    public static int Main(string[] args) => Run(args, Console.Out, Console.Error);
+
+    /// <summary>Runs the program with <paramref name="args"/>; returns the exit code (2 for a bad command line).</summary>
+    public static int Run(string[] args, TextWriter output, TextWriter error)
+    {
+        var parsed = CommandLine.Parse(args, CommandTable.Names);
+        if (parsed.Error != null) return Usage.Fail(error, parsed.Error);
+        var options = parsed.Options!;
+        if (options.Help)
+        {
+            output.Write(Usage.Text);
+            return 0;
+        }
+        try
+        {
+            if (options.DataDir != null) DataFolder.Set(options.DataDir);
+            if (options.Command != null) return CommandTable.Find(options.Command)!.Run(options, output, error);
+            return Launcher.Play(options, output);
+        }
+        catch (Exception e)
+        {
+            // A player sees one line; a development build also gets the stack.
+            error.WriteLine($"{Usage.Program}: {e.Message}");
+            if (options.Dev) error.WriteLine(e);
+            return 1;
+        }
+    }
+}

@@ -1,0 +1,54 @@
+using System.Numerics;
+using Glimmet.Engine.Rendering;
+using RL = Raylib_cs;
+
+namespace Glimmet.Engine.Input;
+
+/// <summary>The window's mouse and keyboard: the left button is the primary pointer; positions are flipped to y up.</summary>
+internal sealed class RaylibInputDevice : IInputDevice
+{
+    private static readonly RL.KeyboardKey[] keyMap = BuildKeyMap();
+    private readonly bool[] keysDown = new bool[keyMap.Length];
+
+    public Vector2 PointerPosition { get; private set; }
+
+    public bool PointerHeld { get; private set; }
+
+    public void Poll()
+    {
+        var p = RL.Raylib.GetMousePosition();
+        PointerPosition = new Vector2(p.X, Screen.Height - p.Y);
+        PointerHeld = RL.Raylib.IsMouseButtonDown(RL.MouseButton.Left);
+        for (var i = 0; i < keyMap.Length; i++) keysDown[i] = RL.Raylib.IsKeyDown(keyMap[i]);
+    }
+
+    public bool IsKeyDown(Key key)
+    {
+        var i = (int)key;
+        return (uint)i < (uint)keysDown.Length && keysDown[i];
+    }
+
+    private static RL.KeyboardKey[] BuildKeyMap()
+    {
+        var keys = Enum.GetValues<Key>();
+        var map = new RL.KeyboardKey[keys.Max(k => (int)k) + 1];
+        foreach (var key in keys)
+        {
+            map[(int)key] = key switch
+            {
+                Key.Escape => RL.KeyboardKey.Escape,
+                Key.Space => RL.KeyboardKey.Space,
+                Key.Enter => RL.KeyboardKey.Enter,
+                Key.Left => RL.KeyboardKey.Left,
+                Key.Right => RL.KeyboardKey.Right,
+                Key.Up => RL.KeyboardKey.Up,
+                Key.Down => RL.KeyboardKey.Down,
+                Key.F1 => RL.KeyboardKey.F1,
+                Key.F2 => RL.KeyboardKey.F2,
+                Key.F12 => RL.KeyboardKey.F12,
+                _ => RL.KeyboardKey.Null,
+            };
+        }
+        return map;
+    }
+}

@@ -1,0 +1,142 @@
+using System.Numerics;
+
+namespace Glimmet.Engine.Rendering;
+
+/// <summary>
+/// One frame's drawing work for a camera: opaque renderers grouped into batches of equal mesh, sub-mesh and
+/// material (each batch is one instanced draw), then see-through ones sorted from far to near, and the matrix
+/// that takes world points to the graphics card's clip space. Arrays are kept between frames so that steady
+/// drawing allocates nothing. The window host builds one every frame; tools and tests may build their own.
+/// </summary>
+public sealed class DrawList
+{
+    private const int IdleFramesBeforeDrop = 120;
+
+    /// <summary>Renderers of one mesh, sub-mesh and material, drawn in one call.</summary>
+    public sealed class Batch
+    {
+        internal Matrix4x4[] transforms = new Matrix4x4[8];
+        internal int idleFrames;
+
+        internal Batch(Mesh mesh, int subMesh, Material material)
+        {
+            Mesh = mesh;
+            SubMesh = subMesh;
+            Material = material;
+        }
+
+        public Mesh Mesh { get; }
+        public int SubMesh { get; }
+        public Material Material { get; }
+
+        /// <summary>Copies drawn this frame; 0 for a batch kept from earlier frames.</summary>
+        public int Count { get; internal set; }
+
+        /// <summary>World transforms of this frame's copies.</summary>
+        public ReadOnlySpan<Matrix4x4> Transforms => transforms.AsSpan(0, Count);
+
+        internal void Add(in Matrix4x4 transform)
+        {
+            if (Count == transforms.Length) Array.Resize(ref transforms, Count * 2);
+            transforms[Count++] = transform;
+        }
+    }
+
+    /// <summary>A see-through part, drawn on its own after all opaque batches.</summary>
+    public readonly record struct SeeThrough(Mesh Mesh, int SubMesh, Material Material, Matrix4x4 Transform, float Depth);
+
+    private readonly record struct Key(Mesh Mesh, int SubMesh, Material Material);
+
+    // Kept in a field: sorting through an IComparer would make a new delegate on every call.
+    private static readonly Comparison<SeeThrough> farFirst = static (a, b) => b.Depth.CompareTo(a.Depth);
+
+    private readonly Dictionary<Key, Batch> lookup = new();
+    private readonly List<Batch> batches = new();
+    private SeeThrough[] seeThrough = new SeeThrough[8];
+    private int seeThroughCount;
+
+    /// <summary>Batches in the order they were first seen; those with a <see cref="Batch.Count"/> of 0 draw nothing.</summary>
+    public IReadOnlyList<Batch> Batches => batches;
+
+    /// <summary>See-through parts from the farthest to the nearest.</summary>
+    public ReadOnlySpan<SeeThrough> SeeThroughItems => seeThrough.AsSpan(0, seeThroughCount);
+
+    /// <summary>World to clip space of the graphics card for this frame (row vectors: clip = world × matrix).</summary>
+    public Matrix4x4 ViewProjection { get; private set; }
+
+    /// <summary>Instanced draw calls this frame: one per batch with copies, one per see-through part.</summary>
+    public int DrawCalls
+    {
+        get
+        {
+            var n = seeThroughCount;
+            foreach (var b in batches)
+                if (b.Count > 0) n++;
+            return n;
+        }
+    }
+
+    /// <summary>Collects what <paramref name="camera"/> draws from its runtime, for a picture of the given aspect (width / height).</summary>
+    public void Build(Camera camera, float aspect)
+    {
+        var runtime = camera.SceneObject.runtime ?? throw new InvalidOperationException("a template's camera draws nothing");
+        ViewProjection = CameraMatrices.ViewProjection(camera, aspect);
+        Collect(RenderSet.For(runtime).renderers, camera.Transform.Position, camera.Transform.Forward);
+    }
+
+    private void Collect(List<Renderer> renderers, Vector3 viewPosition, Vector3 viewForward)
+    {
+        foreach (var b in batches) b.Count = 0;
+        seeThroughCount = 0;
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (!r.registered || r.IsDestroyed) continue;
+            var mesh = r.CurrentMesh;
+            if (mesh == null || mesh.VertexCount == 0) continue;
+            var world = r.Transform.LocalToWorld;
+            for (var s = 0; s < mesh.SubMeshCount; s++)
+            {
+                var material = r.MaterialFor(s);
+                if (material == null || mesh.GetIndices(s).Count == 0) continue;
+                if (material.Color.a < 0.999f) AddSeeThrough(mesh, s, material, world, viewPosition, viewForward);
+                else BatchFor(mesh, s, material).Add(world);
+            }
+        }
+        if (seeThroughCount > 1) seeThrough.AsSpan(0, seeThroughCount).Sort(farFirst);
+        DropIdleBatches();
+    }
+
+    private Batch BatchFor(Mesh mesh, int subMesh, Material material)
+    {
+        var key = new Key(mesh, subMesh, material);
+        if (!lookup.TryGetValue(key, out var batch))
+        {
+            batch = new Batch(mesh, subMesh, material);
+            lookup.Add(key, batch);
+            batches.Add(batch);
+        }
+        return batch;
+    }
+
+    private void AddSeeThrough(Mesh mesh, int subMesh, Material material, in Matrix4x4 world, Vector3 viewPosition, Vector3 viewForward)
+    {
+        if (seeThroughCount == seeThrough.Length) Array.Resize(ref seeThrough, seeThroughCount * 2);
+        var (min, max) = mesh.Bounds;
+        var centre = Vector3.Transform((min + max) * 0.5f, world);
+        seeThrough[seeThroughCount++] = new SeeThrough(mesh, subMesh, material, world, Vector3.Dot(centre - viewPosition, viewForward));
+    }
+
+    // Batches of meshes or materials no longer drawn are let go, so they do not keep those alive.
+    private void DropIdleBatches()
+    {
+        for (var i = batches.Count - 1; i >= 0; i--)
+        {
+            var b = batches[i];
+            if (b.Count > 0) { b.idleFrames = 0; continue; }
+            if (++b.idleFrames < IdleFramesBeforeDrop) continue;
+            lookup.Remove(new Key(b.Mesh, b.SubMesh, b.Material));
+            batches.RemoveAt(i);
+        }
+    }
+}

@@ -1,0 +1,56 @@
+namespace Glimmet.Engine.Rendering;
+
+/// <summary>
+/// A picture made in code, <see cref="Width"/> by <see cref="Height"/> pixels; pixel (0, 0) is the bottom-left.
+/// <see cref="Version"/> rises on every change so that the copy on the graphics card is renewed.
+/// </summary>
+public sealed class Texture
+{
+    private static long versionCounter;
+    private readonly Color[] pixels;
+
+    public Texture(int width, int height, string name = "Texture")
+    {
+        if (width < 1 || height < 1) throw new ArgumentOutOfRangeException(nameof(width), $"texture '{name}' needs a size of at least 1 x 1, got {width} x {height}");
+        Width = width;
+        Height = height;
+        Name = name;
+        pixels = new Color[width * height];
+        Version = ++versionCounter;
+    }
+
+    public string Name { get; set; }
+    public int Width { get; }
+    public int Height { get; }
+
+    /// <summary>Smooth (bilinear) sampling when true, nearest pixel when false.</summary>
+    public bool Smooth { get; set; } = true;
+
+    public long Version { get; private set; }
+
+    public Color GetPixel(int x, int y) => pixels[Index(x, y)];
+
+    public void SetPixel(int x, int y, Color color)
+    {
+        pixels[Index(x, y)] = color;
+        Version = ++versionCounter;
+    }
+
+    /// <summary>Replaces all pixels, row by row from the bottom.</summary>
+    public void SetPixels(ReadOnlySpan<Color> source)
+    {
+        if (source.Length != pixels.Length)
+            throw new ArgumentException($"texture '{Name}' has {pixels.Length} pixels, got {source.Length}", nameof(source));
+        source.CopyTo(pixels);
+        Version = ++versionCounter;
+    }
+
+    internal ReadOnlySpan<Color> Pixels => pixels;
+
+    private int Index(int x, int y)
+    {
+        if ((uint)x >= (uint)Width || (uint)y >= (uint)Height)
+            throw new ArgumentOutOfRangeException(nameof(x), $"pixel ({x}, {y}) is outside texture '{Name}' of {Width} x {Height}");
+        return y * Width + x;
+    }
+}

@@ -1,0 +1,134 @@
+namespace Glimmet;
+
+/// <summary>Reads the program's arguments into <see cref="Options"/>; a problem comes back as one line naming it.</summary>
+public static class CommandLine
+{
+    /// <summary>The options, or the problem with the arguments (without the program name).</summary>
+    public readonly record struct Result(Options? Options, string? Error);
+
+    public const int MaxWindowSide = 16384;
+    public const int MinWindowSide = 64;
+
+    private static readonly HashSet<string> switches = new(StringComparer.Ordinal) { "--help", "-h", "--fullscreen", "--headless", "--dev" };
+    private static readonly HashSet<string> valued = new(StringComparer.Ordinal)
+    {
+        "--frames", "--screenshot", "--window", "--data-dir", "--tuning", "--level", "--stage", "--demo",
+    };
+
+    public static Result Parse(IReadOnlyList<string> args, IReadOnlyCollection<string> commands)
+    {
+        var o = new Options();
+        var words = new List<string>();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            if (!arg.StartsWith('-') || arg == "-")
+            {
+                if (o.Command == null)
+                {
+                    if (!commands.Contains(arg)) return Fail($"unknown command '{arg}'");
+                    o = o with { Command = arg };
+                }
+                else
+                {
+                    words.Add(arg);
+                }
+                continue;
+            }
+            var name = arg;
+            string? value = null;
+            var eq = arg.IndexOf('=');
+            if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 2)
+            {
+                name = arg[..eq];
+                value = arg[(eq + 1)..];
+            }
+            if (switches.Contains(name))
+            {
+                if (value != null) return Fail($"{name} takes no value, got '{value}'");
+                o = name switch
+                {
+                    "--help" or "-h" => o with { Help = true },
+                    "--fullscreen" => o with { Fullscreen = true },
+                    "--headless" => o with { Headless = true },
+                    _ => o with { Dev = true },
+                };
+                continue;
+            }
+            if (!valued.Contains(name)) return Fail($"unknown option '{arg}'");
+            if (value == null)
+            {
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal)) return Fail($"{name} needs a value");
+                value = args[++i];
+            }
+            if (value.Length == 0) return Fail($"{name} needs a value");
+            var (next, problem) = Apply(o, name, value);
+            if (problem != null) return Fail(problem);
+            o = next;
+        }
+        o = o with { Arguments = words };
+        return Check(o);
+    }
+
+    private static (Options, string?) Apply(Options o, string name, string value)
+    {
+        switch (name)
+        {
+            case "--frames":
+                return WholeNumber(value, out var frames) && frames >= 1
+                    ? (o with { Frames = frames }, null)
+                    : (o, $"--frames needs a whole number of at least 1, got '{value}'");
+            case "--level":
+                return WholeNumber(value, out var level) && level >= 1
+                    ? (o with { Level = level }, null)
+                    : (o, $"--level needs a whole number of at least 1, got '{value}'");
+            case "--window":
+                return WindowSize(value, out var size)
+                    ? (o with { Window = size }, null)
+                    : (o, $"--window needs a size like 540x960 (each side {MinWindowSide} to {MaxWindowSide}), got '{value}'");
+            case "--screenshot":
+                return value.EndsWith(".png", StringComparison.OrdinalIgnoreCase)
+                    ? (o with { Screenshot = value }, null)
+                    : (o, $"--screenshot needs a file name ending in .png, got '{value}'");
+            case "--data-dir":
+                return (o with { DataDir = value }, null);
+            case "--tuning":
+                return (o with { Tuning = value }, null);
+            case "--stage":
+                return (o with { Stage = value }, null);
+            default:
+                return (o with { Demo = value }, null);
+        }
+    }
+
+    private static Result Check(Options o)
+    {
+        if (o.Help || o.Command != null) return new Result(o, null);
+        if (o.Headless && o.Screenshot != null) return Fail("--screenshot needs a window; drop --headless");
+        if (o.Headless && o.Frames == null) return Fail("--headless needs --frames N");
+        return new Result(o, null);
+    }
+
+    private static bool WholeNumber(string s, out int value)
+    {
+        value = 0;
+        if (s.Length == 0 || s.Length > 9) return false;
+        foreach (var ch in s)
+            if (ch < '0' || ch > '9') return false;
+        value = int.Parse(s, System.Globalization.CultureInfo.InvariantCulture);
+        return true;
+    }
+
+    private static bool WindowSize(string s, out (int, int) size)
+    {
+        size = default;
+        var x = s.IndexOfAny(new[] { 'x', 'X' });
+        if (x <= 0) return false;
+        if (!WholeNumber(s[..x], out var w) || !WholeNumber(s[(x + 1)..], out var h)) return false;
+        if (w < MinWindowSide || h < MinWindowSide || w > MaxWindowSide || h > MaxWindowSide) return false;
+        size = (w, h);
+        return true;
+    }
+
+    private static Result Fail(string message) => new(null, message);
+}

@@ -1,0 +1,38 @@
+namespace Glimmet;
+
+/// <summary>What the command line asked for. Unset options are null (or false).</summary>
+public sealed record Options
+{
+    /// <summary>Subcommand such as "bench", or null to play.</summary>
+    public string? Command { get; init; }
+
+    /// <summary>Words after the subcommand (for bench: the cases to run).</summary>
+    public IReadOnlyList<string> Arguments { get; init; } = Array.Empty<string>();
+
+    /// <summary>Quit after this many frames (bench: frames to measure).</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>PNG file the last frame is written to.</summary>
+    public string? Screenshot { get; init; }
+
+    /// <summary>Window size in pixels.</summary>
+    public (int Width, int Height)? Window { get; init; }
+
+    public bool Fullscreen { get; init; }
+    public bool Headless { get; init; }
+    public string? DataDir { get; init; }
+
+    /// <summary>Development build: debug menu and tools.</summary>
+    public bool Dev { get; init; }
+
+    public bool Help { get; init; }
+
+    /// <summary>A tuning record read instead of the shipped one.</summary>
+    public string? Tuning { get; init; }
+
+    /// <summary>Level number as the player sees it, from 1.</summary>
+    public int? Level { get; init; }
+
+    public string? Stage { get; init; }
+    public string? Demo { get; init; }
+}

@@ -1,0 +1,46 @@
+using System.Text;
+
+namespace Glimmet;
+
+/// <summary>The program's help text and the way a bad command line is reported.</summary>
+public static class Usage
+{
+    public const string Program = "glimmet";
+
+    public static string Text
+    {
+        get
+        {
+            var s = new StringBuilder();
+            s.AppendLine($"usage: {Program} [options]");
+            foreach (var c in CommandTable.All) s.AppendLine($"       {Program} {c.UsageLine}");
+            s.AppendLine();
+            s.AppendLine("Plays Glimmet in a window. Options:");
+            s.AppendLine("  --window WxH       window size in pixels (default 540x960)");
+            s.AppendLine("  --fullscreen       fill the screen");
+            s.AppendLine("  --frames N         quit after N frames");
+            s.AppendLine("  --screenshot FILE  write the last frame to FILE (.png) before quitting");
+            s.AppendLine("  --headless         run without a window, as fast as possible (needs --frames)");
+            s.AppendLine("  --data-dir DIR     keep saves, settings and logs in DIR");
+            s.AppendLine("  --tuning FILE      read the tuning record from FILE");
+            s.AppendLine("  --level N          start at level N (1 is the first)");
+            s.AppendLine("  --stage NAME       play the stage NAME");
+            s.AppendLine("  --demo NAME        show the demo NAME");
+            s.AppendLine("  --dev              development build: debug menu and tools");
+            s.AppendLine("  -h, --help         show this help");
+            s.AppendLine();
+            s.AppendLine("Commands:");
+            foreach (var c in CommandTable.All) s.AppendLine($"  {c.Name,-18} {c.Summary}");
+            return s.ToString();
+        }
+    }
+
+    /// <summary>Reports a bad command line: one line naming the problem, then the usage; returns exit code 2.</summary>
+    public static int Fail(TextWriter error, string problem)
+    {
+        error.WriteLine($"{Program}: {problem}");
+        error.WriteLine();
+        error.Write(Text);
+        return 2;
+    }
+}

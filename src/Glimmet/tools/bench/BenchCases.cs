@@ -1,0 +1,14 @@
+namespace Glimmet;
+
+/// <summary>The bench command's cases, in the order they run; add a case here to make it available.</summary>
+public static class BenchCases
+{
+    public static readonly IReadOnlyList<BenchCase> All = new BenchCase[]
+    {
+        new FrameBench(),
+    };
+
+    public static IEnumerable<string> Names => All.Select(c => c.Name);
+
+    public static BenchCase? Find(string name) => All.FirstOrDefault(c => c.Name == name);
+}

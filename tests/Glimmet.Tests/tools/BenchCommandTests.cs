@@ -1,0 +1,36 @@
+using System.Globalization;
+
+namespace Glimmet.Tests.Tools;
+
+public sealed class BenchCommandTests
+{
+    [Fact]
+    public void FrameCase_PrintsARowOfFigures_AndTheEngineAllocatesNothingPerFrame()
+    {
+        var output = new StringWriter();
+        var error = new StringWriter();
+
+        var code = Program.Run(new[] { "bench", "frame", "--frames", "200" }, output, error);
+
+        Assert.Equal(0, code);
+        Assert.Equal("", error.ToString());
+        var lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(new[] { "case", "frames", "median", "us", "p90", "us", "bytes/frame" }, lines[0].Split(' ', StringSplitOptions.RemoveEmptyEntries));
+        var row = lines[1].Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal("frame", row[0]);
+        Assert.Equal("200", row[1]);
+        var median = double.Parse(row[2], CultureInfo.InvariantCulture);
+        var p90 = double.Parse(row[3], CultureInfo.InvariantCulture);
+        Assert.True(median > 0 && p90 >= median);
+        Assert.Equal(0.0, double.Parse(row[4], CultureInfo.InvariantCulture));
+    }
+
+    [Fact]
+    public void EveryCaseHasAUniqueName_AndIsListedInTheUsage()
+    {
+        var names = BenchCases.All.Select(c => c.Name).ToArray();
+
+        Assert.Equal(names.Distinct().Count(), names.Length);
+        foreach (var name in names) Assert.Contains(name, Usage.Text);
+    }
+}

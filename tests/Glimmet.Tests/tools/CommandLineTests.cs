@@ -1,0 +1,117 @@
+namespace Glimmet.Tests.Tools;
+
+public sealed class CommandLineTests
+{
+    private static Options Parse(params string[] args)
+    {
+        var result = CommandLine.Parse(args, CommandTable.Names);
+        Assert.Null(result.Error);
+        return result.Options!;
+    }
+
+    public static TheoryData<string[], Options> Good => new()
+    {
+        { Array.Empty<string>(), new Options() },
+        { new[] { "--frames", "60", "--screenshot", "out/demo.png" }, new Options { Frames = 60, Screenshot = "out/demo.png" } },
+        { new[] { "--window=720x1280", "--fullscreen", "--dev" }, new Options { Window = (720, 1280), Fullscreen = true, Dev = true } },
+        { new[] { "--headless", "--frames=5", "--data-dir", "/tmp/g d" }, new Options { Headless = true, Frames = 5, DataDir = "/tmp/g d" } },
+        { new[] { "--tuning", "t.json", "--level", "12", "--stage", "bend_small", "--demo", "balls" }, new Options { Tuning = "t.json", Level = 12, Stage = "bend_small", Demo = "balls" } },
+        { new[] { "-h" }, new Options { Help = true } },
+        { new[] { "--headless", "--help" }, new Options { Headless = true, Help = true } },
+        { new[] { "bench", "frame", "--frames", "100" }, new Options { Command = "bench", Arguments = new[] { "frame" }, Frames = 100 } },
+        { new[] { "--dev", "bench" }, new Options { Command = "bench", Dev = true } },
+    };
+
+    [Theory]
+    [MemberData(nameof(Good))]
+    public void GoodArguments_FillTheOptions(string[] args, Options expected)
+    {
+        var o = Parse(args);
+
+        Assert.Equal(expected with { Arguments = Array.Empty<string>() }, o with { Arguments = Array.Empty<string>() });
+        Assert.Equal(expected.Arguments, o.Arguments);
+    }
+
+    public static TheoryData<string[], string> Bad => new()
+    {
+        { new[] { "--frobnicate" }, "unknown option '--frobnicate'" },
+        { new[] { "-x" }, "unknown option '-x'" },
+        { new[] { "frobnicate" }, "unknown command 'frobnicate'" },
+        { new[] { "--frames", "x" }, "--frames needs a whole number of at least 1, got 'x'" },
+        { new[] { "--frames", "-5" }, "--frames needs a whole number of at least 1, got '-5'" },
+        { new[] { "--frames=0" }, "--frames needs a whole number of at least 1, got '0'" },
+        { new[] { "--frames", "99999999999" }, "--frames needs a whole number of at least 1, got '99999999999'" },
+        { new[] { "--frames" }, "--frames needs a value" },
+        { new[] { "--screenshot", "--frames", "3" }, "--screenshot needs a value" },
+        { new[] { "--data-dir=" }, "--data-dir needs a value" },
+        { new[] { "--screenshot", "shot.jpg" }, "--screenshot needs a file name ending in .png, got 'shot.jpg'" },
+        { new[] { "--window", "540" }, "--window needs a size like 540x960 (each side 64 to 16384), got '540'" },
+        { new[] { "--window", "10x960" }, "--window needs a size like 540x960 (each side 64 to 16384), got '10x960'" },
+        { new[] { "--window", "540x960x2" }, "--window needs a size like 540x960 (each side 64 to 16384), got '540x960x2'" },
+        { new[] { "--level", "0" }, "--level needs a whole number of at least 1, got '0'" },
+        { new[] { "--dev=yes" }, "--dev takes no value, got 'yes'" },
+        { new[] { "--headless" }, "--headless needs --frames N" },
+        { new[] { "--headless", "--frames", "3", "--screenshot", "a.png" }, "--screenshot needs a window; drop --headless" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Bad))]
+    public void BadArguments_AreNamedInOneLine(string[] args, string error)
+    {
+        var result = CommandLine.Parse(args, CommandTable.Names);
+
+        Assert.Null(result.Options);
+        Assert.Equal(error, result.Error);
+    }
+
+    [Theory]
+    [InlineData("--frobnicate", "glimmet: unknown option '--frobnicate'")]
+    [InlineData("--window=axb", "glimmet: --window needs a size like 540x960 (each side 64 to 16384), got 'axb'")]
+    [InlineData("bench nosuch", "glimmet: unknown bench case 'nosuch' (cases: frame)")]
+    public void BadCommandLine_PrintsOneLineAndTheUsage_AndExitsWithTwo(string args, string firstLine)
+    {
+        var output = new StringWriter();
+        var error = new StringWriter();
+
+        var code = Program.Run(args.Split(' '), output, error);
+
+        Assert.Equal(2, code);
+        var lines = error.ToString().Split('\n');
+        Assert.Equal(firstLine, lines[0].TrimEnd('\r'));
+        Assert.StartsWith("usage: glimmet", lines[2]);
+        Assert.DoesNotContain(lines, l => l.Contains("   at "));
+        Assert.Equal("", output.ToString());
+    }
+
+    [Fact]
+    public void Help_PrintsTheUsageWithEveryOptionAndCommand_AndExitsWithZero()
+    {
+        var output = new StringWriter();
+        var error = new StringWriter();
+
+        var code = Program.Run(new[] { "--help" }, output, error);
+
+        Assert.Equal(0, code);
+        Assert.Equal("", error.ToString());
+        var text = output.ToString();
+        foreach (var option in new[] { "--frames N", "--screenshot FILE", "--window WxH", "--fullscreen", "--headless", "--data-dir DIR", "--dev", "--help", "--tuning FILE", "--level N", "--stage NAME", "--demo NAME" })
+            Assert.Contains(option, text);
+        foreach (var command in CommandTable.All) Assert.Contains($"  {command.Name} ", text);
+    }
+
+    [Fact]
+    public void HeadlessRun_PlaysTheStartSceneForTheFrames_AndUsesTheDataFolder()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), $"glimmet-cli-{Guid.NewGuid():N}");
+        var output = new StringWriter();
+        var error = new StringWriter();
+
+        var code = Program.Run(new[] { "--headless", "--frames", "30", "--data-dir", folder }, output, error);
+
+        Assert.Equal(0, code);
+        Assert.Equal("", error.ToString());
+        Assert.Contains("ran 30 frames headless", output.ToString());
+        Assert.Equal(Path.GetFullPath(folder), DataFolder.Path);
+        Directory.Delete(folder, recursive: true);
+    }
+}
