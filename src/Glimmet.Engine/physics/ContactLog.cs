@@ -100,7 +100,7 @@ internal sealed class ContactLog
             for (var i = 0; i < touches.Count; i++)
             {
                 var t = touches[i];
-                if (!Live(t)) continue;
+                if (!Live(t) || (!Listens(t.a) && !Listens(t.b))) continue;
                 var forA = new ContactPoint[t.count];
                 var forB = new ContactPoint[t.count];
                 for (var j = 0; j < t.count; j++)
@@ -118,6 +118,13 @@ internal sealed class ContactLog
         {
             touches.Clear();
         }
+    }
+
+    private static bool Listens(Collider c)
+    {
+        foreach (var (_, hooks) in ReportReceivers.For(c))
+            if ((hooks & ReportHook.CollisionEnter) != 0) return true;
+        return false;
     }
 
     private static bool Live(in Touch t) => t.a.physicsId == t.idA && t.b.physicsId == t.idB;
