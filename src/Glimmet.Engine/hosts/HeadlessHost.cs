@@ -3,12 +3,13 @@ using Glimmet.Engine.Platform;
 namespace Glimmet.Engine.Hosts;
 
 /// <summary>Runs the frame loop without a window, with a fixed frame time, as fast as possible: for tests and tools.</summary>
-public sealed class HeadlessHost : IDisposable
+public sealed partial class HeadlessHost : IDisposable
 {
     public HeadlessHost(float frameTime = 1f / 120f, bool rethrowHookErrors = true)
     {
         FrameTime = frameTime;
         Runtime = new Runtime { RethrowHookErrors = rethrowHookErrors };
+        Runtime.Input.Device = Input;
         Runtime.Current = Runtime;
     }
 
@@ -54,6 +55,7 @@ public sealed class HeadlessHost : IDisposable
 
     public void Dispose()
     {
+        Runtime.Physics.Dispose();
         if (Runtime.Current == Runtime) Runtime.Current = null;
     }
 }

@@ -1,25 +1,130 @@
+using System.Numerics;
+using Glimmet.Engine.Physics;
+using Glimmet.Engine.Rendering;
+using Glimmet.Engine.Scenes;
+
 namespace Glimmet.Engine.Input;
 
-/// <summary>Pointer and keys of one runtime, read at the start of a frame.</summary>
+/// <summary>
+/// Pointer and keys of one runtime, read from <see cref="Device"/> at the start of each frame, and the pointer
+/// reports on collision shapes: a press goes to the solid shape under the pointer (nearest along the main
+/// camera's ray, on <see cref="PointerLayerMask"/>), then a drag report every later frame while the pointer is
+/// held, wherever it moves, then the release report, all to the components on that shape's object.
+/// </summary>
 public sealed class InputSystem
 {
+    private static readonly Key[] allKeys = Enum.GetValues<Key>();
+
     private readonly Runtime runtime;
+    private readonly bool[] keyHeld = new bool[allKeys.Length];
+    private readonly bool[] keyWasHeld = new bool[allKeys.Length];
+    private readonly List<RaycastHit> hits = new();
+    private bool wasHeld;
+    private SceneObject? pressed;
 
     internal InputSystem(Runtime runtime) => this.runtime = runtime;
 
     /// <summary>Where raw input comes from: the window's mouse and keys, or a test script; none reads nothing.</summary>
     public IInputDevice? Device { get; set; }
 
+    /// <summary>Pointer position in pixels from the bottom-left corner, y up.</summary>
+    public Vector2 PointerPosition { get; private set; }
+
+    /// <summary>Whether the primary pointer is held in this frame.</summary>
+    public bool PointerHeld { get; private set; }
+
+    /// <summary>Whether the primary pointer went down in this frame.</summary>
+    public bool PointerPressedThisFrame { get; private set; }
+
+    /// <summary>Whether the primary pointer was released in this frame.</summary>
+    public bool PointerReleasedThisFrame { get; private set; }
+
+    /// <summary>Layers whose solid shapes take pointer presses; trigger volumes never do.</summary>
+    public int PointerLayerMask { get; set; } = Physics.Physics.AllLayers;
+
+    /// <summary>Tells whether a screen point lies over the user interface; none means never (set by the UI layer).</summary>
+    public Func<Vector2, bool>? PointerOverUITest { get; set; }
+
+    /// <summary>Whether the pointer is over a user-interface element.</summary>
+    public bool IsPointerOverUI => PointerOverUITest?.Invoke(PointerPosition) ?? false;
+
+    /// <summary>The object whose shape the held pointer went down on, while it is held.</summary>
+    public SceneObject? PressedObject => pressed;
+
+    /// <summary>Whether the key is held in this frame.</summary>
+    public bool GetKey(Key key) => keyHeld[(int)key];
+
+    /// <summary>Whether the key went down in this frame.</summary>
+    public bool GetKeyDown(Key key) => keyHeld[(int)key] && !keyWasHeld[(int)key];
+
+    /// <summary>Whether the key was let go in this frame.</summary>
+    public bool GetKeyUp(Key key) => !keyHeld[(int)key] && keyWasHeld[(int)key];
+
     internal void BeginFrame()
     {
+        Array.Copy(keyHeld, keyWasHeld, keyHeld.Length);
+        wasHeld = PointerHeld;
+        var device = Device;
+        if (device == null)
+        {
+            PointerHeld = false;
+            Array.Clear(keyHeld);
+        }
+        else
+        {
+            device.Poll();
+            PointerPosition = device.PointerPosition;
+            PointerHeld = device.PointerHeld;
+            for (var i = 0; i < allKeys.Length; i++) keyHeld[i] = device.IsKeyDown(allKeys[i]);
+        }
+        PointerPressedThisFrame = PointerHeld && !wasHeld;
+        PointerReleasedThisFrame = !PointerHeld && wasHeld;
     }
 
     /// <summary>Delivers press, drag and release reports to the components on the pressed shape's object.</summary>
     internal void DispatchPointerReports()
     {
+        if (PointerReleasedThisFrame)
+        {
+            var target = pressed;
+            pressed = null;
+            if (target != null) Send(target, static c => c.OnPointerUp());
+            return;
+        }
+        if (PointerPressedThisFrame)
+        {
+            pressed = ShapeUnderPointer()?.SceneObject;
+            if (pressed != null) Send(pressed, static c => c.OnPointerDown());
+            return;
+        }
+        if (PointerHeld && pressed != null) Send(pressed, static c => c.OnPointerDrag());
     }
 
     internal void EndFrame()
     {
+        if (pressed != null && (pressed.IsDestroyed || !pressed.ActiveInHierarchy)) pressed = null;
+    }
+
+    /// <summary>The nearest solid shape on <see cref="PointerLayerMask"/> under a screen point, seen from the main camera.</summary>
+    public Collider? ShapeUnderPointer() => ShapeAt(PointerPosition);
+
+    /// <summary>The nearest solid shape on <see cref="PointerLayerMask"/> under <paramref name="screenPoint"/> (pixels, bottom-left origin).</summary>
+    public Collider? ShapeAt(Vector2 screenPoint)
+    {
+        var cam = Camera.Main;
+        if (cam == null) return null;
+        var (origin, direction) = cam.ScreenPointToRay(screenPoint);
+        runtime.Physics.RaycastAll(origin, direction, cam.farClip, PointerLayerMask, hits, includeTriggers: false);
+        return hits.Count > 0 ? hits[0].Collider : null;
+    }
+
+    private void Send(SceneObject target, Action<Component> report)
+    {
+        if (target.IsDestroyed || !target.ActiveInHierarchy) return;
+        foreach (var c in target.components.ToArray())
+        {
+            if (!c.IsActiveAndEnabled) continue;
+            runtime.Invoke(c, report);
+        }
     }
 }

@@ -8,14 +8,24 @@ public static class Launcher
     /// <summary>The scene shown at start.</summary>
     public const string StartScene = DemoScene.Name;
 
+    /// <summary>The scene that <c>--demo NAME</c> asks for, or the start scene.</summary>
+    public static string SceneFor(Options options) => options.Demo switch
+    {
+        null => StartScene,
+        PhysicsDemoScene.DemoName => PhysicsDemoScene.Name,
+        _ => throw new ArgumentException($"unknown demo '{options.Demo}' (demos: {PhysicsDemoScene.DemoName})"),
+    };
+
     public static int Play(Options options, TextWriter output, TextWriter error)
     {
         DemoScene.Register();
+        PhysicsDemoScene.Register();
+        var scene = SceneFor(options);
         if (options.Headless)
         {
             using var headless = new HeadlessHost();
             PomvexApp.init();
-            headless.LoadScene(StartScene);
+            headless.LoadScene(scene);
             headless.RunFrames(options.Frames ?? 1);
             output.WriteLine($"ran {options.Frames ?? 1} frames headless");
             return 0;
@@ -32,7 +42,7 @@ public static class Launcher
         using var host = new WindowHost(settings);
         host.Open();
         PomvexApp.init();
-        host.LoadScene(StartScene);
+        host.LoadScene(scene);
         host.Run();
         if (options.Screenshot == null) return 0;
         if (!host.ScreenshotWritten)

@@ -6,6 +6,12 @@ public static class BenchCases
     public static readonly IReadOnlyList<BenchCase> All = new BenchCase[]
     {
         new FrameBench(),
+        new PhysicsBench(50, false),
+        new PhysicsBench(50, true),
+        new PhysicsBench(250, false),
+        new PhysicsBench(250, true),
+        new PhysicsBench(500, false),
+        new PhysicsBench(500, true),
     };
 
     public static IEnumerable<string> Names => All.Select(c => c.Name);

@@ -1,0 +1,60 @@
+using System.Numerics;
+
+namespace Glimmet.Engine.Input;
+
+/// <summary>
+/// Input played from a script, for tests and tools. Each call queues one change; each frame takes the next
+/// queued state, so a press and a release queued together arrive on two successive frames, as a tap.
+/// </summary>
+public sealed class ScriptedInputDevice : IInputDevice
+{
+    private readonly record struct State(Vector2 position, bool held, Key[] keys);
+
+    private readonly Queue<State> queue = new();
+    private State current = new(Vector2.Zero, false, Array.Empty<Key>());
+    private State last = new(Vector2.Zero, false, Array.Empty<Key>());
+
+    public Vector2 PointerPosition => current.position;
+
+    public bool PointerHeld => current.held;
+
+    public bool IsKeyDown(Key key) => Array.IndexOf(current.keys, key) >= 0;
+
+    /// <summary>Changes still waiting for a frame.</summary>
+    public int Pending => queue.Count;
+
+    public void Poll()
+    {
+        if (queue.Count > 0) current = queue.Dequeue();
+    }
+
+    /// <summary>The pointer goes down at a screen point (pixels, bottom-left origin).</summary>
+    public void Press(Vector2 position) => Push(last with { position = position, held = true });
+
+    /// <summary>The pointer moves (held or not).</summary>
+    public void MoveTo(Vector2 position) => Push(last with { position = position });
+
+    /// <summary>The pointer is let go where it is.</summary>
+    public void Release() => Push(last with { held = false });
+
+    public void PressKey(Key key)
+    {
+        if (Array.IndexOf(last.keys, key) >= 0) return;
+        Push(last with { keys = last.keys.Append(key).ToArray() });
+    }
+
+    public void ReleaseKey(Key key) => Push(last with { keys = last.keys.Where(k => k != key).ToArray() });
+
+    /// <summary>A key goes down for one frame.</summary>
+    public void TapKey(Key key)
+    {
+        PressKey(key);
+        ReleaseKey(key);
+    }
+
+    private void Push(State s)
+    {
+        queue.Enqueue(s);
+        last = s;
+    }
+}

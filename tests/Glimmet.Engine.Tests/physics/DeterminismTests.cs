@@ -1,0 +1,48 @@
+using System.Numerics;
+using Glimmet.Engine.Hosts;
+using Glimmet.Engine.Physics;
+using Glimmet.Engine.Scenes;
+
+namespace Glimmet.Engine.Tests.Physics;
+
+public sealed class DeterminismTests
+{
+    /// <summary>Balls poured into a tilted box past a turning paddle; returns a hash of every ball's position bits.</summary>
+    private static ulong PourAndHash(bool multiThreaded, int frames = 360)
+    {
+        using var host = new HeadlessHost();
+        host.Runtime.Physics.MultiThreaded = multiThreaded;
+        host.Runtime.Physics.Gravity = 9.81f * new Vector3(0f, -MathF.Cos(0.21f), -MathF.Sin(0.21f));
+        UniformRandom.InitState(7);
+        Build.Box("floor", new Vector3(0f, -0.05f, 0f), new Vector3(2f, 0.1f, 4f));
+        Build.Box("left", new Vector3(-1.05f, 0.3f, 0f), new Vector3(0.1f, 0.6f, 4f));
+        Build.Box("right", new Vector3(1.05f, 0.3f, 0f), new Vector3(0.1f, 0.6f, 4f));
+        Build.Box("end", new Vector3(0f, 0.3f, -2.05f), new Vector3(2.2f, 0.6f, 0.1f));
+        var paddle = Build.Box("paddle", new Vector3(0f, 0.2f, 0f), new Vector3(1.2f, 0.3f, 0.1f));
+        var balls = new List<RigidBody>();
+        for (var i = 0; i < 60; i++)
+            balls.Add(Build.Ball($"ball {i}", new Vector3(UniformRandom.Range(-0.8f, 0.8f), 0.3f + 0.3f * (i / 10), 1.5f + UniformRandom.Range(-0.3f, 0.3f))));
+        for (var f = 0; f < frames; f++)
+        {
+            paddle.Transform.Rotation = Euler.Yaw(2f * f);
+            host.Frame();
+        }
+        var hash = 14695981039346656037UL;
+        foreach (var b in balls)
+        {
+            var p = b.Transform.Position;
+            foreach (var v in new[] { p.X, p.Y, p.Z })
+                hash = (hash ^ BitConverter.SingleToUInt32Bits(v)) * 1099511628211UL;
+        }
+        return hash;
+    }
+
+    [Fact]
+    public void SameSceneAndInput_GiveBitIdenticalPositions_OnOneThreadOrMany()
+    {
+        var first = PourAndHash(multiThreaded: false);
+
+        Assert.Equal(first, PourAndHash(multiThreaded: false));
+        Assert.Equal(first, PourAndHash(multiThreaded: true));
+    }
+}
