@@ -95,6 +95,8 @@ internal sealed class ContactLog
     {
         if (touches.Count == 0) return;
         var rt = owner.Runtime;
+        // Worker threads may announce contacts in any order; reports go out in a fixed one.
+        if (touches.Count > 1) touches.Sort(static (x, y) => x.idA != y.idA ? x.idA.CompareTo(y.idA) : x.idB.CompareTo(y.idB));
         try
         {
             for (var i = 0; i < touches.Count; i++)

@@ -213,8 +213,6 @@ public sealed partial class PhysicsWorld : IDisposable
         }
     }
 
-    internal void FlushPending() => FlushOrphans();
-
     private static RigidBody? FindOwner(Collider c)
     {
         for (var t = c.Transform; t != null; t = t.Parent)

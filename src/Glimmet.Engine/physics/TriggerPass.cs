@@ -44,8 +44,6 @@ internal sealed class TriggerPass
 
     public int PairCount => pairs.Count;
 
-    internal IReadOnlyList<TriggerVolume> Volumes => volumes;
-
     public void Add(Collider c)
     {
         var t = c.Transform;

@@ -200,3 +200,99 @@ public sealed class RigidBodyTests : IDisposable
         Assert.Equal(new Vector3(3f, 1f, 0f), ball.Transform.Position, new Vector3Comparer(1e-5f));
     }
 }
+
+public sealed class CompoundBodyTests : IDisposable
+{
+    private readonly HeadlessHost host = new();
+
+    public void Dispose() => host.Dispose();
+
+    /// <summary>A dumbbell: a body on the root, two boxes on child objects.</summary>
+    private static RigidBody Dumbbell(Vector3 position, bool bodyFirst)
+    {
+        var root = new SceneObject("dumbbell");
+        root.Transform.Position = position;
+        RigidBody? body = bodyFirst ? root.AddComponent<RigidBody>() : null;
+        foreach (var x in new[] { -0.5f, 0.5f })
+        {
+            var end = new SceneObject($"end {x}", root);
+            end.Transform.LocalPosition = new Vector3(x, 0f, 0f);
+            end.AddComponent<BoxCollider>(b => b.size = new Vector3(0.2f));
+        }
+        return body ?? root.AddComponent<RigidBody>();
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void CollidersOnChildObjects_MakeOneBody_WhicheverIsAddedFirst(bool bodyFirst)
+    {
+        Build.Box("floor", new Vector3(0f, -0.05f, 0f), new Vector3(4f, 0.1f, 4f));
+        var body = Dumbbell(new Vector3(0f, 1f, 0f), bodyFirst);
+        body.mass = 2f;
+
+        host.RunSeconds(2f);
+
+        // At rest on the floor (the solver lets boxes sink a centimetre at most).
+        Assert.InRange(body.Transform.Position.Y, 0.085f, 0.1f);
+        Assert.Equal(1, host.Runtime.Physics.RigidBodyCount);
+        Assert.Equal(1, host.Runtime.Physics.StaticColliderCount);
+        Assert.All(body.GetComponentsInChildren<BoxCollider>(), c => Assert.Same(body, c.AttachedRigidBody));
+        body.AddImpulse(new Vector3(0f, 2f, 0f));
+        Assert.Equal(1f, body.Velocity.Y, 4);
+    }
+
+    [Fact]
+    public void SwitchingTheBodyOff_LeavesItsCollidersAsStaticGeometry()
+    {
+        var body = Dumbbell(new Vector3(0f, 1f, 0f), bodyFirst: true);
+        host.RunSeconds(0.2f);
+        var y = body.Transform.Position.Y;
+
+        body.Enabled = false;
+        host.RunSeconds(0.5f);
+
+        Assert.Equal(y, body.Transform.Position.Y);
+        Assert.Equal(2, host.Runtime.Physics.StaticColliderCount);
+        var hit = Assert.Single(Glimmet.Engine.Physics.Physics.RaycastAll(new Vector3(0.5f, 5f, 0f), -Vector3.UnitY, 10f));
+        Assert.Equal("end 0.5", hit.SceneObject.Name);
+        Assert.Null(hit.RigidBody);
+    }
+
+    [Fact]
+    public void TemplateCopiesOfABall_EachSimulateOnTheirOwn()
+    {
+        var template = Templates.Create("ball");
+        template.AddComponent<SphereCollider>(s => s.radius = 0.1f);
+        template.AddComponent<RigidBody>(b =>
+        {
+            b.useGravity = false;
+            b.linearDamping = 0f;
+        });
+
+        var a = Templates.Copy(template.GetComponent<RigidBody>()!, new Vector3(0f, 0f, 0f), Quaternion.Identity);
+        var b = Templates.Copy(template.GetComponent<RigidBody>()!, new Vector3(2f, 0f, 0f), Quaternion.Identity);
+        a.Velocity = Vector3.UnitZ;
+        host.RunSeconds(1f);
+
+        Assert.Equal(new Vector3(0f, 0f, 1f), a.Transform.Position, new Vector3Comparer(0.01f));
+        Assert.Equal(new Vector3(2f, 0f, 0f), b.Transform.Position);
+        Assert.False(template.GetComponent<SphereCollider>()!.IsInWorld);
+    }
+
+    [Fact]
+    public void ScaledObject_ScalesItsShape_AlsoWhenRescaledLater()
+    {
+        var box = Build.Box("box", Vector3.Zero, Vector3.One);
+        box.Transform.LocalScale = new Vector3(2f, 1f, 1f);
+        host.Frame();
+        var before = Glimmet.Engine.Physics.Physics.RaycastAll(new Vector3(5f, 0f, 0f), -Vector3.UnitX, 10f)[0].Distance;
+
+        box.Transform.LocalScale = new Vector3(4f, 1f, 1f);
+        host.Frame();
+        var after = Glimmet.Engine.Physics.Physics.RaycastAll(new Vector3(5f, 0f, 0f), -Vector3.UnitX, 10f)[0].Distance;
+
+        Assert.Equal(4f, before, 4);
+        Assert.Equal(3f, after, 4);
+    }
+}
