@@ -88,25 +88,7 @@ public static class DemoScene
         BuildTiles(board);
         BuildBalls(board, random);
 
-        var title = new SceneObject("Title");
-        title.AddComponent<ScreenText>(t =>
-        {
-            t.text = "Glimmet";
-            t.fontSize = 72f;
-            t.bold = true;
-            t.position = new Vector2(0.5f, 0.92f);
-            t.color = Color.FromHex("#FFF8E7");
-            t.shadowColor = new Color(0.05f, 0.04f, 0.12f, 0.55f);
-        });
-        var line = new SceneObject("Subtitle");
-        line.AddComponent<ScreenText>(t =>
-        {
-            t.text = $"{Columns * Rows} tiles, {BallCount} balls";
-            t.fontSize = 26f;
-            t.position = new Vector2(0.5f, 0.86f);
-            t.color = Color.FromHex("#D9DEFF");
-            t.shadowColor = new Color(0.05f, 0.04f, 0.12f, 0.45f);
-        });
+        SceneTitle.Add("Glimmet", 72f, $"{Columns * Rows} tiles, {BallCount} balls", 26f, top: 0.92f, gap: 0.06f);
     }
 
     private static void BuildTiles(SceneObject board)

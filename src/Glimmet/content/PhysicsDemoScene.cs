@@ -136,25 +136,7 @@ public static class PhysicsDemoScene
             s.surface = new PhysicsMaterial(0.05f, 0.1f);
         });
 
-        var title = new SceneObject("Title");
-        title.AddComponent<ScreenText>(t =>
-        {
-            t.text = "Physics";
-            t.fontSize = 64f;
-            t.bold = true;
-            t.position = new Vector2(0.5f, 0.93f);
-            t.color = Color.FromHex("#FFF8E7");
-            t.shadowColor = new Color(0.05f, 0.04f, 0.12f, 0.55f);
-        });
-        var line = new SceneObject("Subtitle");
-        line.AddComponent<ScreenText>(t =>
-        {
-            t.text = $"{BallCount} balls down a {Tilt:0}° channel";
-            t.fontSize = 24f;
-            t.position = new Vector2(0.5f, 0.88f);
-            t.color = Color.FromHex("#D9DEFF");
-            t.shadowColor = new Color(0.05f, 0.04f, 0.12f, 0.45f);
-        });
+        SceneTitle.Add("Physics", 64f, $"{BallCount} balls down a {Tilt:0}° channel", 24f, top: 0.93f, gap: 0.05f);
     }
 
     /// <summary>A drawn, solid box as a child of <paramref name="parent"/>.</summary>
