@@ -58,7 +58,7 @@ internal sealed class BoardFixture : IDisposable
 
     private void Build()
     {
-        Physics.Gravity = BoardGravity;
+        Glimmet.Engine.Physics.Physics.Gravity = BoardGravity;
         // A ball lying on a tile must not swallow the tap meant for the tile.
         Input.PointerLayerMask = Block.layerMask;
 
@@ -196,13 +196,15 @@ internal sealed class BoardFixture : IDisposable
             b.center = new Vector3(0f, 0.25f, 0f);
             b.size = new Vector3(1f, 0.5f, 1f);
         });
+        // A plain block's animator is switched on when the block is locked or joins the route; a gate's runs from the start.
+        var isStart = typeof(StartBlock).IsAssignableFrom(typeof(T));
         var animator = root.AddComponent<Animator>(a =>
         {
-            a.controller = typeof(StartBlock).IsAssignableFrom(typeof(T)) ? GateController : BlockController;
-            a.Enabled = false;
+            a.controller = isStart ? GateController : BlockController;
+            a.Enabled = isStart;
         });
         SceneObject? spawn = null;
-        if (typeof(StartBlock).IsAssignableFrom(typeof(T)))
+        if (isStart)
         {
             spawn = new SceneObject("Spawn", root);
             spawn.Transform.LocalPosition = new Vector3(0f, 0.35f, 0f);
