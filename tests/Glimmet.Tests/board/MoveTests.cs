@@ -103,6 +103,34 @@ public sealed class MoveTests
     }
 
     [Fact]
+    public void PressThatBeganOverTheInterface_NeitherSlidesNorTurnsTheTileBelow()
+    {
+        using var board = new BoardFixture();
+        var block = board.AddBlock(Tile.Straight, 0, 0, setUp: b =>
+        {
+            b.rotable = true;
+            b.swipeable = true;
+        });
+        board.Run(1);
+        var centre = ScreenCentre(board, block);
+        // A button lies over the middle of the tile.
+        board.host.Runtime.Input.PointerOverUITest = p => Vector2.Distance(p, centre) < 5f;
+
+        board.host.Drag(centre, centre + new Vector2(40, 0));
+        board.Run(20);
+
+        Assert.Equal(Vector3.Zero, block.Transform.Position);
+        Assert.Equal(0f, block.Transform.EulerAngles.Y);
+        Assert.Equal(0, board.Pulses(Haptics.Impact.Medium));
+
+        // Pressed beside the button, the same tile slides.
+        var beside = centre + new Vector2(20, 0);
+        board.host.Drag(beside, beside + new Vector2(0, -40));
+        Settle(board, block);
+        Assert.Equal(new Vector3(0, 0, -1), block.Transform.Position);
+    }
+
+    [Fact]
     public void SecondTapDuringATurn_IsRefused()
     {
         using var board = new BoardFixture();

@@ -57,6 +57,30 @@ public sealed class BlockBallTests
     }
 
     [Fact]
+    public void TurnCutShortBySwitchingTheBlockOff_LeavesItsBallsFreeToRoll_AndTheBlockFreeToTurn()
+    {
+        using var board = new BoardFixture();
+        var cup = board.AddBlock(Tile.Cup, 0, 0, setUp: b => b.rotable = true);
+        board.Run(1);
+        var ball = board.AddBall(new Vector3(0, 0.4f, 0));
+        board.host.RunSeconds(1f);
+
+        board.Tap(cup);
+        board.Run(3);
+        Assert.True(ball.body!.isKinematic);
+        cup.SceneObject.SetActive(false);
+        board.Run(2);
+        cup.SceneObject.SetActive(true);
+        board.Run(2);
+
+        Assert.False(ball.body.isKinematic);
+        Assert.True(ball.body.useGravity);
+        Assert.False(cup.IsMoving);
+        board.Tap(cup);
+        Assert.True(cup.IsMoving);
+    }
+
+    [Fact]
     public void SlidingBlock_CarriesItsBalls_ButNotABallThatLeftIt()
     {
         using var board = new BoardFixture();
