@@ -100,6 +100,10 @@ public static class TileLayouts
             TilePart.Box("front left", -inner, -H, -C, -inner, CupBottom, WallTop, PartRole.Wall, 0.02f),
             TilePart.Box("front right", C, -H, inner, -inner, CupBottom, WallTop, PartRole.Wall, 0.02f),
             TilePart.Box("exit", -C, -H, C, -inner, CupBottom, FloorTop, PartRole.Floor, 0.01f),
+            Deflector("deflector right", 1f, CupBottom, WallTop, PartRole.Wall),
+            Deflector("deflector left", -1f, CupBottom, WallTop, PartRole.Wall),
+            Deflector("deflector glass right", 1f, WallTop, HopperRim, PartRole.Glass),
+            Deflector("deflector glass left", -1f, WallTop, HopperRim, PartRole.Glass),
             TilePart.Box("back", -inner, inner, inner, H, CupBottom, FloorTop, PartRole.Wall, 0.01f),
             TilePart.Box("glass left", -H, -H, -inner, H, WallTop, HopperRim, PartRole.Glass),
             TilePart.Box("glass right", inner, -H, H, H, WallTop, HopperRim, PartRole.Glass),
@@ -110,6 +114,17 @@ public static class TileLayouts
             TilePart.Box("rim top front", -inner, -H, inner, -inner, HopperRim, HopperTop, PartRole.Wall, 0.02f),
             TilePart.Box("rim top back", -inner, inner, inner, H, HopperRim, HopperTop, PartRole.Wall, 0.02f),
         ];
+    }
+
+    /// <summary>
+    /// A slanted face in a front corner of the hopper, from the side wall to the exit's edge: balls pressed into the
+    /// corner beside the exit would stay there, held by the pile; on the slant they slide to the exit.
+    /// </summary>
+    private static TilePart Deflector(string name, float side, float bottom, float top, PartRole role)
+    {
+        var inner = H - HopperWall;
+        Vector2[] outline = [new(side * C, -inner), new(side * inner, -inner), new(side * inner, -inner + DeflectorDepth)];
+        return TilePart.Convex(name, outline, bottom, top, role, 0f);
     }
 
     /// <summary>The start block's lift, its top at y = 0 in its own frame; the block raises it to open and lowers it to hold.</summary>
