@@ -4,7 +4,7 @@ namespace Glimmet;
 /// The floor of a start block's hopper, which the block's gate drives. Closed, it holds the balls spawned in the
 /// hopper just above y = 0, or, when the start block stands over an end block's well, it sinks to the well's floor
 /// so the balls arriving from the stage before can fill the well. While the gate is open it rises to the channel
-/// floor and keeps shaking: a pile of balls would otherwise arch over the narrow exit and jam.
+/// floor and shakes while balls are in the hopper: a pile of balls would otherwise arch over the narrow exit and jam.
 /// </summary>
 public sealed class HopperLift : Component
 {
@@ -28,6 +28,7 @@ public sealed class HopperLift : Component
 
     private bool holdsSpawnedBalls;
     private bool overWell;
+    private bool holdsBalls;
     private int checkCountdown;
     private float shakeTime;
     private float baseHeight = float.NaN;
@@ -47,17 +48,18 @@ public sealed class HopperLift : Component
         var open = IsOpen;
         if (open) holdsSpawnedBalls = false;
         // Stage set-up may still move the stage (mirroring) after the block is made: look again now and then while shut.
-        if (!open && --checkCountdown <= 0)
+        if (--checkCountdown <= 0)
         {
-            checkCountdown = 60;
-            overWell = FindWell();
+            checkCountdown = 30;
+            if (!open) overWell = FindWell();
+            holdsBalls = open && FindBalls();
         }
         var p = Transform.LocalPosition;
         if (float.IsNaN(baseHeight)) baseHeight = p.Y;
         var target = TargetHeight;
         baseHeight = MoveTowards(baseHeight, target, speed * Time.DeltaTime);
         var y = baseHeight;
-        if (open && baseHeight == target)
+        if (open && holdsBalls && baseHeight == target)
         {
             shakeTime += Time.DeltaTime;
             y += shakeHeight * 0.5f * (1f - MathF.Cos(2f * MathF.PI * shakeRate * shakeTime));
@@ -76,6 +78,14 @@ public sealed class HopperLift : Component
         foreach (var c in Physics.OverlapBox(centre, new Vector3(0.05f), Quaternion.Identity, Physics.LayerMask(2)))
             if (c.SceneObject.GetComponent<EndBlock>() is { } end && end != startBlock as Block) return true;
         return false;
+    }
+
+    private bool FindBalls()
+    {
+        var root = startBlock.Exists() ? startBlock.Transform : Transform;
+        var half = new Vector3(0.5f - TileDimensions.HopperWall, (TileDimensions.HopperTop - TileDimensions.CupBottom) * 0.5f, 0.5f - TileDimensions.HopperWall);
+        var centre = root.Position + new Vector3(0f, (TileDimensions.HopperTop + TileDimensions.CupBottom) * 0.5f, 0f);
+        return Physics.OverlapBox(centre, half, root.Rotation, Physics.LayerMask(11), includeTriggers: false).Length > 0;
     }
 
     private static float MoveTowards(float from, float to, float step) =>
