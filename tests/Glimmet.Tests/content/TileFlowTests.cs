@@ -14,6 +14,7 @@ public sealed class TileFlowTests
         { "cross", BoardScene.Shipped("small-cross") },
         { "steps", BoardScene.Shipped("small-steps") },
         { "waiting balls", BoardScene.Small("flow-waiting", "= S =\n= I =\n= I =\n= I =\n= I =\n= E =") + "at 0,-2: balls\n" },
+        { "waiting balls in a bend", BoardScene.Small("flow-waiting-bend", "= S =\n= L0 L2\n= = I\n= L1 L3\n= I =\n= E =") + "at 0,-1: balls\n" },
     };
 
     [Theory]

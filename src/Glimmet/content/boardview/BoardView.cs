@@ -99,6 +99,7 @@ public static class BoardView
             s.solve = solve;
         });
         if (scramble) scrambler.Scramble();
+        if (scramble) stage.SceneObject.AddComponent<BoardIntro>(i => i.stage = stage);
         stage.startBlock?.SpawnBalls();
 
         var camera = new SceneObject("Camera");
