@@ -73,7 +73,10 @@ internal sealed class GameScene : IDisposable
             var stageObject = new SceneObject($"Stage {i}", world);
             stageObject.Transform.Position = new Vector3(0, 0, -8 * i);
             var startBlock = MakeStartBlock(stageObject, active: i == 0);
-            spawned.Add(stageObject.AddComponent<Stage>(s => s.startBlock = startBlock));
+            MakeOpenRoute(stageObject);
+            var stage = stageObject.AddComponent<Stage>(s => s.startBlock = startBlock);
+            stage.RefreshBlocks();
+            spawned.Add(stage);
         }
         world.AddComponent<World>(w => w.spawnedStages = spawned);
     }
@@ -92,6 +95,20 @@ internal sealed class GameScene : IDisposable
             s.spawnPos = spawn;
         });
     }
+
+    /// <summary>A block whose one pipe end meets nothing, so the stage's route is incomplete until <see cref="CompleteRoute"/>.</summary>
+    private static void MakeOpenRoute(SceneObject stage)
+    {
+        var obj = new SceneObject("Route", stage);
+        var end = new SceneObject("Open End", obj).AddComponent<ConnectionCheck>();
+        obj.AddComponent<Block>(b => b.connectionChecks = new List<ConnectionCheck> { end });
+    }
+
+    /// <summary>The current stage's route block (its state shows whether the stage's blocks were reset).</summary>
+    public Block RouteBlock => CurrentStage.Blocks.First(b => b is not Glimmet.StartBlock);
+
+    /// <summary>Completes the current stage's route: its open pipe end meets another.</summary>
+    public void CompleteRoute() => RouteBlock.connectionChecks[0].connected = true;
 
     private static readonly AnimatorController GateController = new AnimatorController("Closed")
         .AddState("Open")

@@ -45,6 +45,7 @@ public sealed class ReplayTests
         }
         if (situation is Situation.GameOver or Situation.GameOverWhileSpawning) scene.Logic.CurrentGameState = State.GameOver;
         if (situation == Situation.LevelComplete) scene.Logic.CurrentGameState = State.LevelComplete;
+        scene.RouteBlock.ChangeBlockState(BlockState.Compleated);
         var stateBefore = scene.Logic.CurrentGameState;
         var ballsBefore = scene.Logic.balls.ToList();
         StandInCalls.Clear();
@@ -65,7 +66,7 @@ public sealed class ReplayTests
         Assert.Equal(State.Gameplay, scene.Logic.CurrentGameState);
         Assert.Single(interstitials);
         Assert.True(startBlock.animator!.IsTriggerSet(StartBlock.CLOSE));
-        Assert.Equal(1, StandInCalls.Count("Stage.ResetBlockStates"));
+        Assert.Equal(BlockState.Active, scene.RouteBlock.blockState);
         Assert.Equal(20, scene.Logic.ballCount);
         Assert.Equal(20, scene.UI.ballCounter!.shownCount);
         Assert.Equal(1, scene.Logic.stage);

@@ -12,7 +12,7 @@ public sealed class RouteTests
         using var scene = new GameScene();
         Pomvex.gameConfig.show_celebration_effects = celebrationFlag;
         scene.AddBalls(25);
-        scene.CurrentStage.routeComplete = true;
+        scene.CompleteRoute();
 
         scene.Logic.CheckConnection();
 
@@ -47,7 +47,7 @@ public sealed class RouteTests
         Assert.DoesNotContain(StandInCalls.Log, c => c.Contains("Celebration", StringComparison.Ordinal) || c == "World.OpenGates");
 
         scene.StartBlock.opened = true;
-        scene.CurrentStage.routeComplete = true;
+        scene.CompleteRoute();
         scene.Logic.CheckConnection();
         scene.host.RunSeconds(0.3f);
         Assert.Single(scene.Played("blockShuffle"));
@@ -60,7 +60,7 @@ public sealed class RouteTests
     public void ShuffleFade_SilencesTheSoundInHalfASecond_WithoutStoppingIt()
     {
         using var scene = new GameScene();
-        scene.CurrentStage.routeComplete = true;
+        scene.CompleteRoute();
         scene.Logic.CheckConnection();
         var sound = scene.Logic.blockShuffle!;
         var playId = sound.playId;
@@ -82,7 +82,7 @@ public sealed class RouteTests
         var shortShuffle = new AudioGroup { name = "blockShuffle", length = 0.1f };
         var counting = new AudioGroup { name = "ballCount", length = 1f };
         scene.Resources.sounds = new ResourceManager.Sounds { blockShuffle = shortShuffle, ballCount = counting };
-        scene.CurrentStage.routeComplete = true;
+        scene.CompleteRoute();
         scene.Logic.CheckConnection();
         var shuffle = scene.Logic.blockShuffle!;
 
