@@ -7,6 +7,8 @@ public sealed class GameUI : Component
     public BallCounter? ballCounter;
     public Tutorial? tutorial;
     public InGameScreen? ingameScreen;
+    public MenuScreen? settingsScreen;
+    public MenuScreen? rateUs;
 
     protected override void Awake() => The.gameUI = this;
 

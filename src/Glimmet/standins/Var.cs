@@ -3,6 +3,9 @@ namespace Glimmet;
 /// <summary>Stand-in for the saved progress and settings: the records live in memory and saves are only counted.</summary>
 public static class Var
 {
+    /// <summary>Least pointer travel, in pixels, that turns a press into a drag.</summary>
+    public const float SWIPE_THRESHOLD = 10f;
+
     public static GameSaveData gameSaveData = new();
     public static SettingsSaveData settingsSaveData = new();
 

@@ -12,7 +12,15 @@ public sealed class World : Component
     public List<Stage> spawnedStages = new();
     public Environment? currentEnvironment;
 
-    protected override void Awake() => The.world = this;
+    /// <summary>The level's random generator, seeded with the square of the level number.</summary>
+    public System.Random seed = new(0);
+
+    protected override void Awake()
+    {
+        The.world = this;
+        var level = Var.gameSaveData.levelPack.basicLevel;
+        seed = new System.Random(unchecked(level * level));
+    }
 
     protected override void Start()
     {

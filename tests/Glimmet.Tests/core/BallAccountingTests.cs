@@ -67,7 +67,7 @@ public sealed class BallAccountingTests
     [InlineData(-0.76f, 0f, 9f, false)]
     [InlineData(0f, 0f, 10.74f, true)]
     [InlineData(0f, 0f, 10.75f, false)]
-    [InlineData(0f, -2f, -30f, true)]
+    [InlineData(0f, 2f, -30f, true)]
     public void OpeningTheGate_RemovesTheBallsOutsideTheStartBlocksLane(float x, float y, float z, bool stays)
     {
         using var scene = new GameScene();

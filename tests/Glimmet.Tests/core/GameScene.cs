@@ -48,7 +48,8 @@ internal sealed class GameScene : IDisposable
     private void Build()
     {
         new SceneObject("Game Logic").AddComponent<GameLogic>();
-        GameResources.Create();
+        var resources = GameResources.Create();
+        resources.prefabs.ball = StillBall();
 
         var ui = new SceneObject("UI");
         var currency = new SceneObject("Currency", ui).AddComponent<CurrencyUI>();
@@ -71,11 +72,36 @@ internal sealed class GameScene : IDisposable
         {
             var stageObject = new SceneObject($"Stage {i}", world);
             stageObject.Transform.Position = new Vector3(0, 0, -8 * i);
-            var startBlock = new SceneObject("Start Block", stageObject).AddComponent<StartBlock>(s => s.active = i == 0);
+            var startBlock = MakeStartBlock(stageObject, active: i == 0);
             spawned.Add(stageObject.AddComponent<Stage>(s => s.startBlock = startBlock));
         }
         world.AddComponent<World>(w => w.spawnedStages = spawned);
     }
+
+    /// <summary>A start block with a gate whose close animation reports the gate shut a tenth of a second later, and a spawn point above it.</summary>
+    private static StartBlock MakeStartBlock(SceneObject stage, bool active)
+    {
+        var obj = new SceneObject("Start Block", stage);
+        var animator = obj.AddComponent<Animator>(a => a.controller = GateController);
+        var spawn = new SceneObject("Spawn", obj);
+        spawn.Transform.LocalPosition = new Vector3(0, 0.5f, 0);
+        return obj.AddComponent<StartBlock>(s =>
+        {
+            s.active = active;
+            s.animator = animator;
+            s.spawnPos = spawn;
+        });
+    }
+
+    private static readonly AnimatorController GateController = new AnimatorController("Closed")
+        .AddState("Open")
+        .AddState("Close", new AnimationClip("Close", 0.1f).Event(0.1f, a => a.GetComponent<StartBlock>()?.SetOpenFalse()))
+        .OnTrigger(StartBlock.OPEN, "Open")
+        .OnTrigger(StartBlock.CLOSE, "Close")
+        .OnClipEnd("Close", "Closed");
+
+    /// <summary>A ball template without a body: its copies stay where they are made, so the flow can be followed without physics.</summary>
+    private static Ball StillBall() => Templates.Create("Ball").AddComponent<Ball>();
 
     /// <summary>Makes a live ball at <paramref name="position"/>.</summary>
     public Ball AddBall(Vector3 position)

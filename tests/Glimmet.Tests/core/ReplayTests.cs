@@ -64,15 +64,16 @@ public sealed class ReplayTests
 
         Assert.Equal(State.Gameplay, scene.Logic.CurrentGameState);
         Assert.Single(interstitials);
-        Assert.Equal(1, StandInCalls.Count("StartBlock.CloseDoor"));
+        Assert.True(startBlock.animator!.IsTriggerSet(StartBlock.CLOSE));
         Assert.Equal(1, StandInCalls.Count("Stage.ResetBlockStates"));
-        Assert.False(startBlock.opened);
         Assert.Equal(20, scene.Logic.ballCount);
         Assert.Equal(20, scene.UI.ballCounter!.shownCount);
         Assert.Equal(1, scene.Logic.stage);
         Assert.True(startBlock.spawning);
 
         scene.host.RunUntil(() => !startBlock.spawning, 5f);
+        // The gate's close animation has reported it shut.
+        Assert.False(startBlock.opened);
         var spawned = startBlock.GetComponentsInChildren<Ball>();
         Assert.Equal(50, spawned.Length);
         Assert.Equal(spawned, scene.Logic.balls);
