@@ -47,6 +47,7 @@ public sealed class ReplayTests
         if (situation == Situation.LevelComplete) scene.Logic.CurrentGameState = State.LevelComplete;
         var stateBefore = scene.Logic.CurrentGameState;
         var ballsBefore = scene.Logic.balls.ToList();
+        scene.RouteBlock.ChangeBlockState(BlockState.ColorChanged);
         StandInCalls.Clear();
 
         scene.Logic.Replay();
@@ -59,13 +60,14 @@ public sealed class ReplayTests
             Assert.Equal(4, scene.Logic.ballCount);
             Assert.Empty(interstitials);
             Assert.Empty(StandInCalls.Log);
+            Assert.Equal(BlockState.ColorChanged, scene.RouteBlock.blockState);
             return;
         }
 
         Assert.Equal(State.Gameplay, scene.Logic.CurrentGameState);
         Assert.Single(interstitials);
         Assert.True(startBlock.animator!.IsTriggerSet(StartBlock.CLOSE));
-        Assert.Equal(1, StandInCalls.Count("Stage.ResetBlockStates"));
+        Assert.Equal(BlockState.Active, scene.RouteBlock.blockState);
         Assert.Equal(20, scene.Logic.ballCount);
         Assert.Equal(20, scene.UI.ballCounter!.shownCount);
         Assert.Equal(1, scene.Logic.stage);

@@ -12,7 +12,7 @@ public sealed class RouteTests
         using var scene = new GameScene();
         Pomvex.gameConfig.show_celebration_effects = celebrationFlag;
         scene.AddBalls(25);
-        scene.CurrentStage.routeComplete = true;
+        scene.CompleteRoute();
 
         scene.Logic.CheckConnection();
 
@@ -44,15 +44,17 @@ public sealed class RouteTests
         scene.host.RunSeconds(0.3f);
         Assert.Empty(scene.Played("blockShuffle"));
         Assert.False(scene.StartBlock.opened);
-        Assert.DoesNotContain(StandInCalls.Log, c => c.Contains("Celebration", StringComparison.Ordinal) || c == "World.OpenGates");
+        Assert.DoesNotContain(StandInCalls.Log, c => c.Contains("Celebration", StringComparison.Ordinal));
+        // The gate-opening sequence never ran: it closes the tutorial right after asking the world to open the gates.
+        Assert.True(scene.UI.tutorial!.shown);
 
         scene.StartBlock.opened = true;
-        scene.CurrentStage.routeComplete = true;
+        scene.CompleteRoute();
         scene.Logic.CheckConnection();
         scene.host.RunSeconds(0.3f);
         Assert.Single(scene.Played("blockShuffle"));
         Assert.DoesNotContain(StandInCalls.Log, c => c.Contains("Celebration", StringComparison.Ordinal));
-        Assert.Equal(1, StandInCalls.Count("World.OpenGates"));
+        Assert.False(scene.UI.tutorial!.shown);
         Assert.Empty(scene.Played("openGate"));
     }
 
@@ -60,7 +62,7 @@ public sealed class RouteTests
     public void ShuffleFade_SilencesTheSoundInHalfASecond_WithoutStoppingIt()
     {
         using var scene = new GameScene();
-        scene.CurrentStage.routeComplete = true;
+        scene.CompleteRoute();
         scene.Logic.CheckConnection();
         var sound = scene.Logic.blockShuffle!;
         var playId = sound.playId;
@@ -82,7 +84,7 @@ public sealed class RouteTests
         var shortShuffle = new AudioGroup { name = "blockShuffle", length = 0.1f };
         var counting = new AudioGroup { name = "ballCount", length = 1f };
         scene.Resources.sounds = new ResourceManager.Sounds { blockShuffle = shortShuffle, ballCount = counting };
-        scene.CurrentStage.routeComplete = true;
+        scene.CompleteRoute();
         scene.Logic.CheckConnection();
         var shuffle = scene.Logic.blockShuffle!;
 
