@@ -7,7 +7,10 @@ public partial class Block
     {
         if (IsMoving) return;
         var ball = other.GetComponent<Ball>();
-        if (ball == null || !ball.active || balls.Contains(ball)) return;
+        if (ball == null || !ball.active) return;
+        // Balls destroyed inside the cell leave no leave report; drop them before they pile up.
+        balls.RemoveAll(b => !b.Exists());
+        if (balls.Contains(ball)) return;
         ball.Transform.SetParent(Transform, true);
         balls.Add(ball);
         if (isForceBlock) Push(ball);

@@ -14,16 +14,22 @@ public sealed class MouseClickDetector : Component
 
     private bool swiped;
 
+    // A press that began over the user interface is not the tile's: its drag and release are ignored too,
+    // or the drag would be measured from the last press's position.
+    private bool pressTaken;
+
     protected override void OnPointerDown()
     {
+        pressTaken = false;
         if (Input.IsPointerOverUI || !block.Exists()) return;
+        pressTaken = true;
         if (The.gameLogic.Exists()) The.gameLogic.selectedBlock = block;
         startMousePos = Pointer;
     }
 
     protected override void OnPointerDrag()
     {
-        if (swiped || !block.Exists()) return;
+        if (!pressTaken || swiped || !block.Exists()) return;
         var current = Pointer;
         if (Vector3.Distance(startMousePos, current) <= Var.SWIPE_THRESHOLD) return;
         swiped = block.Move(GetDragDirection(Vector3.Normalize(current - startMousePos)));
@@ -31,7 +37,9 @@ public sealed class MouseClickDetector : Component
 
     protected override void OnPointerUp()
     {
-        if (Input.IsPointerOverUI || !block.Exists()) return;
+        var taken = pressTaken;
+        pressTaken = false;
+        if (!taken || Input.IsPointerOverUI || !block.Exists()) return;
         if (!swiped) block.Click();
         else swiped = false;
     }
