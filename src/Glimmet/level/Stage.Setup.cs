@@ -26,6 +26,12 @@ public sealed partial class Stage
         StartSequence(ContinueSetup(first, last));
     }
 
+    private bool setUpDone;
+    private Sequence? slideSequence;
+
+    /// <summary>True once the timed part of set-up and its slides have run to their end: the board is ready to play.</summary>
+    public bool IsSetUp => setUpDone && slideSequence is not { IsRunning: true };
+
     /// <summary>The level number, read at the moment of use.</summary>
     private static int Level => Var.gameSaveData.levelPack.basicLevel;
 
@@ -60,7 +66,7 @@ public sealed partial class Stage
         else if (list.Count > 0)
         {
             ActivateBlocks(list);
-            StartSequence(SetRandomSwiping(list));
+            slideSequence = StartSequence(SetRandomSwiping(list));
             var turns = RampedCount(Counts.RandomTurns);
             var tries = 3;
             RotationPass(list, turns);
@@ -75,6 +81,7 @@ public sealed partial class Stage
             }
         }
 
+        setUpDone = true;
         if (!first) yield break;
         StartSequence(PlayIntroForBlocks());
         if (startBlock.Exists()) startBlock.SpawnBalls();

@@ -1,0 +1,121 @@
+namespace Glimmet;
+
+/// <summary>
+/// One stage played as the only stage of a level: the game flow, the resources, the world that sets the stage
+/// up at the given level number, a camera looking down the board, a light, a backdrop and the UI stand-ins.
+/// The autoplay bot runs it headless; <c>--stage NAME --level L</c> shows it in the window.
+/// </summary>
+public static class StageScene
+{
+    public const string Name = "Stage";
+
+    /// <summary>Tilt of the board: gravity leans toward −z by this many degrees from straight down.</summary>
+    public const float TiltDegrees = 12f;
+
+    private static Stage? template;
+    private static int level;
+
+    /// <summary>Gravity of the tilted board, world units per second squared: balls run toward the end row.</summary>
+    public static Vector3 BoardGravity
+    {
+        get
+        {
+            var tilt = TiltDegrees * MathF.PI / 180f;
+            return 9.81f * new Vector3(0f, -MathF.Cos(tilt), -MathF.Sin(tilt));
+        }
+    }
+
+    /// <summary>Makes the scene play <paramref name="stage"/> (a template) at level number <paramref name="levelNumber"/> from the next load on.</summary>
+    public static void Register(Stage stage, int levelNumber)
+    {
+        template = stage;
+        level = levelNumber;
+        SceneManager.Register(Name, Build);
+    }
+
+    private static void Build()
+    {
+        var stage = template ?? throw new InvalidOperationException("no stage was given to the stage scene");
+        Var.gameSaveData.levelPack.basicLevel = level;
+        Physics.Gravity = BoardGravity;
+        // A ball lying on a tile must not swallow the tap meant for the tile.
+        Input.PointerLayerMask = Block.layerMask;
+        // The consent pop-up lives with the services; without it no tile takes a tap.
+        _ = PomvexServices.Instance;
+
+        new SceneObject("Game Logic").AddComponent<GameLogic>();
+        GameResources.Create();
+        BuildInterface();
+        BuildCamera(stage);
+
+        var sun = new SceneObject("Sun");
+        sun.Transform.EulerAngles = new Vector3(60f, -30f, 0f);
+        sun.AddComponent<DirectionalLight>(l =>
+        {
+            l.color = Color.FromHex("#FFF4E0");
+            l.intensity = 0.85f;
+            l.skyColor = Color.FromHex("#9AA8D8");
+            l.groundColor = Color.FromHex("#4A3A55");
+            l.ambientIntensity = 0.65f;
+        });
+
+        var levelData = new Level { name = stage.Name, stages = new List<Stage> { stage } };
+        new SceneObject("World").AddComponent<World>(w => w.currentLevel = levelData);
+    }
+
+    private static void BuildInterface()
+    {
+        var ui = new SceneObject("UI");
+        var currency = new SceneObject("Currency", ui).AddComponent<CurrencyUI>();
+        var counter = new SceneObject("Ball Counter", ui).AddComponent<BallCounter>();
+        var tutorial = new SceneObject("Tutorial", ui).AddComponent<Tutorial>();
+        var inGame = new SceneObject("In-Game Screen", ui).AddComponent<InGameScreen>();
+        var settings = HiddenScreen("Options", ui);
+        var rateUs = HiddenScreen("Rate Us", ui);
+        ui.AddComponent<GameUI>(g =>
+        {
+            g.currency = currency;
+            g.ballCounter = counter;
+            g.tutorial = tutorial;
+            g.ingameScreen = inGame;
+            g.settingsScreen = settings;
+            g.rateUs = rateUs;
+        });
+    }
+
+    private static MenuScreen HiddenScreen(string name, SceneObject parent)
+    {
+        var obj = new SceneObject(name, parent);
+        var screen = obj.AddComponent<MenuScreen>();
+        obj.SetActive(false);
+        return screen;
+    }
+
+    /// <summary>A camera pitched 55° down over the board's middle, far enough back to frame the whole board in portrait.</summary>
+    private static void BuildCamera(Stage stage)
+    {
+        var camera = new SceneObject("Camera");
+        camera.AddComponent<Camera>(c =>
+        {
+            c.fieldOfView = 50f;
+            c.clearColor = Color.FromHex("#1B1D3A");
+        });
+        camera.AddComponent<GameCamera>();
+        camera.Transform.EulerAngles = new Vector3(55f, 0f, 0f);
+        var (centre, distance) = Framing(stage.stageSize);
+        camera.Transform.Position = centre - camera.Transform.Forward * distance;
+        new SceneObject("Backdrop", camera).AddComponent<Backdrop>(b =>
+            b.sprite = new Sprite(TexturePatterns.VerticalGradient(Color.FromHex("#2A2F5A"), Color.FromHex("#8FB6E8"))));
+    }
+
+    /// <summary>The point the camera looks at (the board's middle) and its distance from it, by size.</summary>
+    private static (Vector3 centre, float distance) Framing(StageSize size)
+    {
+        var left = StageGeometry.FirstColumn(size) - 1;
+        var right = StageGeometry.LastColumn(size) + 1;
+        var bottom = StageGeometry.EndRow(size);
+        var centre = new Vector3((left + right) / 2f, 0f, (bottom + 1) / 2f - 0.3f);
+        var width = right - left + 1;
+        return (centre, 3.4f * width);
+    }
+}
