@@ -1,0 +1,54 @@
+namespace Glimmet;
+
+/// <summary>
+/// Sizes of the board's pieces in world units. A cell is one unit; a block's root stands on y = 0 at the cell
+/// centre. Channels are 0.40 wide with walls 0.30 above their floor and an invisible lid on top, sized for balls of
+/// radius 0.12: wider channels let balls wedge in zig-zags, a lid lower than two radii above the floor pins them.
+/// </summary>
+public static class TileDimensions
+{
+    /// <summary>Bottom of a tile's floor slab; block ray casts at y = 0 run through the middle of it.</summary>
+    public const float FloorBottom = -0.1f;
+
+    /// <summary>Top of the floor slab: the channel floor the balls roll on.</summary>
+    public const float FloorTop = 0.1f;
+
+    /// <summary>Top of the raised parts beside a channel.</summary>
+    public const float WallTop = 0.4f;
+
+    /// <summary>Top of the invisible lid, which rests on the walls.</summary>
+    public const float LidTop = 0.45f;
+
+    /// <summary>Half the channel width.</summary>
+    public const float ChannelHalfWidth = 0.2f;
+
+    /// <summary>Radius of a ball.</summary>
+    public const float BallRadius = 0.12f;
+
+    /// <summary>Radius of a bend's centre line about the tile corner it turns round.</summary>
+    public const float BendRadius = 0.5f;
+
+    /// <summary>Straight pieces along each quarter arc of a bend or a rounded corner.</summary>
+    public const int ArcSegments = 8;
+
+    /// <summary>Height of a pipe-end volume's centre; pipe ends sit on the cell edges.</summary>
+    public const float PipeEndHeight = 0.2f;
+
+    /// <summary>Size of a pipe-end volume at a Forward or Back edge (along x, y, z); turned for the side edges.</summary>
+    public static readonly Vector3 PipeEndSize = new(0.2f, 0.2f, 0.1f);
+
+    /// <summary>Depth of the splitter on a junction's far wall, which parts a stream entering through the stem.</summary>
+    public const float SplitterDepth = 0.1f;
+
+    /// <summary>Top of the start block's hopper walls: tall enough to hold a stage's balls stacked.</summary>
+    public const float HopperTop = 1.15f;
+
+    /// <summary>Thickness of the hopper's walls.</summary>
+    public const float HopperWall = 0.08f;
+
+    /// <summary>Top of the stage's border walls.</summary>
+    public const float BorderTop = 0.5f;
+
+    /// <summary>Thickness of a border wall, hugging the board's edge inside its own cell.</summary>
+    public const float BorderThickness = 0.3f;
+}
