@@ -9,21 +9,8 @@ public static class StageScene
 {
     public const string Name = "Stage";
 
-    /// <summary>Tilt of the board: gravity leans toward −z by this many degrees from straight down.</summary>
-    public const float TiltDegrees = 12f;
-
     private static Stage? template;
     private static int level;
-
-    /// <summary>Gravity of the tilted board, world units per second squared: balls run toward the end row.</summary>
-    public static Vector3 BoardGravity
-    {
-        get
-        {
-            var tilt = TiltDegrees * MathF.PI / 180f;
-            return 9.81f * new Vector3(0f, -MathF.Cos(tilt), -MathF.Sin(tilt));
-        }
-    }
 
     /// <summary>Makes the scene play <paramref name="stage"/> (a template) at level number <paramref name="levelNumber"/> from the next load on.</summary>
     public static void Register(Stage stage, int levelNumber)
@@ -37,7 +24,7 @@ public static class StageScene
     {
         var stage = template ?? throw new InvalidOperationException("no stage was given to the stage scene");
         Var.gameSaveData.levelPack.basicLevel = level;
-        Physics.Gravity = BoardGravity;
+        BoardPhysics.Apply();
         // A ball lying on a tile must not swallow the tap meant for the tile.
         Input.PointerLayerMask = Block.layerMask;
         // The consent pop-up lives with the services; without it no tile takes a tap.
