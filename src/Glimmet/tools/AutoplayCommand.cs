@@ -1,0 +1,110 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using Glimmet.Engine.Hosts;
+
+namespace Glimmet;
+
+/// <summary>
+/// The "autoplay" tool: builds a stage headless as the first stage of a level, has the bot solve it and play it
+/// out, and prints one JSON line per stage. Exit code 0 when every stage delivered enough balls in time, 1 when
+/// one did not (or a stage file has a problem), 2 for a wrong command line.
+/// </summary>
+public static class AutoplayCommand
+{
+    public const string Usage = "usage: autoplay (--stage NAME | --all) [--level N]";
+
+    /// <summary>Balls a stage must deliver to its end block...</summary>
+    public const int RequiredBalls = 40;
+
+    /// <summary>...within this many seconds of game time after its gate opens.</summary>
+    public const float AllowedSeconds = 30f;
+
+    private static readonly JsonSerializerOptions json = new() { DefaultIgnoreCondition = JsonIgnoreCondition.WhenWritingNull };
+
+    public static int Run(Options options, TextWriter output, TextWriter error)
+    {
+        if (options.Arguments.Count > 0)
+        {
+            error.WriteLine($"autoplay: unexpected '{options.Arguments[0]}'");
+            error.WriteLine(Usage);
+            return 2;
+        }
+        if (options.All == (options.Stage != null))
+        {
+            error.WriteLine(options.All ? "autoplay: give either --stage NAME or --all, not both" : "autoplay: name a stage with --stage NAME, or give --all");
+            error.WriteLine(Usage);
+            return 2;
+        }
+        if (ValidateCommand.FindStageFolder() is not { } folder)
+        {
+            error.WriteLine("autoplay: cannot find the content/stages folder next to the game or in the working folder");
+            return 2;
+        }
+        var report = StageFileCheck.Check(new[] { folder }, p => Path.GetRelativePath(Directory.GetCurrentDirectory(), p));
+        foreach (var problem in report.Problems) error.WriteLine(problem);
+        var stages = report.Stages.Where(s => options.All || s.name == options.Stage).ToList();
+        if (stages.Count == 0)
+        {
+            error.WriteLine(options.All ? $"autoplay: no stage files in {folder}" : $"autoplay: no stage named '{options.Stage}' in {folder}");
+            return 1;
+        }
+
+        var level = options.Level ?? 0;
+        var ownFolder = options.DataDir == null ? Directory.CreateTempSubdirectory("glimmet-autoplay-").FullName : null;
+        if (ownFolder != null) DataFolder.Set(ownFolder);
+        try
+        {
+            var failed = report.Problems.Count > 0;
+            foreach (var definition in stages)
+            {
+                var result = Play(definition, level);
+                output.WriteLine(JsonSerializer.Serialize(result, json));
+                output.Flush();
+                if (Failure(result) is { } why)
+                {
+                    error.WriteLine($"autoplay: {definition.name} at level {level}: {why}");
+                    failed = true;
+                }
+            }
+            return failed ? 1 : 0;
+        }
+        finally
+        {
+            if (ownFolder != null) TryDelete(ownFolder);
+        }
+    }
+
+    /// <summary>Why a played stage falls short, or none.</summary>
+    public static string? Failure(StageBot.Result result)
+    {
+        if (result.problem != null) return result.problem;
+        if (result.counted < RequiredBalls)
+            return $"delivered {result.counted} of {result.spawned} balls ({result.lost} lost, {result.onBoard} still on the board); at least {RequiredBalls} are needed";
+        if (result.seconds > AllowedSeconds) return $"the last ball arrived {result.seconds} s after the gate opened; at most {AllowedSeconds} s are allowed";
+        return null;
+    }
+
+    /// <summary>Builds the stage in a fresh headless engine at level <paramref name="level"/> and lets the bot play it.</summary>
+    public static StageBot.Result Play(StageDefinition definition, int level)
+    {
+        using var host = new HeadlessHost();
+        PomvexApp.init();
+        StageScene.Register(StageTemplates.Build(definition), level);
+        host.LoadScene(StageScene.Name);
+        return new StageBot(host).Play(definition.name, level, AllowedSeconds);
+    }
+
+    private static void TryDelete(string folder)
+    {
+        try
+        {
+            Directory.Delete(folder, true);
+        }
+        catch (IOException)
+        {
+        }
+        catch (UnauthorizedAccessException)
+        {
+        }
+    }
+}
