@@ -1,13 +1,22 @@
 namespace Glimmet;
 
 /// <summary>
-/// Fills the scene's resource holder with the game's own assets: the colour themes, the sound groups and
-/// the motion curves of the player's moves. The data assets are made once per run and shared by every scene.
+/// Fills the scene's resource holder with the game's own assets: the colour themes, the sound groups, the motion
+/// curves of the player's moves and the templates of the board's pieces and effects. The assets are made once per
+/// run and shared by every scene; each holder gets its own groups of templates, so a scene may swap one.
 /// </summary>
 public static class GameResources
 {
     private static ResourceManager.Sounds? sounds;
     private static ResourceManager.Animations? animations;
+    private static PieceSet? pieces;
+
+    /// <summary>The templates made once per run.</summary>
+    private sealed record PieceSet(
+        Ball Ball, SceneObject Wall, SceneObject Corner, SceneObject ColliderWall, SceneObject Blocker,
+        SceneObject Straight, SceneObject Bend, SceneObject Solid,
+        SceneObject FeederSmall, SceneObject FeederMedium, SceneObject FeederBig,
+        SceneObject BlockSparkles, SceneObject EndSparkles, SceneObject Splash, SceneObject Pop);
 
     /// <summary>Makes the resource holder's object in the running scene, optionally under <paramref name="parent"/>.</summary>
     public static ResourceManager Create(SceneObject? parent = null) =>
@@ -19,6 +28,40 @@ public static class GameResources
         resources.sounds = sounds ??= MakeSounds();
         resources.animations = animations ??= MakeAnimations();
         resources.environments = new List<Environment>(Themes.All);
+        var p = pieces ??= MakePieces();
+        resources.prefabs = new ResourceManager.Prefabs
+        {
+            ball = p.Ball,
+            wallBlock = p.Wall,
+            cornerWallBlock = p.Corner,
+            colliderWall = p.ColliderWall,
+            blockBlocker = p.Blocker,
+            straightBlock = p.Straight,
+            cornerBlock = p.Bend,
+            solidBlock = p.Solid,
+            feederSmall = p.FeederSmall,
+            feederMedium = p.FeederMedium,
+            feederBig = p.FeederBig,
+            blockCompleateFX = p.BlockSparkles,
+            endBlockCompleateFX = p.EndSparkles,
+        };
+        resources.effects = new ResourceManager.Effects
+        {
+            ballDropEffect = p.Splash,
+            crunchEffect = p.Splash,
+            collectBall = p.Pop,
+        };
+    }
+
+    private static PieceSet MakePieces()
+    {
+        SceneObject Plain(TileKind kind) =>
+            BlockBuilder.Template(BlockDefinition.WithDefaults(kind, new CellPosition(0, 0), 0, new TextSpot(1, 1)), $"{TileShapes.Name(kind)} block").SceneObject;
+        return new PieceSet(
+            BallTemplate.Create(), WallTemplates.Wall(), WallTemplates.Corner(), WallTemplates.ColliderWall(), LockMarker.Create(),
+            Plain(TileKind.Straight), Plain(TileKind.Bend), Plain(TileKind.Solid),
+            FeederTemplates.For(StageSize.Small), FeederTemplates.For(StageSize.Medium), FeederTemplates.For(StageSize.Large),
+            EffectTemplates.BlockSparkles(), EffectTemplates.EndSparkles(), EffectTemplates.Splash(), EffectTemplates.Pop());
     }
 
     private static ResourceManager.Sounds MakeSounds() => new()

@@ -1,12 +1,44 @@
 namespace Glimmet;
 
 /// <summary>
-/// One puzzle board of a level: the template's blocks with one start block and one end block, its gates and
-/// corners. Set-up turns the hand-made solved board into the scrambled one the player meets.
+/// One puzzle board: a stage template's root, with its start and end blocks, its size and gates, the corner markers
+/// its walls are built from and the end-row object shown only on a level's last stage. It answers whether every
+/// pipe end of its blocks meets another and resets its blocks' looks for a replay.
 /// </summary>
 public sealed partial class Stage : Component
 {
-    /// <summary>The four corner markers of the board; the walls are built from them.</summary>
+    public StartBlock? startBlock;
+
+    public StageSize stageSize;
+
+    private EndBlock? _endBlock;
+
+    // The stage's active blocks as of the last refresh, in hierarchy order.
+    private Block[] blocks = Array.Empty<Block>();
+
+    /// <summary>A tutorial stage is not roughened: no alternates, obstacles, mirroring, turns or slides.</summary>
+    public bool isTutorial;
+
+    /// <summary>The four corner markers of the board.</summary>
+    public Corners corners = new();
+
+    public GatePlacement startGate;
+
+    public GatePlacement endGate;
+
+    /// <summary>Holds the end row's other blocks; shown only when the stage is the last of its level.</summary>
+    public SceneObject? endRow;
+
+    /// <summary>Size of the box an editor view would draw; the game does not read it.</summary>
+    public Vector3 randomSegment;
+
+    /// <summary>Level assembly may mirror this stage.</summary>
+    public bool canMirror = true;
+
+    /// <summary>Set by level assembly: set-up mirrors the board.</summary>
+    public bool mustMirror;
+
+    /// <summary>The four corner markers of a board; their positions mark its extent.</summary>
     [Serializable]
     public sealed class Corners
     {
@@ -16,24 +48,7 @@ public sealed partial class Stage : Component
         public SceneObject? botRightCorner;
     }
 
-    public StartBlock? startBlock;
-    public StageSize stageSize;
-    private EndBlock? _endBlock;
-    /// <summary>All active blocks of the stage in hierarchy order, as of the last refresh.</summary>
-    private Block[] blocks = Array.Empty<Block>();
-    public bool isTutorial;
-    public Corners corners = new();
-    public GatePlacement startGate;
-    public GatePlacement endGate;
-    /// <summary>The end row's fillers: shown only when the stage is the last of its level.</summary>
-    public SceneObject? endRow;
-    /// <summary>Size of the box the editor drawing shows.</summary>
-    public Vector3 randomSegment;
-    public bool canMirror = true;
-    /// <summary>Set by level assembly: set-up mirrors the board.</summary>
-    public bool mustMirror;
-
-    /// <summary>The stage's end block: the cached one while it exists, else the first among its descendants.</summary>
+    /// <summary>The stage's end block: the cached one while it exists, else the first among the stage's descendants.</summary>
     public EndBlock? endBlock
     {
         get
@@ -43,11 +58,35 @@ public sealed partial class Stage : Component
         }
     }
 
-    /// <summary>True when every active block of the stage meets its neighbours at all its pipe ends.</summary>
+    /// <summary>The blocks as of the last refresh.</summary>
+    public IReadOnlyList<Block> Blocks => blocks;
+
+    /// <summary>Takes the stage's blocks afresh: every active block below the stage, in hierarchy order.</summary>
+    public void RefreshBlocks() => blocks = GetComponentsInChildren<Block>();
+
+    /// <summary>False at the first block of the stage, active in the scene, whose pipe ends do not all meet another; true when there is none.</summary>
     public bool CheckBlockConnection()
     {
         foreach (var block in blocks)
             if (block.Exists() && block.SceneObject.ActiveInHierarchy && !block.HasConnections()) return false;
         return true;
+    }
+
+    /// <summary>Turns every listed block active.</summary>
+    public void ActivateBlocks(List<Block> list)
+    {
+        foreach (var block in list)
+            if (block.Exists()) block.ChangeBlockState(BlockState.Active);
+    }
+
+    /// <summary>Back to the look of play for a replay: every block, then every block of the end block's row.</summary>
+    public void ResetBlockStates()
+    {
+        foreach (var block in blocks)
+            if (block.Exists()) block.ChangeBlockState(BlockState.Active);
+        var end = endBlock;
+        if (!end.Exists()) return;
+        foreach (var block in end.GetAllBlocksInRow())
+            if (block.Exists()) block.ChangeBlockState(BlockState.Active);
     }
 }

@@ -11,7 +11,10 @@ namespace Glimmet;
 /// </summary>
 public static class AutoplayCommand
 {
-    public const string Usage = "usage: autoplay (--stage NAME | --all) [--level N]";
+    public const string Usage = "usage: autoplay (--stage NAME | --all) [--level N] [--screenshot FILE [--frames N]]";
+
+    /// <summary>Frames after the gate opens at which <c>--screenshot</c> takes its picture unless <c>--frames</c> says otherwise.</summary>
+    public const int ScreenshotFrame = 240;
 
     /// <summary>Balls a stage must deliver to its end block...</summary>
     public const int RequiredBalls = 40;
@@ -33,6 +36,11 @@ public static class AutoplayCommand
         {
             error.WriteLine(options.All ? "autoplay: give either --stage NAME or --all, not both" : "autoplay: name a stage with --stage NAME, or give --all");
             error.WriteLine(Usage);
+            return 2;
+        }
+        if (options.Screenshot != null && options.All)
+        {
+            error.WriteLine("autoplay: --screenshot shows one stage; name it with --stage NAME");
             return 2;
         }
         if (ValidateCommand.FindStageFolder() is not { } folder)
@@ -57,7 +65,9 @@ public static class AutoplayCommand
             var failed = report.Problems.Count > 0;
             foreach (var definition in stages)
             {
-                var result = Play(definition, level);
+                var result = options.Screenshot is { } path
+                    ? PlayWithPicture(definition, level, path, options.Frames ?? ScreenshotFrame, output)
+                    : Play(definition, level);
                 output.WriteLine(JsonSerializer.Serialize(result, json));
                 output.Flush();
                 if (Failure(result) is { } why)
@@ -85,13 +95,37 @@ public static class AutoplayCommand
     }
 
     /// <summary>Builds the stage in a fresh headless engine at level <paramref name="level"/> and lets the bot play it.</summary>
-    public static StageBot.Result Play(StageDefinition definition, int level)
+    public static StageBot.Result Play(StageDefinition definition, int level, Action<int>? afterGateFrame = null, Action? atEnd = null)
     {
         using var host = new HeadlessHost();
         PomvexApp.init();
         StageScene.Register(StageTemplates.Build(definition), level);
         host.LoadScene(StageScene.Name);
-        return new StageBot(host).Play(definition.name, level, AllowedSeconds);
+        var bot = new StageBot(host) { afterGateFrame = afterGateFrame, atEnd = atEnd };
+        return bot.Play(definition.name, level, AllowedSeconds);
+    }
+
+    /// <summary>
+    /// Plays the stage exactly as <see cref="Play"/> does (same fixed steps, same result) with a window open only to
+    /// draw into: <paramref name="frame"/> frames after the gate opens (or at the end of a shorter run), the camera's
+    /// view is written to <paramref name="path"/>.
+    /// </summary>
+    private static StageBot.Result PlayWithPicture(StageDefinition definition, int level, string path, int frame, TextWriter output)
+    {
+        using var window = new WindowHost(new WindowHost.Settings { Title = $"Glimmet autoplay: {definition.name}" });
+        window.Open();
+        var written = false;
+        void Picture()
+        {
+            if (written || Camera.Main is not { } camera) return;
+            Screenshot.RenderCamera(camera, Screen.Width, Screen.Height, path);
+            written = true;
+            output.WriteLine($"wrote {path}");
+        }
+        return Play(definition, level, f =>
+        {
+            if (f == frame) Picture();
+        }, Picture);
     }
 
     private static void TryDelete(string folder)

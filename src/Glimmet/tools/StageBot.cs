@@ -21,14 +21,23 @@ public sealed class StageBot
 
     private readonly HeadlessHost host;
     private readonly HashSet<Ball> seen = new();
+    private readonly Dictionary<Ball, Vector3> last = new();
+    private readonly HashSet<Ball> reported = new();
 
     public StageBot(HeadlessHost host) => this.host = host;
+
+    /// <summary>Called after every frame once the gate is open, with the number of frames since it opened (from 1).</summary>
+    public Action<int>? afterGateFrame;
+
+    /// <summary>Called once the run is over, while the scene still stands.</summary>
+    public Action? atEnd;
 
     /// <summary>Solves the current stage, then runs until every ball is counted or lost, or <paramref name="runSeconds"/> after the gate opened.</summary>
     public Result Play(string name, int level, float runSeconds = 30f)
     {
         var world = The.world ?? throw new InvalidOperationException("the scene has no world");
         var logic = The.gameLogic ?? throw new InvalidOperationException("the scene has no game flow");
+        RunUntil(() => world.currentStage.Exists(), 1f);
         var stage = world.currentStage ?? throw new InvalidOperationException($"stage '{name}' was not laid out");
         string? problem = null;
         if (!RunUntil(() => stage.IsSetUp, 5f)) problem = "set-up did not finish";
@@ -43,8 +52,11 @@ public sealed class StageBot
         var counted = 0;
         if (problem == null && start.Exists())
         {
+            var frame = 0;
             RunUntil(() =>
             {
+                if (frame > 0) afterGateFrame?.Invoke(frame);
+                frame++;
                 var now = Counted(logic);
                 if (now > counted)
                 {
@@ -55,6 +67,8 @@ public sealed class StageBot
             }, runSeconds);
         }
         counted = Counted(logic);
+        atEnd?.Invoke();
+        foreach (var g in logic.balls.Where(b => !b.destroying).GroupBy(b => Cell(b.Transform.Position)).OrderBy(g => g.Key)) Console.Error.WriteLine($"DEBUG stuck {g.Key}: {g.Count()} balls, y {g.Min(b => b.Transform.Position.Y):F2}..{g.Max(b => b.Transform.Position.Y):F2}, speed {g.Max(b => b.body!.Velocity.Length()):F2}");
         var alive = logic.balls.Count;
         return new Result(name, level, moves, seen.Count, counted, seen.Count - alive, alive - counted, Math.Round(lastCount - gateTime, 2)) { problem = problem };
     }
@@ -110,6 +124,12 @@ public sealed class StageBot
         var p = TopOf(block);
         var from = host.ScreenPoint(p);
         var along = host.ScreenPoint(p + Block.ToVector(direction) * 0.5f) - from;
+        var cam = Camera.Main!;
+        var (o, d) = cam.ScreenPointToRay(from);
+        var hits = Physics.RaycastAll(o, d, 100f, Input.PointerLayerMask);
+        Console.Error.WriteLine($"DEBUG drag {block.Name} at {block.Transform.Position} {direction}: pointer hits " + string.Join(", ", hits.OrderBy(h => h.Distance).Select(h => $"{h.SceneObject.Name}({h.SceneObject.Transform.Parent?.Object.Name}) {h.Distance:F2} trig={h.Collider.isTrigger}")));
+        var way = Physics.RaycastAll(block.Transform.Position, Block.ToVector(direction), 1f, Block.layerMask);
+        Console.Error.WriteLine("DEBUG way hits " + string.Join(", ", way.Select(h => $"{h.SceneObject.Name}({h.SceneObject.Transform.Parent?.Object.Name}) {h.Distance:F2}")) + $" swipeable={block.swipeable} state={block.blockState}");
         host.Drag(from, from + Vector2.Normalize(along) * DragPixels);
         Settle(block);
     }
@@ -159,6 +179,7 @@ public sealed class StageBot
     {
         var logic = The.gameLogic;
         if (logic == null) return;
-        foreach (var ball in logic.balls) seen.Add(ball);
+        foreach (var ball in logic.balls) { seen.Add(ball); last[ball] = ball.Transform.Position; }
+        foreach (var ball in seen) if (!logic.balls.Contains(ball) && !reported.Contains(ball)) { reported.Add(ball); Console.Error.WriteLine($"DEBUG lost ball at {last[ball]} t={Time.GameTime:F2} state={logic.CurrentGameState}"); }
     }
 }

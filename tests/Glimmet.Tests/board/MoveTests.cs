@@ -78,7 +78,6 @@ public sealed class MoveTests
         using var board = new BoardFixture();
         var block = board.AddBlock(Tile.Straight, 0, 0, setUp: b => b.rotable = true);
         var right = board.AddBlock(Tile.Straight, 1, 0, yaw: 90f);
-        // The fixture's stage was never set up, so it holds no blocks to test: its route counts as complete.
         board.Run(1);
 
         board.Tap(block);

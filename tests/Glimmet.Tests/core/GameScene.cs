@@ -4,9 +4,8 @@ namespace Glimmet.Tests.Core;
 
 /// <summary>
 /// A game scene run headless: the game flow, the game's resources and the stand-ins for the world, the
-/// UI and the camera. Stage i's start block stands at (0, 0, −8 i) beside one block with an open pipe end
-/// (<see cref="CompleteRoute"/> joins it); the services run offline with a fresh data folder; the first
-/// frame has run unless asked otherwise.
+/// UI and the camera. Stage i's start block stands at (0, 0, −8 i); the services run offline with a
+/// fresh data folder; the first frame has run unless asked otherwise.
 /// </summary>
 internal sealed class GameScene : IDisposable
 {
@@ -44,9 +43,6 @@ internal sealed class GameScene : IDisposable
     public ResourceManager Resources => The.resources ?? throw new InvalidOperationException("no resources");
     public Stage CurrentStage => World.currentStage ?? throw new InvalidOperationException("no current stage");
     public StartBlock StartBlock => CurrentStage.startBlock ?? throw new InvalidOperationException("no start block");
-
-    /// <summary>The current stage's block whose one pipe end is open until <see cref="CompleteRoute"/>.</summary>
-    public Block RouteBlock => CurrentStage.GetComponentsInChildren<Block>().Single(b => b is not Glimmet.StartBlock);
     public PomvexAdverts Adverts => PomvexServices.Instance?.adverts ?? throw new InvalidOperationException("no services");
 
     private void Build()
@@ -77,7 +73,7 @@ internal sealed class GameScene : IDisposable
             var stageObject = new SceneObject($"Stage {i}", world);
             stageObject.Transform.Position = new Vector3(0, 0, -8 * i);
             var startBlock = MakeStartBlock(stageObject, active: i == 0);
-            MakeRouteBlock(stageObject);
+            MakeOpenRoute(stageObject);
             var stage = stageObject.AddComponent<Stage>(s => s.startBlock = startBlock);
             stage.RefreshBlocks();
             spawned.Add(stage);
@@ -100,16 +96,18 @@ internal sealed class GameScene : IDisposable
         });
     }
 
-    /// <summary>A block with one pipe end and no trigger volume: the end stays as the test sets it.</summary>
-    private static void MakeRouteBlock(SceneObject stage)
+    /// <summary>A block whose one pipe end meets nothing, so the stage's route is incomplete until <see cref="CompleteRoute"/>.</summary>
+    private static void MakeOpenRoute(SceneObject stage)
     {
-        var obj = new SceneObject("Route Block", stage);
-        obj.Transform.LocalPosition = new Vector3(0, 0, -1);
-        var end = new SceneObject("Pipe End", obj).AddComponent<ConnectionCheck>();
+        var obj = new SceneObject("Route", stage);
+        var end = new SceneObject("Open End", obj).AddComponent<ConnectionCheck>();
         obj.AddComponent<Block>(b => b.connectionChecks = new List<ConnectionCheck> { end });
     }
 
-    /// <summary>Joins the current stage's open pipe end: the stage's route is complete.</summary>
+    /// <summary>The current stage's route block (its state shows whether the stage's blocks were reset).</summary>
+    public Block RouteBlock => CurrentStage.Blocks.First(b => b is not Glimmet.StartBlock);
+
+    /// <summary>Completes the current stage's route: its open pipe end meets another.</summary>
     public void CompleteRoute() => RouteBlock.connectionChecks[0].connected = true;
 
     private static readonly AnimatorController GateController = new AnimatorController("Closed")

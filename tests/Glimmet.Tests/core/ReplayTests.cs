@@ -45,9 +45,9 @@ public sealed class ReplayTests
         }
         if (situation is Situation.GameOver or Situation.GameOverWhileSpawning) scene.Logic.CurrentGameState = State.GameOver;
         if (situation == Situation.LevelComplete) scene.Logic.CurrentGameState = State.LevelComplete;
+        scene.RouteBlock.ChangeBlockState(BlockState.Compleated);
         var stateBefore = scene.Logic.CurrentGameState;
         var ballsBefore = scene.Logic.balls.ToList();
-        scene.RouteBlock.ChangeBlockState(BlockState.ColorChanged);
         StandInCalls.Clear();
 
         scene.Logic.Replay();
@@ -60,7 +60,7 @@ public sealed class ReplayTests
             Assert.Equal(4, scene.Logic.ballCount);
             Assert.Empty(interstitials);
             Assert.Empty(StandInCalls.Log);
-            Assert.Equal(BlockState.ColorChanged, scene.RouteBlock.blockState);
+            Assert.Equal(BlockState.Compleated, scene.RouteBlock.blockState);
             return;
         }
 

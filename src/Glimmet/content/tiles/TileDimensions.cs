@@ -40,11 +40,33 @@ public static class TileDimensions
     /// <summary>Depth of the splitter on a junction's far wall, which parts a stream entering through the stem.</summary>
     public const float SplitterDepth = 0.1f;
 
-    /// <summary>Top of the start block's hopper walls: tall enough to hold a stage's balls stacked.</summary>
-    public const float HopperTop = 1.15f;
+    /// <summary>Top of the start block's hopper walls: tall enough to hold a stage's fifty balls stacked.</summary>
+    public const float HopperTop = 1.2f;
 
-    /// <summary>Thickness of the hopper's walls.</summary>
+    /// <summary>Thickness of the cup's walls.</summary>
     public const float HopperWall = 0.08f;
+
+    /// <summary>
+    /// Top of the end block's well floor. Arriving balls cannot climb onto each other, so the cup stores them below
+    /// the channel: a well about 25 balls deep. Counted balls no longer drop out of play, so the well may lie below y = 0.
+    /// </summary>
+    public const float WellFloor = -0.45f;
+
+    /// <summary>Bottom of the cup's walls and floors.</summary>
+    public const float CupBottom = WellFloor - 0.1f;
+
+    /// <summary>
+    /// Top of the start block's lift while it holds balls spawned in it: as low as a resting ball's centre may go
+    /// without leaving the board (y = 0), so fifty balls fit under the hopper's top.
+    /// </summary>
+    public const float LiftHolding = -0.05f;
+
+    /// <summary>Thickness of the start block's lift.</summary>
+    public const float LiftThickness = 0.2f;
+
+    /// <summary>Half the height of the gap in the end block's walls at y = 0, through which block ray casts pass
+    /// (the start block sharing the cell must find its own neighbours); far too narrow for a ball.</summary>
+    public const float RaySlit = 0.02f;
 
     /// <summary>Top of the stage's border walls.</summary>
     public const float BorderTop = 0.5f;

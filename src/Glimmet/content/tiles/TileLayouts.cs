@@ -85,21 +85,22 @@ public static class TileLayouts
     ];
 
     /// <summary>
-    /// The start block: a hopper open at the top that holds a stage's balls, glass above the rim so the board behind
-    /// stays in view. Its exit at −z is the gate's opening; the back (+z) is open below the neighbouring tile's lid,
-    /// where the previous stage's end block leads in (the first stage's top wall closes it).
+    /// The start block: a hopper open at the top, glass above the rim so the board behind stays in view. Its exit at
+    /// −z is the gate's opening at channel height; the back (+z) is open between the channel floor and the glass,
+    /// where the previous stage's end block leads in (the first stage's top wall closes it). Its floor is the lift
+    /// (<see cref="Lift"/>), a separate moving part; the walls reach down to the well of an end block below.
     /// </summary>
     private static TilePart[] StartBlock()
     {
-        var w = HopperWall;
-        var inner = H - w;
+        var inner = H - HopperWall;
         return
         [
-            Floor(),
-            TilePart.Box("rim left", -H, -H, -inner, H, FloorTop, WallTop, PartRole.Wall, 0.02f),
-            TilePart.Box("rim right", inner, -H, H, H, FloorTop, WallTop, PartRole.Wall, 0.02f),
-            TilePart.Box("front left", -inner, -H, -C, -inner, FloorTop, WallTop, PartRole.Wall, 0.02f),
-            TilePart.Box("front right", C, -H, inner, -inner, FloorTop, WallTop, PartRole.Wall, 0.02f),
+            TilePart.Box("rim left", -H, -H, -inner, H, CupBottom, WallTop, PartRole.Wall, 0.02f),
+            TilePart.Box("rim right", inner, -H, H, H, CupBottom, WallTop, PartRole.Wall, 0.02f),
+            TilePart.Box("front left", -inner, -H, -C, -inner, CupBottom, WallTop, PartRole.Wall, 0.02f),
+            TilePart.Box("front right", C, -H, inner, -inner, CupBottom, WallTop, PartRole.Wall, 0.02f),
+            TilePart.Box("exit", -C, -H, C, -inner, CupBottom, FloorTop, PartRole.Floor, 0.01f),
+            TilePart.Box("back", -inner, inner, inner, H, CupBottom, FloorTop, PartRole.Wall, 0.01f),
             TilePart.Box("glass left", -H, -H, -inner, H, WallTop, HopperTop, PartRole.Glass),
             TilePart.Box("glass right", inner, -H, H, H, WallTop, HopperTop, PartRole.Glass),
             TilePart.Box("glass front", -inner, -H, inner, -inner, WallTop, HopperTop, PartRole.Glass),
@@ -107,22 +108,41 @@ public static class TileLayouts
         ];
     }
 
+    /// <summary>The start block's lift, its top at y = 0 in its own frame; the block raises it to open and lowers it to hold.</summary>
+    public static TilePart Lift()
+    {
+        var inner = H - HopperWall;
+        return TilePart.Box("lift", -inner, -inner, inner, inner, -LiftThickness, 0f, PartRole.Floor, 0.015f);
+    }
+
+    /// <summary>The start block's gate, closed, in the block's frame: it fills the exit from the channel floor to the rim.</summary>
+    public static TilePart Gate() => TilePart.Box("gate", -C - 0.02f, -H - 0.03f, C + 0.02f, -H + HopperWall, FloorTop, WallTop, PartRole.Wall, 0.025f);
+
     /// <summary>
-    /// The end block: a cup that the channel enters from +z, open at −z. Standing in the same cell as the next
-    /// stage's start block it is that hopper's floor and entry; on the last stage it opens into the feeder.
+    /// The end block: the channel enters from +z over a lip and drops into a well that stores the arriving balls
+    /// below the channel; the −z side is open. Standing in the same cell as the next stage's start block it is that
+    /// hopper's well and entry; on the last stage it opens into the feeder. Its walls leave a slit at y = 0 so that
+    /// block ray casts from the start block above pass through it.
     /// </summary>
     private static TilePart[] EndBlock()
     {
         var inner = H - HopperWall;
-        Vector2[] shoulder = [new(C, H), new(C, 0.35f), new(inner, 0.2f), new(H, 0.2f), new(H, H)];
-        Vector2[] side = [new(C, H), new(C, 0.35f), new(inner, 0.2f), new(inner, -H), new(H, -H), new(H, H)];
-        var right = TilePart.Compound("side right", side, [shoulder, Polygon.Rectangle(inner, -H, H, 0.2f)], FloorTop, WallTop, PartRole.Wall);
+        const float lip = 0.25f;
+        Vector2[] shoulder = [new(C, H), new(C, 0.38f), new(inner, 0.3f), new(H, 0.3f), new(H, H)];
+        var right = TilePart.Convex("shoulder right", shoulder, FloorTop, WallTop, PartRole.Wall);
+        var lowRight = TilePart.Box("well right", inner, -H, H, 0.3f, CupBottom, -RaySlit, PartRole.Wall, 0.01f);
+        var highRight = TilePart.Box("rim right", inner, -H, H, 0.3f, RaySlit, WallTop, PartRole.Wall, 0.02f);
         return
         [
-            Floor(),
+            TilePart.Box("entry", -H, lip, H, H, CupBottom, FloorTop, PartRole.Floor),
+            TilePart.Box("well floor", -H, -H, H, lip, CupBottom, WellFloor, PartRole.Floor, 0.01f),
             right,
-            Mirrored(right, "side left"),
-            TilePart.Box("entry lid", -H, 0.2f, H, H, WallTop, LidTop, PartRole.Hidden),
+            Mirrored(right, "shoulder left"),
+            lowRight,
+            Mirrored(lowRight, "well left"),
+            highRight,
+            Mirrored(highRight, "rim left"),
+            TilePart.Box("entry lid", -H, lip, H, H, WallTop, LidTop, PartRole.Hidden),
         ];
     }
 

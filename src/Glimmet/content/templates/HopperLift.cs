@@ -1,0 +1,83 @@
+namespace Glimmet;
+
+/// <summary>
+/// The floor of a start block's hopper, which the block's gate drives. Closed, it holds the balls spawned in the
+/// hopper just above y = 0, or, when the start block stands over an end block's well, it sinks to the well's floor
+/// so the balls arriving from the stage before can fill the well. While the gate is open it rises to the channel
+/// floor and keeps shaking: a pile of balls would otherwise arch over the narrow exit and jam.
+/// </summary>
+public sealed class HopperLift : Component
+{
+    /// <summary>The start block whose gate the lift follows.</summary>
+    public StartBlock? startBlock;
+
+    /// <summary>The start block's animator, whose gate state the lift follows.</summary>
+    public Animator? gate;
+
+    /// <summary>Heights of the lift's top in the tile's frame: holding spawned balls, at an end block's well floor, open.</summary>
+    public float holdingHeight = TileDimensions.LiftHolding;
+    public float wellHeight = TileDimensions.WellFloor;
+    public float openHeight = TileDimensions.FloorTop;
+
+    /// <summary>Speed of the lift between heights, world units per second.</summary>
+    public float speed = 0.8f;
+
+    /// <summary>Height of the shake while open, world units, and its rate in shakes per second.</summary>
+    public float shakeHeight = 0.04f;
+    public float shakeRate = 7f;
+
+    private bool holdsSpawnedBalls;
+    private bool overWell;
+    private int checkCountdown;
+    private float shakeTime;
+    private float baseHeight = float.NaN;
+
+    /// <summary>Where the lift is heading now, in the tile's frame.</summary>
+    public float TargetHeight => IsOpen ? openHeight : holdsSpawnedBalls || !overWell ? holdingHeight : wellHeight;
+
+    /// <summary>True while the gate opens or stands open.</summary>
+    public bool IsOpen => gate.Exists() && gate.CurrentState is BlockAnimations.Opening or BlockAnimations.Opened or BlockAnimations.JumpOpen;
+
+    /// <summary>True when the start block stands in the cell of an end block (the stage before ends here).</summary>
+    public bool OverWell => overWell;
+
+    protected override void FixedUpdate()
+    {
+        if (startBlock.Exists() && startBlock.spawning) holdsSpawnedBalls = true;
+        var open = IsOpen;
+        if (open) holdsSpawnedBalls = false;
+        // Stage set-up may still move the stage (mirroring) after the block is made: look again now and then while shut.
+        if (!open && --checkCountdown <= 0)
+        {
+            checkCountdown = 60;
+            overWell = FindWell();
+        }
+        var p = Transform.LocalPosition;
+        if (float.IsNaN(baseHeight)) baseHeight = p.Y;
+        var target = TargetHeight;
+        baseHeight = MoveTowards(baseHeight, target, speed * Time.DeltaTime);
+        var y = baseHeight;
+        if (open && baseHeight == target)
+        {
+            shakeTime += Time.DeltaTime;
+            y += shakeHeight * 0.5f * (1f - MathF.Cos(2f * MathF.PI * shakeRate * shakeTime));
+        }
+        else
+        {
+            shakeTime = 0f;
+        }
+        if (y != p.Y) Transform.LocalPosition = p with { Y = y };
+    }
+
+    private bool FindWell()
+    {
+        var root = startBlock.Exists() ? startBlock.Transform : Transform;
+        var centre = root.Position + new Vector3(0f, 0.25f, 0f);
+        foreach (var c in Physics.OverlapBox(centre, new Vector3(0.05f), Quaternion.Identity, Physics.LayerMask(2)))
+            if (c.SceneObject.GetComponent<EndBlock>() is { } end && end != startBlock as Block) return true;
+        return false;
+    }
+
+    private static float MoveTowards(float from, float to, float step) =>
+        MathF.Abs(to - from) <= step ? to : from + MathF.Sign(to - from) * step;
+}
