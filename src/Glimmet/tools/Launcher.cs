@@ -8,8 +8,8 @@ public static class Launcher
     /// <summary>The scene shown at start.</summary>
     public const string StartScene = DemoScene.Name;
 
-    /// <summary>The scene that <c>--demo NAME</c> asks for, or the start scene.</summary>
-    public static string SceneFor(Options options) => options.Demo switch
+    /// <summary>The scene that <c>--stage NAME</c> or <c>--demo NAME</c> asks for, or the start scene.</summary>
+    public static string SceneFor(Options options) => options.Stage != null ? BoardView.SceneName : options.Demo switch
     {
         null => StartScene,
         PhysicsDemoScene.DemoName => PhysicsDemoScene.Name,
@@ -21,6 +21,7 @@ public static class Launcher
         DemoScene.Register();
         PhysicsDemoScene.Register();
         var scene = SceneFor(options);
+        if (options.Stage != null) BoardView.Register(options.Stage, options.Demo == BoardView.SolveDemo, keepProgress: options.DataDir != null);
         if (options.Headless)
         {
             using var headless = new HeadlessHost();

@@ -39,7 +39,7 @@ public static class FeederTemplates
         root.Layer = 0;
         var body = BodyParts(half);
         TileColliders.Add(root, body, BoardPhysics.TileSurface);
-        root.AddComponent<MeshFilter>(f => f.mesh = PieceMeshes.Named($"feeder {columns}", () => TileMesher.Build(body, TileMesher.Active, $"feeder {columns}")));
+        root.AddComponent<MeshFilter>(f => f.mesh = PieceMeshes.Named($"feeder {columns}", () => TileMesher.Build(body, TileMesher.Frame, $"feeder {columns}")));
         var bodyRenderer = root.AddComponent<MeshRenderer>(r => r.material = PieceMaterials.Tile);
         var bodyChanger = root.AddComponent<MaterialChanger>(m => m.renderer = bodyRenderer);
 

@@ -11,7 +11,7 @@ public static class PieceMaterials
     public static readonly Material Tile = new("Tile") { Color = Color.FromHex("#F4EEE4"), Glossiness = 0.25f };
 
     /// <summary>The hopper's glass: see-through, with a soft sheen.</summary>
-    public static readonly Material Glass = new("Glass") { Color = new Color(0.86f, 0.95f, 1f, 0.2f), Glossiness = 0.9f };
+    public static readonly Material Glass = new("Glass") { Color = new Color(0.84f, 0.94f, 1f, 0.28f), Glossiness = 0.9f };
 
     /// <summary>The push arrows of a force block.</summary>
     public static readonly Material Force = new("Force") { Color = Color.FromHex("#FF8A4C"), Glossiness = 0.4f, Emission = 0.35f };

@@ -31,7 +31,7 @@ public static class WallTemplates
         root.Layer = 0;
         TileColliders.Add(root, parts, BoardPhysics.TileSurface);
         if (!visible) return root;
-        root.AddComponent<MeshFilter>(f => f.mesh = PieceMeshes.Named(name, () => TileMesher.Build(parts, TileMesher.Active, name)));
+        root.AddComponent<MeshFilter>(f => f.mesh = PieceMeshes.Named(name, () => TileMesher.Build(parts, TileMesher.Frame, name)));
         var renderer = root.AddComponent<MeshRenderer>(r => r.material = PieceMaterials.Tile);
         root.AddComponent<MaterialChanger>(m => m.renderer = renderer);
         return root;

@@ -43,6 +43,9 @@ public static class TileDimensions
     /// <summary>Top of the start block's hopper walls: tall enough to hold a stage's fifty balls stacked.</summary>
     public const float HopperTop = 1.2f;
 
+    /// <summary>Where the hopper's glass meets the coloured rim round its top.</summary>
+    public const float HopperRim = HopperTop - 0.06f;
+
     /// <summary>Thickness of the cup's walls.</summary>
     public const float HopperWall = 0.08f;
 

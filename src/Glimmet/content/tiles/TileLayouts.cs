@@ -101,10 +101,14 @@ public static class TileLayouts
             TilePart.Box("front right", C, -H, inner, -inner, CupBottom, WallTop, PartRole.Wall, 0.02f),
             TilePart.Box("exit", -C, -H, C, -inner, CupBottom, FloorTop, PartRole.Floor, 0.01f),
             TilePart.Box("back", -inner, inner, inner, H, CupBottom, FloorTop, PartRole.Wall, 0.01f),
-            TilePart.Box("glass left", -H, -H, -inner, H, WallTop, HopperTop, PartRole.Glass),
-            TilePart.Box("glass right", inner, -H, H, H, WallTop, HopperTop, PartRole.Glass),
-            TilePart.Box("glass front", -inner, -H, inner, -inner, WallTop, HopperTop, PartRole.Glass),
-            TilePart.Box("glass back", -inner, inner, inner, H, LidTop, HopperTop, PartRole.Glass),
+            TilePart.Box("glass left", -H, -H, -inner, H, WallTop, HopperRim, PartRole.Glass),
+            TilePart.Box("glass right", inner, -H, H, H, WallTop, HopperRim, PartRole.Glass),
+            TilePart.Box("glass front", -inner, -H, inner, -inner, WallTop, HopperRim, PartRole.Glass),
+            TilePart.Box("glass back", -inner, inner, inner, H, LidTop, HopperRim, PartRole.Glass),
+            TilePart.Box("rim top left", -H, -H, -inner, H, HopperRim, HopperTop, PartRole.Wall, 0.02f),
+            TilePart.Box("rim top right", inner, -H, H, H, HopperRim, HopperTop, PartRole.Wall, 0.02f),
+            TilePart.Box("rim top front", -inner, -H, inner, -inner, HopperRim, HopperTop, PartRole.Wall, 0.02f),
+            TilePart.Box("rim top back", -inner, inner, inner, H, HopperRim, HopperTop, PartRole.Wall, 0.02f),
         ];
     }
 

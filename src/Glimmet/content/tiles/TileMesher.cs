@@ -18,13 +18,22 @@ public static class TileMesher
     public sealed record Look(Color Floor, Color Wall, Color Glass);
 
     /// <summary>The look of play: channel floors a little darker than the raised parts.</summary>
-    public static readonly Look Active = new(new Color(0.80f, 0.80f, 0.83f), Color.White, Color.White);
+    public static readonly Look Active = new(new Color(0.58f, 0.65f, 0.78f), Color.White, Color.White);
 
     /// <summary>The look of a finished route: the channel floors lit up.</summary>
-    public static readonly Look Lit = new(new Color(1.12f, 1.10f, 1.02f), new Color(0.93f, 0.93f, 0.95f), Color.White);
+    public static readonly Look Lit = new(new Color(1f, 0.92f, 0.72f), new Color(0.96f, 0.96f, 0.98f), Color.White);
+
+    /// <summary>The look of the stage's frame and the feeder: a shade cooler than the tiles, so the board stands out.</summary>
+    public static readonly Look Frame = new(new Color(0.58f, 0.65f, 0.78f), new Color(0.72f, 0.78f, 0.9f), Color.White);
+
+    /// <summary>
+    /// How far raised parts are drawn back from the cell's border, so that a thin groove parts neighbouring tiles
+    /// and each tile reads as a piece of its own. Floors are drawn to the border, so a channel runs on unbroken.
+    /// </summary>
+    public const float SeamInset = 0.018f;
 
     /// <summary>A mesh of the drawn parts whose role passes <paramref name="include"/>.</summary>
-    public static Mesh Build(IEnumerable<TilePart> parts, Look look, string name, Func<PartRole, bool>? include = null, Matrix4x4? placement = null)
+    public static Mesh Build(IEnumerable<TilePart> parts, Look look, string name, Func<PartRole, bool>? include = null, Matrix4x4? placement = null, bool seams = true)
     {
         var builder = new MeshBuilder();
         if (placement is { } m) builder.Placement = m;
@@ -37,7 +46,7 @@ public static class TileMesher
                 PartRole.Glass => look.Glass,
                 _ => look.Wall,
             };
-            AddPart(builder, part);
+            AddPart(builder, seams && part.Role == PartRole.Wall ? DrawnBack(part) : part);
         }
         return builder.ToMesh(name);
     }
@@ -88,6 +97,16 @@ public static class TileMesher
         var triangles = Polygon.Triangulate(top);
         for (var t = 0; t + 2 < triangles.Count; t += 3)
             builder.AddTriangle(first + triangles[t], first + triangles[t + 2], first + triangles[t + 1]);
+    }
+
+    // Points on the cell's border move inward along it, so the part stops short of the neighbouring tile.
+    private static TilePart DrawnBack(TilePart part)
+    {
+        const float border = 0.5f - 1e-4f;
+        var moved = part.Outline.Select(p => new Vector2(
+            p.X >= border ? p.X - SeamInset : p.X <= -border ? p.X + SeamInset : p.X,
+            p.Y >= border ? p.Y - SeamInset : p.Y <= -border ? p.Y + SeamInset : p.Y)).ToArray();
+        return part with { Outline = moved };
     }
 
     // The outward normal at vertex v for the edge that starts at vertex e: shared with the neighbouring edge on smooth vertices.

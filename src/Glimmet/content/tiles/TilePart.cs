@@ -9,7 +9,7 @@ namespace Glimmet;
 public sealed record TilePart(string Name, Vector2[] Outline, float Bottom, float Top, PartRole Role, IReadOnlyList<Vector2[]> Pieces, float Bevel)
 {
     /// <summary>Rounding of the top edges of walls.</summary>
-    public const float WallBevel = 0.05f;
+    public const float WallBevel = 0.07f;
 
     /// <summary>Rounding of the top edges of floor slabs, which shows the seams between tiles.</summary>
     public const float FloorBevel = 0.035f;

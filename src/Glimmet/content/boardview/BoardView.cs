@@ -1,0 +1,136 @@
+namespace Glimmet;
+
+/// <summary>
+/// The board view (<c>--stage NAME</c>): one stage template shown as a board under a fixed camera, its tiles
+/// turned away from the solution. Clicking turns a tile, dragging slides it; the caption says when every pipe end
+/// meets another, and then the game flow opens the gate and the balls run to the end block. With
+/// <c>--demo solve</c> the view taps the tiles back itself.
+/// </summary>
+public static class BoardView
+{
+    public const string SceneName = "BoardView";
+    public const string SolveDemo = "solve";
+
+    private static StageDefinition? definition;
+    private static bool solve;
+
+    /// <summary>
+    /// Registers the view of the named stage; a stage that is missing or does not check out is reported in one line.
+    /// Finishing the board counts as finishing a level, so unless <paramref name="keepProgress"/> the view keeps its
+    /// progress in a folder of its own rather than in the player's.
+    /// </summary>
+    public static void Register(string stageName, bool solveDemo, bool keepProgress)
+    {
+        definition = Load(stageName);
+        if (!keepProgress) DataFolder.Set(Path.Combine(Path.GetTempPath(), "glimmet-board-view"));
+        solve = solveDemo;
+        SceneManager.Register(SceneName, Build);
+    }
+
+    /// <summary>Reads and checks the stage file of <paramref name="stageName"/> in the game's stage folder.</summary>
+    public static StageDefinition Load(string stageName, string? folder = null)
+    {
+        folder ??= ValidateCommand.FindStageFolder() ?? throw new ArgumentException("cannot find the content/stages folder next to the game or in the working folder");
+        var path = Path.Combine(folder, stageName + StageFileCheck.Extension);
+        if (!File.Exists(path))
+        {
+            var known = Directory.EnumerateFiles(folder, "*" + StageFileCheck.Extension).Select(Path.GetFileNameWithoutExtension).Order(StringComparer.Ordinal);
+            throw new ArgumentException($"no stage named '{stageName}' in {folder} (stages: {string.Join(", ", known)})");
+        }
+        var result = StageFileLoader.Load(path, Path.GetFileName(path));
+        var problems = result.Problems.ToList();
+        if (result.Stage is { } stage && problems.Count == 0) problems.AddRange(StageValidator.Validate(stage));
+        if (problems.Count > 0) throw new ArgumentException($"{problems[0]}{(problems.Count > 1 ? $" (and {problems.Count - 1} more)" : "")}");
+        return result.Stage!;
+    }
+
+    private static void Build()
+    {
+        var stageDefinition = definition ?? throw new InvalidOperationException("the board view was not given a stage");
+        BoardPhysics.Apply();
+        Input.PointerLayerMask = Block.layerMask;
+        var theme = Themes.All[0];
+
+        new SceneObject("Game Logic").AddComponent<GameLogic>();
+        var resources = GameResources.Create();
+        var ui = new SceneObject("UI");
+        var settings = Hidden(new SceneObject("Options", ui).AddComponent<MenuScreen>());
+        var rateUs = Hidden(new SceneObject("Rate Us", ui).AddComponent<MenuScreen>());
+        var counter = new SceneObject("Ball Counter", ui).AddComponent<BallCounter>();
+        ui.AddComponent<GameUI>(g =>
+        {
+            g.settingsScreen = settings;
+            g.rateUs = rateUs;
+            g.ballCounter = counter;
+        });
+
+        var worldObject = new SceneObject("World");
+        var world = worldObject.AddComponent<World>(w => w.currentEnvironment = theme);
+        var template = StageBuilder.Build(stageDefinition);
+        var stage = Templates.Copy(template, worldObject.Transform);
+        world.currentStage = stage;
+        world.spawnedStages = [stage];
+
+        stage.RefreshBlocks();
+        stage.ActivateBlocks([.. stage.Blocks]);
+        var scramble = stage.SceneObject.AddComponent<BoardScramble>(s =>
+        {
+            s.stage = stage;
+            s.solve = solve;
+        });
+        scramble.Scramble();
+        BoardFrame.Lay(stage, resources.prefabs);
+        stage.startBlock?.SpawnBalls();
+
+        var camera = new SceneObject("Camera");
+        camera.AddComponent<Camera>(c =>
+        {
+            c.fieldOfView = 41f;
+            c.clearColor = theme.backgroundColorTop;
+        });
+        camera.AddComponent<GameCamera>();
+        CameraFit.Frame(camera.Transform, camera.GetComponent<Camera>()!, stage, 51f);
+
+        var sun = new SceneObject("Sun");
+        sun.Transform.EulerAngles = new Vector3(58f, -28f, 0f);
+        sun.AddComponent<DirectionalLight>(l =>
+        {
+            l.color = Color.FromHex("#FFF4E2");
+            l.intensity = 0.85f;
+            l.skyColor = Color.FromHex("#DDE8F4");
+            l.groundColor = Color.FromHex("#6C6A80");
+            l.ambientIntensity = 0.62f;
+        });
+        new SceneObject("Backdrop").AddComponent<Backdrop>(b =>
+        {
+            b.sprite = new Sprite(TexturePatterns.SoftSpots(theme.backgroundColorBot, theme.backgroundColorTop, Color.FromHex("#FFFFFF").WithAlpha(0.5f), seed: 4));
+        });
+
+        var caption = Text("Caption", 44f, 0.945f, bold: true);
+        var detail = Text("Detail", 24f, 0.905f, bold: false);
+        var title = Text("Stage", 20f, 0.03f, bold: false);
+        title.text = $"{stageDefinition.name} · {stageDefinition.stageSize.ToString().ToLowerInvariant()}";
+        stage.SceneObject.AddComponent<BoardStatus>(s =>
+        {
+            s.stage = stage;
+            s.caption = caption;
+            s.detail = detail;
+        });
+    }
+
+    private static MenuScreen Hidden(MenuScreen screen)
+    {
+        screen.SceneObject.SetActive(false);
+        return screen;
+    }
+
+    private static ScreenText Text(string name, float size, float height, bool bold) =>
+        new SceneObject(name).AddComponent<ScreenText>(t =>
+        {
+            t.fontSize = size;
+            t.bold = bold;
+            t.position = new Vector2(0.5f, height);
+            t.color = Color.FromHex("#FFF8E7");
+            t.shadowColor = new Color(0.05f, 0.08f, 0.16f, 0.5f);
+        });
+}
