@@ -78,31 +78,19 @@ public static class StageScene
         return screen;
     }
 
-    /// <summary>A camera pitched 55° down over the board's middle, far enough back to frame the whole board in portrait.</summary>
+    /// <summary>A camera pitched 55° down, as far back as it takes to frame the whole board, its hopper and feeder in portrait.</summary>
     private static void BuildCamera(Stage stage)
     {
         var camera = new SceneObject("Camera");
-        camera.AddComponent<Camera>(c =>
+        var lens = camera.AddComponent<Camera>(c =>
         {
-            c.fieldOfView = 50f;
+            c.fieldOfView = 41f;
             c.clearColor = Color.FromHex("#1B1D3A");
         });
         camera.AddComponent<GameCamera>();
-        camera.Transform.EulerAngles = new Vector3(55f, 0f, 0f);
-        var (centre, distance) = Framing(stage.stageSize);
-        camera.Transform.Position = centre - camera.Transform.Forward * distance;
+        // The template stands where the level's only stage will stand, its root at the origin.
+        CameraFit.Frame(camera.Transform, lens, stage, 55f);
         new SceneObject("Backdrop", camera).AddComponent<Backdrop>(b =>
-            b.sprite = new Sprite(TexturePatterns.VerticalGradient(Color.FromHex("#2A2F5A"), Color.FromHex("#8FB6E8"))));
-    }
-
-    /// <summary>The point the camera looks at (the board's middle) and its distance from it, by size.</summary>
-    private static (Vector3 centre, float distance) Framing(StageSize size)
-    {
-        var left = StageGeometry.FirstColumn(size) - 1;
-        var right = StageGeometry.LastColumn(size) + 1;
-        var bottom = StageGeometry.EndRow(size);
-        var centre = new Vector3((left + right) / 2f, 0f, (bottom + 1) / 2f - 0.3f);
-        var width = right - left + 1;
-        return (centre, 3.4f * width);
+            b.sprite = new Sprite(TexturePatterns.VerticalGradient(Color.White, Color.FromHex("#D8E2F0"))));
     }
 }

@@ -16,10 +16,9 @@ public static class AutoplayCommand
     /// <summary>Frames after the gate opens at which <c>--screenshot</c> takes its picture unless <c>--frames</c> says otherwise.</summary>
     public const int ScreenshotFrame = 240;
 
-    /// <summary>Balls a stage must deliver to its end block...</summary>
+    /// <summary>Balls a stage must deliver to its end block within <see cref="AllowedSeconds"/> of game time after its gate opens.</summary>
     public const int RequiredBalls = 40;
 
-    /// <summary>...within this many seconds of game time after its gate opens.</summary>
     public const float AllowedSeconds = 30f;
 
     private static readonly JsonSerializerOptions json = new() { DefaultIgnoreCondition = JsonIgnoreCondition.WhenWritingNull };
@@ -66,7 +65,7 @@ public static class AutoplayCommand
             foreach (var definition in stages)
             {
                 var result = options.Screenshot is { } path
-                    ? PlayWithPicture(definition, level, path, options.Frames ?? ScreenshotFrame, output)
+                    ? PlayWithPicture(definition, level, path, options.Frames ?? ScreenshotFrame, error)
                     : Play(definition, level);
                 output.WriteLine(JsonSerializer.Serialize(result, json));
                 output.Flush();
@@ -89,8 +88,10 @@ public static class AutoplayCommand
     {
         if (result.problem != null) return result.problem;
         if (result.counted < RequiredBalls)
-            return $"delivered {result.counted} of {result.spawned} balls ({result.lost} lost, {result.onBoard} still on the board); at least {RequiredBalls} are needed";
-        if (result.seconds > AllowedSeconds) return $"the last ball arrived {result.seconds} s after the gate opened; at most {AllowedSeconds} s are allowed";
+        {
+            var left = result.leftIn.Count == 0 ? "" : $"; left in cells {string.Join(", ", result.leftIn.Select(c => $"{c.cell} ({c.balls})"))}";
+            return $"delivered {result.counted} of {result.spawned} balls ({result.lost} lost, {result.onBoard} still on the board); at least {RequiredBalls} are needed{left}";
+        }
         return null;
     }
 
@@ -99,10 +100,10 @@ public static class AutoplayCommand
     {
         using var host = new HeadlessHost();
         PomvexApp.init();
-        StageScene.Register(StageTemplates.Build(definition), level);
+        StageScene.Register(StageBuilder.Build(definition), level);
         host.LoadScene(StageScene.Name);
         var bot = new StageBot(host) { afterGateFrame = afterGateFrame, atEnd = atEnd };
-        return bot.Play(definition.name, level, AllowedSeconds);
+        return bot.Play(definition, level, AllowedSeconds);
     }
 
     /// <summary>
@@ -110,7 +111,7 @@ public static class AutoplayCommand
     /// draw into: <paramref name="frame"/> frames after the gate opens (or at the end of a shorter run), the camera's
     /// view is written to <paramref name="path"/>.
     /// </summary>
-    private static StageBot.Result PlayWithPicture(StageDefinition definition, int level, string path, int frame, TextWriter output)
+    private static StageBot.Result PlayWithPicture(StageDefinition definition, int level, string path, int frame, TextWriter log)
     {
         using var window = new WindowHost(new WindowHost.Settings { Title = $"Glimmet autoplay: {definition.name}" });
         window.Open();
@@ -120,7 +121,7 @@ public static class AutoplayCommand
             if (written || Camera.Main is not { } camera) return;
             Screenshot.RenderCamera(camera, Screen.Width, Screen.Height, path);
             written = true;
-            output.WriteLine($"wrote {path}");
+            log.WriteLine($"autoplay: wrote {path}");
         }
         return Play(definition, level, f =>
         {
