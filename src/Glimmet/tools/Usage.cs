@@ -24,7 +24,9 @@ public static class Usage
             s.AppendLine("  --data-dir DIR     keep saves, settings and logs in DIR");
             s.AppendLine("  --tuning FILE      read the tuning record from FILE");
             s.AppendLine("  --level N          play level N, counted from 0 (0 is the first level)");
-            s.AppendLine("  --stage NAME       play the stage NAME (with --level: set up and scrambled for that level)");
+            s.AppendLine("  --stage NAME       play the stage NAME on its own, turned away from its solution");
+            s.AppendLine("                     (with --demo solve it taps itself solved)");
+            s.AppendLine("                     (with --level N it is set up for level N and played)");
             s.AppendLine("  --all              autoplay: every stage file");
             s.AppendLine("  --demo NAME        show the demo NAME");
             s.AppendLine("  --dev              development build: debug menu and tools");

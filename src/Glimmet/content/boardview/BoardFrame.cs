@@ -1,12 +1,13 @@
 namespace Glimmet;
 
 /// <summary>
-/// Lays the frame of a stage shown on its own, as a one-stage level's frame is laid: the top edge of wall pieces
-/// with a corner at each end, side walls down to the row above the end row, and the feeder on the end row.
+/// Lays the frame of a stage as a level's frame is laid: on the first stage the top edge of wall pieces with a
+/// corner at each end, side walls on every stage (leaving the end row open), and across the end row the invisible
+/// collider wall (open at the end block) on every stage but the last, which gets the feeder.
 /// </summary>
 public static class BoardFrame
 {
-    public static void Lay(Stage stage, ResourceManager.Prefabs prefabs)
+    public static void Lay(Stage stage, ResourceManager.Prefabs prefabs, bool first, bool last)
     {
         var corners = stage.corners;
         if (!corners.topLeftCorner.Exists() || !corners.topRightCorner.Exists() || !corners.botLeftCorner.Exists()) return;
@@ -16,16 +17,27 @@ public static class BoardFrame
         var zB = (int)corners.botLeftCorner.Transform.Position.Z;
         var end = stage.endBlock;
         var endZ = end.Exists() ? (int)end.Transform.Position.Z : int.MinValue;
-        for (var x = xL; x <= xR; x++)
+        var endX = end.Exists() ? (int)end.Transform.Position.X : int.MinValue;
+        if (first)
         {
-            var corner = x == xL || x == xR;
-            Place(stage, corner ? prefabs.cornerWallBlock : prefabs.wallBlock, x, zT, x == xL ? 180f : 270f);
+            for (var x = xL; x <= xR; x++)
+            {
+                var corner = x == xL || x == xR;
+                Place(stage, corner ? prefabs.cornerWallBlock : prefabs.wallBlock, x, zT, x == xL ? 180f : 270f);
+            }
         }
-        for (var z = zB; z <= zT - 1; z++)
+        var zS = first ? zT - 1 : zT;
+        for (var z = zB; z <= zS; z++)
         {
             if (z == endZ) continue;
             Place(stage, prefabs.wallBlock, xL, z, 180f);
             Place(stage, prefabs.wallBlock, xR, z, 0f);
+        }
+        if (!last)
+        {
+            for (var x = xL; x <= xR; x++)
+                if (x != endX) Place(stage, prefabs.colliderWall, x, zB, 270f);
+            return;
         }
         var feederTemplate = stage.stageSize switch
         {

@@ -44,9 +44,18 @@ public static class BoardView
         return result.Stage!;
     }
 
-    private static void Build()
+    private static void Build() => Build(definition ?? throw new InvalidOperationException("the board view was not given a stage"), scramble: true, solve);
+
+    /// <summary>Builds the board of <paramref name="stageDefinition"/> into the running scene and returns its stage.</summary>
+    public static Stage Build(StageDefinition stageDefinition, bool scramble, bool solve) => Build([stageDefinition], scramble, solve)[0];
+
+    /// <summary>
+    /// Builds a chain of stages into the running scene, each stage's root where the one before ends (so the end
+    /// block of one and the start block of the next share a cell), the first stage current; returns the stages.
+    /// </summary>
+    public static List<Stage> Build(IReadOnlyList<StageDefinition> chain, bool scramble, bool solve)
     {
-        var stageDefinition = definition ?? throw new InvalidOperationException("the board view was not given a stage");
+        var stageDefinition = chain[0];
         BoardPhysics.Apply();
         Input.PointerLayerMask = Block.layerMask;
         var theme = Themes.All[0];
@@ -66,20 +75,31 @@ public static class BoardView
 
         var worldObject = new SceneObject("World");
         var world = worldObject.AddComponent<World>(w => w.currentEnvironment = theme);
-        var template = StageBuilder.Build(stageDefinition);
-        var stage = Templates.Copy(template, worldObject.Transform);
+        var stages = new List<Stage>();
+        var z = 0f;
+        for (var i = 0; i < chain.Count; i++)
+        {
+            var copy = Templates.Copy(StageBuilder.Build(chain[i]), worldObject.Transform);
+            copy.Transform.Position = new Vector3(0f, 0f, z);
+            var last = i == chain.Count - 1;
+            if (copy.endRow.Exists()) copy.endRow.SetActive(last);
+            if (copy.endBlock.Exists()) z = copy.endBlock.Transform.Position.Z;
+            copy.RefreshBlocks();
+            copy.ActivateBlocks([.. copy.Blocks]);
+            if (copy.startBlock.Exists()) copy.startBlock.active = i == 0;
+            BoardFrame.Lay(copy, resources.prefabs, first: i == 0, last);
+            stages.Add(copy);
+        }
+        var stage = stages[0];
         world.currentStage = stage;
-        world.spawnedStages = [stage];
-
-        stage.RefreshBlocks();
-        stage.ActivateBlocks([.. stage.Blocks]);
-        var scramble = stage.SceneObject.AddComponent<BoardScramble>(s =>
+        world.spawnedStages = stages;
+        var scrambler = stage.SceneObject.AddComponent<BoardScramble>(s =>
         {
             s.stage = stage;
             s.solve = solve;
         });
-        scramble.Scramble();
-        BoardFrame.Lay(stage, resources.prefabs);
+        if (scramble) scrambler.Scramble();
+        if (scramble) stage.SceneObject.AddComponent<BoardIntro>(i => i.stage = stage);
         stage.startBlock?.SpawnBalls();
 
         var camera = new SceneObject("Camera");
@@ -116,6 +136,7 @@ public static class BoardView
             s.caption = caption;
             s.detail = detail;
         });
+        return stages;
     }
 
     private static MenuScreen Hidden(MenuScreen screen)

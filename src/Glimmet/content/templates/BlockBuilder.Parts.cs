@@ -40,13 +40,11 @@ public static partial class BlockBuilder
     private static SceneObject BallContainerFor(SceneObject root, BlockDefinition d)
     {
         var container = new SceneObject("ball container", root) { Layer = 2 };
-        // The balls lie along the first pipe end's channel, where every kind has floor.
-        var along = EdgeVector(FirstEnd(d.kind));
         var waiting = new List<Ball>();
         for (var i = 0; i < WaitingBalls; i++)
         {
             var obj = new SceneObject($"waiting ball {i}", container);
-            obj.Transform.LocalPosition = along * (0.13f + 0.25f * i) + new Vector3(0f, FloorTop + BallRadius, 0f);
+            obj.Transform.LocalPosition = WaitingSpot(d.kind, i) + new Vector3(0f, FloorTop + BallRadius, 0f);
             waiting.Add(BallTemplate.Build(obj, active: false));
         }
         container.AddComponent<BoxCollider>(b =>
@@ -58,6 +56,18 @@ public static partial class BlockBuilder
         container.AddComponent<BallContainer>(c => c.waiting = waiting);
         container.SetActive(d.hasBalls);
         return container;
+    }
+
+    /// <summary>Where the i-th waiting ball lies on the board plane: on the centre line of the kind's first channel.</summary>
+    private static Vector3 WaitingSpot(TileKind kind, int i)
+    {
+        if (kind == TileKind.Bend)
+        {
+            // On the bend's arc round the (+x, +z) corner.
+            var a = (200f + 40f * i) * MathF.PI / 180f;
+            return new Vector3(0.5f + BendRadius * MathF.Cos(a), 0f, 0.5f + BendRadius * MathF.Sin(a));
+        }
+        return EdgeVector(FirstEnd(kind)) * (0.13f + 0.25f * i);
     }
 
     private static CellEdge FirstEnd(TileKind kind)

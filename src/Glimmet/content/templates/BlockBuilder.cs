@@ -46,9 +46,9 @@ public static partial class BlockBuilder
 
         var tile = new SceneObject(BlockAnimations.TilePath, root) { Layer = 0 };
         tile.AddComponent<MeshFilter>(f => f.mesh = PieceMeshes.Tile(d.kind));
-        var tileRenderer = tile.AddComponent<MeshRenderer>(r => r.material = PieceMaterials.Tile);
+        tile.AddComponent<MeshRenderer>(r => r.material = PieceMaterials.Tile);
         TileColliders.Add(tile, TileLayouts.For(d.kind), d.kind == TileKind.Start ? BoardPhysics.HopperSurface : BoardPhysics.TileSurface);
-        var detector = tile.AddComponent<MouseClickDetector>();
+        tile.AddComponent<MouseClickDetector>();
 
         var checks = new List<ConnectionCheck>();
         foreach (var edge in TileShapes.Directions)
@@ -85,44 +85,51 @@ public static partial class BlockBuilder
         SceneObject? spawn = null;
         if (d.kind == TileKind.Start) spawn = AddHopper(root, tile, animator, extraRenderers);
 
+        // Fields are set before the block's creation hook, which reads them when the block is made in a running scene.
+        void Setup(Block block)
+        {
+            block.block = tile;
+            block.animator = animator;
+            block.connectionChecks = checks;
+            block.blockResources.activeMesh = PieceMeshes.Tile(d.kind);
+            block.blockResources.inactiveMesh = PieceMeshes.Tile(d.kind, lit: true);
+            block.blockResources.blockTextures = [.. extraRenderers];
+            block.forceBlock.forceDirection = forceMarker;
+            block.forceBlock.forceIndicator = arrows;
+            block.forceBlock.force = d.force;
+            block.ballContainer = container;
+            CopyFlags(d, block);
+            block.alternateBlocks = d.alternateBlocks.Select(a => new Block.AlternateBlock
+            {
+                weight = a.weight,
+                startingLevel = a.startingLevel,
+                blockObject = Template(a.block),
+            }).ToList();
+            block.obstacleBlocks = d.obstacleBlocks.Select(o => new Block.AlternateBlock
+            {
+                weight = o.weight,
+                startingLevel = o.startingLevel,
+                blockObject = ObstacleTemplates.For(o.kind),
+            }).ToList();
+            block.mirroredAngles = d.mirroredAngles.Select(m => new Block.MirroredAngle
+            {
+                originalAngle = new Vector3(0f, m.originalAngle, 0f),
+                mirroredAngle = new Vector3(0f, m.mirroredAngle, 0f),
+                rotationBlock = m.rotationKind is { } kind ? Template(StandIn(d, kind, m.mirroredAngle)).SceneObject : null,
+            }).ToList();
+        }
+
         Block block = d.kind switch
         {
-            TileKind.Start => root.AddComponent<StartBlock>(s => s.spawnPos = spawn),
-            TileKind.End => root.AddComponent<EndBlock>(),
-            _ => root.AddComponent<Block>(),
+            TileKind.Start => root.AddComponent<StartBlock>(s =>
+            {
+                s.spawnPos = spawn;
+                Setup(s);
+            }),
+            TileKind.End => root.AddComponent<EndBlock>(e => Setup(e)),
+            _ => root.AddComponent<Block>(Setup),
         };
-        block.block = tile;
-        block.animator = animator;
-        block.connectionChecks = checks;
-        block.blockResources.activeMesh = PieceMeshes.Tile(d.kind);
-        block.blockResources.inactiveMesh = PieceMeshes.Tile(d.kind, lit: true);
-        block.blockResources.blockTextures = [.. extraRenderers];
-        block.forceBlock.forceDirection = forceMarker;
-        block.forceBlock.forceIndicator = arrows;
-        block.forceBlock.force = d.force;
-        block.ballContainer = container;
-        CopyFlags(d, block);
-        block.alternateBlocks = d.alternateBlocks.Select(a => new Block.AlternateBlock
-        {
-            weight = a.weight,
-            startingLevel = a.startingLevel,
-            blockObject = Template(a.block),
-        }).ToList();
-        block.obstacleBlocks = d.obstacleBlocks.Select(o => new Block.AlternateBlock
-        {
-            weight = o.weight,
-            startingLevel = o.startingLevel,
-            blockObject = ObstacleTemplates.For(o.kind),
-        }).ToList();
-        block.mirroredAngles = d.mirroredAngles.Select(m => new Block.MirroredAngle
-        {
-            originalAngle = new Vector3(0f, m.originalAngle, 0f),
-            mirroredAngle = new Vector3(0f, m.mirroredAngle, 0f),
-            rotationBlock = m.rotationKind is { } kind ? Template(StandIn(d, kind, m.mirroredAngle)).SceneObject : null,
-        }).ToList();
-
-        foreach (var part in root.GetComponentsInChildren<MouseClickDetector>(true)) part.block = block;
-        detector.block = block;
+        foreach (var detector in root.GetComponentsInChildren<MouseClickDetector>(true)) detector.block = block;
         if (d.kind == TileKind.Start) root.GetComponentInChildren<HopperLift>(true)!.startBlock = (StartBlock)block;
         return block;
     }

@@ -4,8 +4,8 @@ namespace Glimmet;
 /// The floor of a start block's hopper, which the block's gate drives. Closed, it holds the balls spawned in the
 /// hopper just above y = 0, or, when the start block stands over an end block's well, it sinks to the well's floor
 /// so the balls arriving from the stage before can fill the well. It slopes down toward the gate. While the gate is
-/// open it rises to the channel floor and keeps shaking and rocking: a pile of balls would otherwise arch over the
-/// narrow exit and jam.
+/// open it rises to the channel floor and shakes and rocks while balls are in the hopper: a pile of balls would
+/// otherwise arch over the narrow exit and jam.
 /// </summary>
 public sealed class HopperLift : Component
 {
@@ -25,7 +25,7 @@ public sealed class HopperLift : Component
 
     /// <summary>
     /// Slope of the lift down toward the exit, degrees. On a flat lift a pile of fifty balls arches over the exit and
-    /// leaves one ball a second; sloped, the pile slides to the gate.
+    /// leaves about one ball a second; sloped, the pile slides to the gate.
     /// </summary>
     public float tiltDegrees = 15f;
 
@@ -48,12 +48,16 @@ public sealed class HopperLift : Component
 
     private bool holdsSpawnedBalls;
     private bool overWell;
+    private bool holdsBalls;
     private int checkCountdown;
     private float shakeTime;
     private float baseHeight = float.NaN;
 
     /// <summary>Where the lift is heading now, in the tile's frame.</summary>
     public float TargetHeight => IsOpen ? openHeight : holdsSpawnedBalls || !overWell ? holdingHeight : wellHeight;
+
+    /// <summary>Height of the lift's top at its exit edge now, in the tile's frame (without the shake).</summary>
+    public float Height => float.IsNaN(baseHeight) ? Transform.LocalPosition.Y : baseHeight;
 
     /// <summary>True while the gate opens or stands open.</summary>
     public bool IsOpen => gate.Exists() && gate.CurrentState is BlockAnimations.Opening or BlockAnimations.Opened or BlockAnimations.JumpOpen;
@@ -67,28 +71,25 @@ public sealed class HopperLift : Component
         var open = IsOpen;
         if (open) holdsSpawnedBalls = false;
         // Stage set-up may still move the stage (mirroring) after the block is made: look again now and then while shut.
-        if (!open && --checkCountdown <= 0)
+        if (--checkCountdown <= 0)
         {
-            checkCountdown = 60;
-            overWell = FindWell();
+            checkCountdown = 30;
+            if (!open) overWell = FindWell();
+            holdsBalls = open && FindBalls();
         }
         var p = Transform.LocalPosition;
-        var tilt = tiltDegrees * MathF.PI / 180f;
         // The lift turns about its centre: its centre stands this much above its exit edge.
-        var rise = halfDepth * MathF.Sin(tilt);
-        if (float.IsNaN(baseHeight))
-        {
-            baseHeight = p.Y;
-            Transform.LocalRotation = Euler.FromDegrees(-tiltDegrees, 0f, 0f);
-        }
+        var rise = halfDepth * MathF.Sin(tiltDegrees * MathF.PI / 180f);
+        if (float.IsNaN(baseHeight)) baseHeight = p.Y - rise;
+        var roll = 0f;
         var target = TargetHeight;
         baseHeight = MoveTowards(baseHeight, target, speed * Time.DeltaTime);
         var y = baseHeight;
-        if (open && baseHeight == target)
+        if (open && holdsBalls && baseHeight == target)
         {
             shakeTime += Time.DeltaTime;
             y += shakeHeight * 0.5f * (1f - MathF.Cos(2f * MathF.PI * shakeRate * shakeTime));
-            Transform.LocalRotation = Euler.FromDegrees(-tiltDegrees, 0f, rockDegrees * MathF.Sin(2f * MathF.PI * rockRate * shakeTime));
+            roll = rockDegrees * MathF.Sin(2f * MathF.PI * rockRate * shakeTime);
         }
         else
         {
@@ -96,6 +97,8 @@ public sealed class HopperLift : Component
         }
         y += rise;
         if (y != p.Y) Transform.LocalPosition = p with { Y = y };
+        var turn = Euler.FromDegrees(-tiltDegrees, 0f, roll);
+        if (Transform.LocalRotation != turn) Transform.LocalRotation = turn;
     }
 
     private bool FindWell()
@@ -105,6 +108,14 @@ public sealed class HopperLift : Component
         foreach (var c in Physics.OverlapBox(centre, new Vector3(0.05f), Quaternion.Identity, Physics.LayerMask(2)))
             if (c.SceneObject.GetComponent<EndBlock>() is { } end && end != startBlock as Block) return true;
         return false;
+    }
+
+    private bool FindBalls()
+    {
+        var root = startBlock.Exists() ? startBlock.Transform : Transform;
+        var half = new Vector3(0.5f - TileDimensions.HopperWall, (TileDimensions.HopperTop - TileDimensions.CupBottom) * 0.5f, 0.5f - TileDimensions.HopperWall);
+        var centre = root.Position + new Vector3(0f, (TileDimensions.HopperTop + TileDimensions.CupBottom) * 0.5f, 0f);
+        return Physics.OverlapBox(centre, half, root.Rotation, Physics.LayerMask(11), includeTriggers: false).Length > 0;
     }
 
     private static float MoveTowards(float from, float to, float step) =>

@@ -26,21 +26,6 @@ public static class Polygon
         return copy;
     }
 
-    /// <summary>Turns points about the origin by a yaw in degrees: a positive yaw turns +z toward +x.</summary>
-    public static Vector2[] Turn(Vector2[] points, float yaw)
-    {
-        var r = yaw * MathF.PI / 180f;
-        var (s, c) = MathF.SinCos(r);
-        var turned = new Vector2[points.Length];
-        for (var i = 0; i < points.Length; i++)
-        {
-            var p = points[i];
-            // Snapped to a tenth of a millimetre so quarter turns land exactly where the grid expects.
-            turned[i] = Snap(new Vector2(p.X * c + p.Y * s, -p.X * s + p.Y * c));
-        }
-        return turned;
-    }
-
     /// <summary>Points on an arc about <paramref name="centre"/> from one angle to another (degrees, measured from +x toward +z), ends included.</summary>
     public static Vector2[] Arc(Vector2 centre, float radius, float fromDegrees, float toDegrees, int segments)
     {

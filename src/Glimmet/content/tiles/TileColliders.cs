@@ -4,13 +4,10 @@ namespace Glimmet;
 public static class TileColliders
 {
     /// <summary>Adds one collider per convex piece of every part to <paramref name="target"/>, all with <paramref name="surface"/>.</summary>
-    public static void Add(SceneObject target, IEnumerable<TilePart> parts, PhysicsMaterial surface, Func<TilePart, bool>? include = null)
+    public static void Add(SceneObject target, IEnumerable<TilePart> parts, PhysicsMaterial surface)
     {
         foreach (var part in parts)
-        {
-            if (include != null && !include(part)) continue;
             foreach (var piece in part.Pieces) AddPiece(target, piece, part.Bottom, part.Top, surface);
-        }
     }
 
     private static void AddPiece(SceneObject target, Vector2[] piece, float bottom, float top, PhysicsMaterial surface)

@@ -49,6 +49,9 @@ public static class TileDimensions
     /// <summary>Where the hopper's glass meets the coloured rim round its top.</summary>
     public const float HopperRim = HopperTop - 0.06f;
 
+    /// <summary>How far the hopper's corner deflectors reach back from its front wall.</summary>
+    public const float DeflectorDepth = 0.26f;
+
     /// <summary>Thickness of the cup's walls.</summary>
     public const float HopperWall = 0.08f;
 

@@ -100,6 +100,10 @@ public static class TileLayouts
             TilePart.Box("front left", -inner, -H, -C, -inner, CupBottom, WallTop, PartRole.Wall, 0.02f),
             TilePart.Box("front right", C, -H, inner, -inner, CupBottom, WallTop, PartRole.Wall, 0.02f),
             TilePart.Box("exit", -C, -H, C, -inner, CupBottom, FloorTop, PartRole.Floor, 0.01f),
+            Deflector("deflector right", 1f, CupBottom, WallTop, PartRole.Wall),
+            Deflector("deflector left", -1f, CupBottom, WallTop, PartRole.Wall),
+            Deflector("deflector glass right", 1f, WallTop, HopperRim, PartRole.Glass),
+            Deflector("deflector glass left", -1f, WallTop, HopperRim, PartRole.Glass),
             TilePart.Box("back", -inner, inner, inner, H, CupBottom, FloorTop, PartRole.Wall, 0.01f),
             TilePart.Box("glass left", -H, -H, -inner, H, WallTop, HopperRim, PartRole.Glass),
             TilePart.Box("glass right", inner, -H, H, H, WallTop, HopperRim, PartRole.Glass),
@@ -109,22 +113,20 @@ public static class TileLayouts
             TilePart.Box("rim top right", inner, -H, H, H, HopperRim, HopperTop, PartRole.Wall, 0.02f),
             TilePart.Box("rim top front", -inner, -H, inner, -inner, HopperRim, HopperTop, PartRole.Wall, 0.02f),
             TilePart.Box("rim top back", -inner, inner, inner, H, HopperRim, HopperTop, PartRole.Wall, 0.02f),
-            // The lift slopes to the gate; these guides turn the balls in its front corners toward the exit.
-            CornerGuide("guide left", -1f, CupBottom, WallTop, PartRole.Wall),
-            CornerGuide("guide right", 1f, CupBottom, WallTop, PartRole.Wall),
-            CornerGuide("guide glass left", -1f, WallTop, HopperRim, PartRole.Glass),
-            CornerGuide("guide glass right", 1f, WallTop, HopperRim, PartRole.Glass),
             // Balls spawned onto a full hopper, or tossed by the shaking lift, would roll off its rim onto the board.
             TilePart.Box("hopper lid", -H, -H, H, H, HopperLidBottom, HopperLidBottom + 0.05f, PartRole.Hidden),
         ];
     }
 
-    /// <summary>A 45° guide in a front corner of the hopper, from the exit's edge to the side wall; <paramref name="side"/> is −1 or 1.</summary>
-    private static TilePart CornerGuide(string name, float side, float bottom, float top, PartRole role)
+    /// <summary>
+    /// A slanted face in a front corner of the hopper, from the side wall to the exit's edge: balls pressed into the
+    /// corner beside the exit would stay there, held by the pile; on the slant they slide to the exit.
+    /// </summary>
+    private static TilePart Deflector(string name, float side, float bottom, float top, PartRole role)
     {
         var inner = H - HopperWall;
-        Vector2[] triangle = [new(side * C, -inner), new(side * inner, -inner), new(side * inner, -inner + (inner - C))];
-        return TilePart.Convex(name, triangle, bottom, top, role, 0f);
+        Vector2[] outline = [new(side * C, -inner), new(side * inner, -inner), new(side * inner, -inner + DeflectorDepth)];
+        return TilePart.Convex(name, outline, bottom, top, role, 0f);
     }
 
     /// <summary>The start block's lift, its top at y = 0 in its own frame; the block raises it to open and lowers it to hold.</summary>

@@ -32,26 +32,6 @@ public sealed record TilePart(string Name, Vector2[] Outline, float Bottom, floa
     public static TilePart Compound(string name, Vector2[] outline, IEnumerable<Vector2[]> pieces, float bottom, float top, PartRole role, float? bevel = null) =>
         new(name, Polygon.CounterClockwise(outline), bottom, top, role, pieces.Select(Polygon.CounterClockwise).ToArray(), bevel ?? DefaultBevel(role));
 
-    /// <summary>The same part turned by a yaw in degrees (a positive yaw turns +z toward +x).</summary>
-    public TilePart Turned(float yaw)
-    {
-        if (yaw % 360f == 0f) return this;
-        return this with
-        {
-            Outline = Polygon.Turn(Outline, yaw),
-            Pieces = Pieces.Select(p => Polygon.Turn(p, yaw)).ToArray(),
-        };
-    }
-
-    /// <summary>The same part moved along the board plane by (x, z) and up by <paramref name="up"/>.</summary>
-    public TilePart Moved(Vector2 offset, float up = 0f) => this with
-    {
-        Outline = Outline.Select(p => p + offset).ToArray(),
-        Pieces = Pieces.Select(piece => piece.Select(p => p + offset).ToArray()).ToArray(),
-        Bottom = Bottom + up,
-        Top = Top + up,
-    };
-
     public bool Drawn => Role != PartRole.Hidden;
 
     private static float DefaultBevel(PartRole role) => role switch
