@@ -1,28 +1,35 @@
 namespace Glimmet;
 
 /// <summary>
-/// One stage played as the only stage of a level: the game flow, the resources, the world that sets the stage
-/// up at the given level number, a camera looking down the board, a light, a backdrop and the UI stand-ins.
-/// The autoplay bot runs it headless; <c>--stage NAME --level L</c> shows it in the window.
+/// One stage played as the only stage of a level (or a short chain of stages): the game flow, the resources, the
+/// world that lays the stages out and sets them up at the given level number, a camera looking down the board, a
+/// light, a backdrop and the UI stand-ins. The autoplay bot runs it headless; <c>--stage NAME --level L</c> shows
+/// it in the window.
 /// </summary>
 public static class StageScene
 {
     public const string Name = "Stage";
 
-    private static Stage? template;
+    private static Level? levelData;
     private static int level;
 
     /// <summary>Makes the scene play <paramref name="stage"/> (a template) at level number <paramref name="levelNumber"/> from the next load on.</summary>
-    public static void Register(Stage stage, int levelNumber)
+    public static void Register(Stage stage, int levelNumber) =>
+        Register(new Level { name = stage.Name, stages = new List<Stage> { stage } }, levelNumber);
+
+    /// <summary>Makes the scene play the stages of <paramref name="stages"/>, laid out one after another, at level number <paramref name="levelNumber"/>.</summary>
+    public static void Register(Level stages, int levelNumber)
     {
-        template = stage;
+        if (stages.stages.Count == 0) throw new ArgumentException($"level '{stages.name}' has no stages");
+        levelData = stages;
         level = levelNumber;
         SceneManager.Register(Name, Build);
     }
 
     private static void Build()
     {
-        var stage = template ?? throw new InvalidOperationException("no stage was given to the stage scene");
+        var played = levelData ?? throw new InvalidOperationException("no stage was given to the stage scene");
+        var stage = played.stages[0];
         Var.gameSaveData.levelPack.basicLevel = level;
         BoardPhysics.Apply();
         // A ball lying on a tile must not swallow the tap meant for the tile.
@@ -46,8 +53,7 @@ public static class StageScene
             l.ambientIntensity = 0.65f;
         });
 
-        var levelData = new Level { name = stage.Name, stages = new List<Stage> { stage } };
-        new SceneObject("World").AddComponent<World>(w => w.currentLevel = levelData);
+        new SceneObject("World").AddComponent<World>(w => w.currentLevel = played);
     }
 
     private static void BuildInterface()
@@ -78,7 +84,7 @@ public static class StageScene
         return screen;
     }
 
-    /// <summary>A camera pitched 55° down, as far back as it takes to frame the whole board, its hopper and feeder in portrait.</summary>
+    /// <summary>A camera pitched 55° down, as far back as it takes to frame the first board, its hopper and feeder in portrait.</summary>
     private static void BuildCamera(Stage stage)
     {
         var camera = new SceneObject("Camera");
