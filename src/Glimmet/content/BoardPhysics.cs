@@ -18,6 +18,12 @@ public static class BoardPhysics
     /// <summary>Surface of tiles, walls and props.</summary>
     public static readonly PhysicsMaterial TileSurface = new(0.2f, 0f);
 
+    /// <summary>
+    /// Surface of a start block's hopper and lift: without friction of their own (the ball's 0.05 applies), a pile
+    /// of fifty balls does not wedge against the walls and slides to the gate.
+    /// </summary>
+    public static readonly PhysicsMaterial HopperSurface = new(0f, 0f);
+
     /// <summary>Surface of a ball.</summary>
     public static readonly PhysicsMaterial BallSurface = new(0.05f, 0f);
 

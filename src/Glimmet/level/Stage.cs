@@ -5,7 +5,7 @@ namespace Glimmet;
 /// its walls are built from and the end-row object shown only on a level's last stage. It answers whether every
 /// pipe end of its blocks meets another and resets its blocks' looks for a replay.
 /// </summary>
-public sealed class Stage : Component
+public sealed partial class Stage : Component
 {
     public StartBlock? startBlock;
 

@@ -6,4 +6,7 @@ public sealed class GameCamera : Component
     protected override void Awake() => The.camera = this;
 
     public void GameStateChanged(GameLogic.GameState newState) => StandInCalls.Record($"GameCamera.GameStateChanged({newState})");
+
+    /// <summary>Takes the camera poses of a stage size.</summary>
+    public void SetUpCameraOrientations(StageSize size) => StandInCalls.Record($"GameCamera.SetUpCameraOrientations({size})");
 }

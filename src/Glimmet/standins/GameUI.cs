@@ -33,4 +33,7 @@ public sealed class GameUI : Component
     public void PlayCloseGameFade() => StandInCalls.Record("GameUI.PlayCloseGameFade");
 
     public void ToggleEscape() => StandInCalls.Record("GameUI.ToggleEscape");
+
+    /// <summary>Moves the ball counter to a world point.</summary>
+    public void SetBallCounterPosition(float x, float y, float z) => StandInCalls.Record($"GameUI.SetBallCounterPosition({x}, {y}, {z})");
 }

@@ -9,7 +9,7 @@ public static class CommandLine
     public const int MaxWindowSide = 16384;
     public const int MinWindowSide = 64;
 
-    private static readonly HashSet<string> switches = new(StringComparer.Ordinal) { "--help", "-h", "--fullscreen", "--headless", "--dev" };
+    private static readonly HashSet<string> switches = new(StringComparer.Ordinal) { "--help", "-h", "--fullscreen", "--headless", "--dev", "--all" };
     private static readonly HashSet<string> valued = new(StringComparer.Ordinal)
     {
         "--frames", "--screenshot", "--window", "--data-dir", "--tuning", "--level", "--stage", "--demo",
@@ -51,6 +51,7 @@ public static class CommandLine
                     "--help" or "-h" => o with { Help = true },
                     "--fullscreen" => o with { Fullscreen = true },
                     "--headless" => o with { Headless = true },
+                    "--all" => o with { All = true },
                     _ => o with { Dev = true },
                 };
                 continue;

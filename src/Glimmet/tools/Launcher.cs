@@ -8,8 +8,11 @@ public static class Launcher
     /// <summary>The scene shown at start.</summary>
     public const string StartScene = DemoScene.Name;
 
-    /// <summary>The scene that <c>--stage NAME</c> or <c>--demo NAME</c> asks for, or the start scene.</summary>
-    public static string SceneFor(Options options) => options.Stage != null ? BoardView.SceneName : options.Demo switch
+    /// <summary>
+    /// The scene that <c>--stage NAME</c> (with <c>--level L</c>: the stage set up for that level and played; without:
+    /// the board view) or <c>--demo NAME</c> asks for, or the start scene.
+    /// </summary>
+    public static string SceneFor(Options options) => options.Stage != null ? (options.Level != null ? StageScene.Name : BoardView.SceneName) : options.Demo switch
     {
         null => StartScene,
         PhysicsDemoScene.DemoName => PhysicsDemoScene.Name,
@@ -21,7 +24,16 @@ public static class Launcher
         DemoScene.Register();
         PhysicsDemoScene.Register();
         var scene = SceneFor(options);
-        if (options.Stage != null) BoardView.Register(options.Stage, options.Demo == BoardView.SolveDemo, keepProgress: options.DataDir != null);
+        if (options.Stage != null && options.Level is { } level)
+        {
+            StageScene.Register(StageBuilder.Build(BoardView.Load(options.Stage)), level);
+            // Finishing the stage finishes a level: keep that out of the player's progress unless a folder was named.
+            if (options.DataDir == null) DataFolder.Set(Path.Combine(Path.GetTempPath(), "glimmet-stage-play"));
+        }
+        else if (options.Stage != null)
+        {
+            BoardView.Register(options.Stage, options.Demo == BoardView.SolveDemo, keepProgress: options.DataDir != null);
+        }
         if (options.Headless)
         {
             using var headless = new HeadlessHost();

@@ -27,6 +27,9 @@ public sealed record Options
 
     public bool Help { get; init; }
 
+    /// <summary>A tool runs on every stage file rather than one.</summary>
+    public bool All { get; init; }
+
     /// <summary>A tuning record read instead of the shipped one.</summary>
     public string? Tuning { get; init; }
 

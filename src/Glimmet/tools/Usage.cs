@@ -26,6 +26,8 @@ public static class Usage
             s.AppendLine("  --level N          play level N, counted from 0 (0 is the first level)");
             s.AppendLine("  --stage NAME       play the stage NAME on its own, turned away from its solution");
             s.AppendLine("                     (with --demo solve it taps itself solved)");
+            s.AppendLine("                     (with --level N it is set up for level N and played)");
+            s.AppendLine("  --all              autoplay: every stage file");
             s.AppendLine("  --demo NAME        show the demo NAME");
             s.AppendLine("  --dev              development build: debug menu and tools");
             s.AppendLine("  -h, --help         show this help");

@@ -54,14 +54,14 @@ public sealed class CupTests
         var next = scene.Stages[1].startBlock!;
         var lift = next.GetComponentInChildren<HopperLift>()!;
         Assert.True(scene.host.RunUntil(() => !scene.StartBlock.spawning, 10f));
-        Assert.Equal(TileDimensions.WellFloor, lift.Transform.LocalPosition.Y, 3);
+        Assert.Equal(TileDimensions.WellFloor, lift.Height, 3);
 
         var before = scene.Logic.balls.Count;
         next.SpawnBalls();
         Assert.True(scene.host.RunUntil(() => !next.spawning, 10f));
         scene.host.RunSeconds(2f);
 
-        Assert.Equal(TileDimensions.LiftHolding, lift.Transform.LocalPosition.Y, 3);
+        Assert.Equal(TileDimensions.LiftHolding, lift.Height, 3);
         Assert.Equal(before + 30, scene.Logic.balls.Count);
         Assert.All(next.GetComponentsInChildren<Ball>(), b => Assert.True(b.Transform.Position.Y >= 0f));
     }

@@ -60,6 +60,7 @@ public sealed class ReplayTests
             Assert.Equal(4, scene.Logic.ballCount);
             Assert.Empty(interstitials);
             Assert.Empty(StandInCalls.Log);
+            Assert.Equal(BlockState.Compleated, scene.RouteBlock.blockState);
             return;
         }
 

@@ -44,7 +44,9 @@ public sealed class RouteTests
         scene.host.RunSeconds(0.3f);
         Assert.Empty(scene.Played("blockShuffle"));
         Assert.False(scene.StartBlock.opened);
-        Assert.DoesNotContain(StandInCalls.Log, c => c.Contains("Celebration", StringComparison.Ordinal) || c == "World.OpenGates");
+        Assert.DoesNotContain(StandInCalls.Log, c => c.Contains("Celebration", StringComparison.Ordinal));
+        // The gate-opening sequence never ran: it closes the tutorial right after asking the world to open the gates.
+        Assert.True(scene.UI.tutorial!.shown);
 
         scene.StartBlock.opened = true;
         scene.CompleteRoute();
@@ -52,7 +54,7 @@ public sealed class RouteTests
         scene.host.RunSeconds(0.3f);
         Assert.Single(scene.Played("blockShuffle"));
         Assert.DoesNotContain(StandInCalls.Log, c => c.Contains("Celebration", StringComparison.Ordinal));
-        Assert.Equal(1, StandInCalls.Count("World.OpenGates"));
+        Assert.False(scene.UI.tutorial!.shown);
         Assert.Empty(scene.Played("openGate"));
     }
 

@@ -27,7 +27,7 @@ public static partial class BlockBuilder
         lift.Transform.LocalPosition = new Vector3(0f, LiftHolding, 0f);
         lift.AddComponent<MeshFilter>(f => f.mesh = PieceMeshes.Lift);
         followers.Add(lift.AddComponent<MeshRenderer>(r => r.material = PieceMaterials.Tile));
-        TileColliders.Add(lift, [TileLayouts.Lift()], BoardPhysics.TileSurface);
+        TileColliders.Add(lift, [TileLayouts.Lift()], BoardPhysics.HopperSurface);
         lift.AddComponent<MouseClickDetector>();
         lift.AddComponent<HopperLift>(l => l.gate = animator);
 

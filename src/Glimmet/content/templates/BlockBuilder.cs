@@ -47,7 +47,7 @@ public static partial class BlockBuilder
         var tile = new SceneObject(BlockAnimations.TilePath, root) { Layer = 0 };
         tile.AddComponent<MeshFilter>(f => f.mesh = PieceMeshes.Tile(d.kind));
         tile.AddComponent<MeshRenderer>(r => r.material = PieceMaterials.Tile);
-        TileColliders.Add(tile, TileLayouts.For(d.kind), BoardPhysics.TileSurface);
+        TileColliders.Add(tile, TileLayouts.For(d.kind), d.kind == TileKind.Start ? BoardPhysics.HopperSurface : BoardPhysics.TileSurface);
         tile.AddComponent<MouseClickDetector>();
 
         var checks = new List<ConnectionCheck>();

@@ -3,8 +3,9 @@ namespace Glimmet;
 /// <summary>
 /// The floor of a start block's hopper, which the block's gate drives. Closed, it holds the balls spawned in the
 /// hopper just above y = 0, or, when the start block stands over an end block's well, it sinks to the well's floor
-/// so the balls arriving from the stage before can fill the well. While the gate is open it rises to the channel
-/// floor and shakes while balls are in the hopper: a pile of balls would otherwise arch over the narrow exit and jam.
+/// so the balls arriving from the stage before can fill the well. It slopes down toward the gate. While the gate is
+/// open it rises to the channel floor and shakes and rocks while balls are in the hopper: a pile of balls would
+/// otherwise arch over the narrow exit and jam.
 /// </summary>
 public sealed class HopperLift : Component
 {
@@ -14,10 +15,22 @@ public sealed class HopperLift : Component
     /// <summary>The start block's animator, whose gate state the lift follows.</summary>
     public Animator? gate;
 
-    /// <summary>Heights of the lift's top in the tile's frame: holding spawned balls, at an end block's well floor, open.</summary>
+    /// <summary>
+    /// Heights of the lift's top at its exit edge (−z) in the tile's frame: holding spawned balls, at an end block's
+    /// well floor, open.
+    /// </summary>
     public float holdingHeight = TileDimensions.LiftHolding;
     public float wellHeight = TileDimensions.WellFloor;
     public float openHeight = TileDimensions.FloorTop;
+
+    /// <summary>
+    /// Slope of the lift down toward the exit, degrees. On a flat lift a pile of fifty balls arches over the exit and
+    /// leaves about one ball a second; sloped, the pile slides to the gate.
+    /// </summary>
+    public float tiltDegrees = 15f;
+
+    /// <summary>Distance from the lift's centre to its exit edge, world units.</summary>
+    public float halfDepth = 0.5f - TileDimensions.HopperWall;
 
     /// <summary>Speed of the lift between heights, world units per second.</summary>
     public float speed = 0.8f;
@@ -25,6 +38,13 @@ public sealed class HopperLift : Component
     /// <summary>Height of the shake while open, world units, and its rate in shakes per second.</summary>
     public float shakeHeight = 0.04f;
     public float shakeRate = 7f;
+
+    /// <summary>
+    /// How far the open lift rocks from side to side, degrees, and its rate in rocks per second. Shaking up and down
+    /// alone leaves two balls wedged across the exit every few seconds; rocking shifts them sideways and frees them.
+    /// </summary>
+    public float rockDegrees = 15f;
+    public float rockRate = 3f;
 
     private bool holdsSpawnedBalls;
     private bool overWell;
@@ -35,6 +55,9 @@ public sealed class HopperLift : Component
 
     /// <summary>Where the lift is heading now, in the tile's frame.</summary>
     public float TargetHeight => IsOpen ? openHeight : holdsSpawnedBalls || !overWell ? holdingHeight : wellHeight;
+
+    /// <summary>Height of the lift's top at its exit edge now, in the tile's frame (without the shake).</summary>
+    public float Height => float.IsNaN(baseHeight) ? Transform.LocalPosition.Y : baseHeight;
 
     /// <summary>True while the gate opens or stands open.</summary>
     public bool IsOpen => gate.Exists() && gate.CurrentState is BlockAnimations.Opening or BlockAnimations.Opened or BlockAnimations.JumpOpen;
@@ -55,7 +78,10 @@ public sealed class HopperLift : Component
             holdsBalls = open && FindBalls();
         }
         var p = Transform.LocalPosition;
-        if (float.IsNaN(baseHeight)) baseHeight = p.Y;
+        // The lift turns about its centre: its centre stands this much above its exit edge.
+        var rise = halfDepth * MathF.Sin(tiltDegrees * MathF.PI / 180f);
+        if (float.IsNaN(baseHeight)) baseHeight = p.Y - rise;
+        var roll = 0f;
         var target = TargetHeight;
         baseHeight = MoveTowards(baseHeight, target, speed * Time.DeltaTime);
         var y = baseHeight;
@@ -63,12 +89,16 @@ public sealed class HopperLift : Component
         {
             shakeTime += Time.DeltaTime;
             y += shakeHeight * 0.5f * (1f - MathF.Cos(2f * MathF.PI * shakeRate * shakeTime));
+            roll = rockDegrees * MathF.Sin(2f * MathF.PI * rockRate * shakeTime);
         }
         else
         {
             shakeTime = 0f;
         }
+        y += rise;
         if (y != p.Y) Transform.LocalPosition = p with { Y = y };
+        var turn = Euler.FromDegrees(-tiltDegrees, 0f, roll);
+        if (Transform.LocalRotation != turn) Transform.LocalRotation = turn;
     }
 
     private bool FindWell()

@@ -38,10 +38,13 @@ public static class TileDimensions
     public static readonly Vector3 PipeEndSize = new(0.2f, 0.2f, 0.1f);
 
     /// <summary>Depth of the splitter on a junction's far wall, which parts a stream entering through the stem.</summary>
-    public const float SplitterDepth = 0.1f;
+    public const float SplitterDepth = 0.03f;
 
     /// <summary>Top of the start block's hopper walls: tall enough to hold a stage's fifty balls stacked.</summary>
     public const float HopperTop = 1.2f;
+
+    /// <summary>Bottom of the invisible lid over the hopper: above the spawned balls, too close to the rim for a ball to pass.</summary>
+    public const float HopperLidBottom = HopperTop + 0.08f;
 
     /// <summary>Where the hopper's glass meets the coloured rim round its top.</summary>
     public const float HopperRim = HopperTop - 0.06f;
@@ -65,7 +68,7 @@ public static class TileDimensions
     /// Top of the start block's lift while it holds balls spawned in it: as low as a resting ball's centre may go
     /// without leaving the board (y = 0), so fifty balls fit under the hopper's top.
     /// </summary>
-    public const float LiftHolding = -0.09f;
+    public const float LiftHolding = -0.05f;
 
     /// <summary>Thickness of the start block's lift.</summary>
     public const float LiftThickness = 0.2f;

@@ -113,6 +113,8 @@ public static class TileLayouts
             TilePart.Box("rim top right", inner, -H, H, H, HopperRim, HopperTop, PartRole.Wall, 0.02f),
             TilePart.Box("rim top front", -inner, -H, inner, -inner, HopperRim, HopperTop, PartRole.Wall, 0.02f),
             TilePart.Box("rim top back", -inner, inner, inner, H, HopperRim, HopperTop, PartRole.Wall, 0.02f),
+            // Balls spawned onto a full hopper, or tossed by the shaking lift, would roll off its rim onto the board.
+            TilePart.Box("hopper lid", -H, -H, H, H, HopperLidBottom, HopperLidBottom + 0.05f, PartRole.Hidden),
         ];
     }
 

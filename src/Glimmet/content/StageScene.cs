@@ -1,0 +1,102 @@
+namespace Glimmet;
+
+/// <summary>
+/// One stage played as the only stage of a level (or a short chain of stages): the game flow, the resources, the
+/// world that lays the stages out and sets them up at the given level number, a camera looking down the board, a
+/// light, a backdrop and the UI stand-ins. The autoplay bot runs it headless; <c>--stage NAME --level L</c> shows
+/// it in the window.
+/// </summary>
+public static class StageScene
+{
+    public const string Name = "Stage";
+
+    private static Level? levelData;
+    private static int level;
+
+    /// <summary>Makes the scene play <paramref name="stage"/> (a template) at level number <paramref name="levelNumber"/> from the next load on.</summary>
+    public static void Register(Stage stage, int levelNumber) =>
+        Register(new Level { name = stage.Name, stages = new List<Stage> { stage } }, levelNumber);
+
+    /// <summary>Makes the scene play the stages of <paramref name="stages"/>, laid out one after another, at level number <paramref name="levelNumber"/>.</summary>
+    public static void Register(Level stages, int levelNumber)
+    {
+        if (stages.stages.Count == 0) throw new ArgumentException($"level '{stages.name}' has no stages");
+        levelData = stages;
+        level = levelNumber;
+        SceneManager.Register(Name, Build);
+    }
+
+    private static void Build()
+    {
+        var played = levelData ?? throw new InvalidOperationException("no stage was given to the stage scene");
+        var stage = played.stages[0];
+        Var.gameSaveData.levelPack.basicLevel = level;
+        BoardPhysics.Apply();
+        // A ball lying on a tile must not swallow the tap meant for the tile.
+        Input.PointerLayerMask = Block.layerMask;
+        // The consent pop-up lives with the services; without it no tile takes a tap.
+        _ = PomvexServices.Instance;
+
+        new SceneObject("Game Logic").AddComponent<GameLogic>();
+        GameResources.Create();
+        BuildInterface();
+        BuildCamera(stage);
+
+        var sun = new SceneObject("Sun");
+        sun.Transform.EulerAngles = new Vector3(60f, -30f, 0f);
+        sun.AddComponent<DirectionalLight>(l =>
+        {
+            l.color = Color.FromHex("#FFF4E0");
+            l.intensity = 0.85f;
+            l.skyColor = Color.FromHex("#9AA8D8");
+            l.groundColor = Color.FromHex("#4A3A55");
+            l.ambientIntensity = 0.65f;
+        });
+
+        new SceneObject("World").AddComponent<World>(w => w.currentLevel = played);
+    }
+
+    private static void BuildInterface()
+    {
+        var ui = new SceneObject("UI");
+        var currency = new SceneObject("Currency", ui).AddComponent<CurrencyUI>();
+        var counter = new SceneObject("Ball Counter", ui).AddComponent<BallCounter>();
+        var tutorial = new SceneObject("Tutorial", ui).AddComponent<Tutorial>();
+        var inGame = new SceneObject("In-Game Screen", ui).AddComponent<InGameScreen>();
+        var settings = HiddenScreen("Options", ui);
+        var rateUs = HiddenScreen("Rate Us", ui);
+        ui.AddComponent<GameUI>(g =>
+        {
+            g.currency = currency;
+            g.ballCounter = counter;
+            g.tutorial = tutorial;
+            g.ingameScreen = inGame;
+            g.settingsScreen = settings;
+            g.rateUs = rateUs;
+        });
+    }
+
+    private static MenuScreen HiddenScreen(string name, SceneObject parent)
+    {
+        var obj = new SceneObject(name, parent);
+        var screen = obj.AddComponent<MenuScreen>();
+        obj.SetActive(false);
+        return screen;
+    }
+
+    /// <summary>A camera pitched 55° down, as far back as it takes to frame the first board, its hopper and feeder in portrait.</summary>
+    private static void BuildCamera(Stage stage)
+    {
+        var camera = new SceneObject("Camera");
+        var lens = camera.AddComponent<Camera>(c =>
+        {
+            c.fieldOfView = 41f;
+            c.clearColor = Color.FromHex("#1B1D3A");
+        });
+        camera.AddComponent<GameCamera>();
+        // The template stands where the level's only stage will stand, its root at the origin.
+        CameraFit.Frame(camera.Transform, lens, stage, 55f);
+        new SceneObject("Backdrop", camera).AddComponent<Backdrop>(b =>
+            b.sprite = new Sprite(TexturePatterns.VerticalGradient(Color.White, Color.FromHex("#D8E2F0"))));
+    }
+}

@@ -1,0 +1,145 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using Glimmet.Engine.Hosts;
+
+namespace Glimmet;
+
+/// <summary>
+/// The "autoplay" tool: builds a stage headless as the first stage of a level, has the bot solve it and play it
+/// out, and prints one JSON line per stage. Exit code 0 when every stage delivered enough balls in time, 1 when
+/// one did not (or a stage file has a problem), 2 for a wrong command line.
+/// </summary>
+public static class AutoplayCommand
+{
+    public const string Usage = "usage: autoplay (--stage NAME | --all) [--level N] [--screenshot FILE [--frames N]]";
+
+    /// <summary>Frames after the gate opens at which <c>--screenshot</c> takes its picture unless <c>--frames</c> says otherwise.</summary>
+    public const int ScreenshotFrame = 240;
+
+    /// <summary>Balls a stage must deliver to its end block within <see cref="AllowedSeconds"/> of game time after its gate opens.</summary>
+    public const int RequiredBalls = 40;
+
+    public const float AllowedSeconds = 30f;
+
+    private static readonly JsonSerializerOptions json = new() { DefaultIgnoreCondition = JsonIgnoreCondition.WhenWritingNull };
+
+    public static int Run(Options options, TextWriter output, TextWriter error)
+    {
+        if (options.Arguments.Count > 0)
+        {
+            error.WriteLine($"autoplay: unexpected '{options.Arguments[0]}'");
+            error.WriteLine(Usage);
+            return 2;
+        }
+        if (options.All == (options.Stage != null))
+        {
+            error.WriteLine(options.All ? "autoplay: give either --stage NAME or --all, not both" : "autoplay: name a stage with --stage NAME, or give --all");
+            error.WriteLine(Usage);
+            return 2;
+        }
+        if (options.Screenshot != null && options.All)
+        {
+            error.WriteLine("autoplay: --screenshot shows one stage; name it with --stage NAME");
+            return 2;
+        }
+        if (ValidateCommand.FindStageFolder() is not { } folder)
+        {
+            error.WriteLine("autoplay: cannot find the content/stages folder next to the game or in the working folder");
+            return 2;
+        }
+        var report = StageFileCheck.Check(new[] { folder }, p => Path.GetRelativePath(Directory.GetCurrentDirectory(), p));
+        foreach (var problem in report.Problems) error.WriteLine(problem);
+        var stages = report.Stages.Where(s => options.All || s.name == options.Stage).ToList();
+        if (stages.Count == 0)
+        {
+            error.WriteLine(options.All ? $"autoplay: no stage files in {folder}" : $"autoplay: no stage named '{options.Stage}' in {folder}");
+            return 1;
+        }
+
+        var level = options.Level ?? 0;
+        var ownFolder = options.DataDir == null ? Directory.CreateTempSubdirectory("glimmet-autoplay-").FullName : null;
+        if (ownFolder != null) DataFolder.Set(ownFolder);
+        try
+        {
+            var failed = report.Problems.Count > 0;
+            foreach (var definition in stages)
+            {
+                var result = options.Screenshot is { } path
+                    ? PlayWithPicture(definition, level, path, options.Frames ?? ScreenshotFrame, error)
+                    : Play(definition, level);
+                output.WriteLine(JsonSerializer.Serialize(result, json));
+                output.Flush();
+                if (Failure(result) is { } why)
+                {
+                    error.WriteLine($"autoplay: {definition.name} at level {level}: {why}");
+                    failed = true;
+                }
+            }
+            return failed ? 1 : 0;
+        }
+        finally
+        {
+            if (ownFolder != null) TryDelete(ownFolder);
+        }
+    }
+
+    /// <summary>Why a played stage falls short, or none.</summary>
+    public static string? Failure(StageBot.Result result)
+    {
+        if (result.problem != null) return result.problem;
+        if (result.counted < RequiredBalls)
+        {
+            var left = result.leftIn.Count == 0 ? "" : $"; left in cells {string.Join(", ", result.leftIn.Select(c => $"{c.cell} ({c.balls})"))}";
+            return $"delivered {result.counted} of {result.spawned} balls ({result.lost} lost, {result.onBoard} still on the board); at least {RequiredBalls} are needed{left}";
+        }
+        return null;
+    }
+
+    /// <summary>Builds the stage in a fresh headless engine at level <paramref name="level"/> and lets the bot play it.</summary>
+    public static StageBot.Result Play(StageDefinition definition, int level, Action<int>? afterGateFrame = null, Action? atEnd = null)
+    {
+        using var host = new HeadlessHost();
+        PomvexApp.init();
+        StageScene.Register(StageBuilder.Build(definition), level);
+        host.LoadScene(StageScene.Name);
+        var bot = new StageBot(host) { afterGateFrame = afterGateFrame, atEnd = atEnd };
+        return bot.Play(definition, level, AllowedSeconds);
+    }
+
+    /// <summary>
+    /// Plays the stage exactly as <see cref="Play"/> does (same fixed steps, same result) with a window open only to
+    /// draw into: <paramref name="frame"/> frames after the gate opens (or at the end of a shorter run), the camera's
+    /// view is written to <paramref name="path"/>.
+    /// </summary>
+    private static StageBot.Result PlayWithPicture(StageDefinition definition, int level, string path, int frame, TextWriter log)
+    {
+        using var window = new WindowHost(new WindowHost.Settings { Title = $"Glimmet autoplay: {definition.name}" });
+        window.Open();
+        var written = false;
+        void Picture()
+        {
+            if (written || Camera.Main is not { } camera) return;
+            Screenshot.RenderCamera(camera, Screen.Width, Screen.Height, path);
+            written = true;
+            log.WriteLine($"autoplay: wrote {path}");
+        }
+        return Play(definition, level, f =>
+        {
+            if (f == frame) Picture();
+        }, Picture);
+    }
+
+    private static void TryDelete(string folder)
+    {
+        try
+        {
+            Directory.Delete(folder, true);
+        }
+        catch (IOException)
+        {
+        }
+        catch (UnauthorizedAccessException)
+        {
+        }
+    }
+}

@@ -1,0 +1,246 @@
+using System.Text.Json.Serialization;
+using Glimmet.Engine.Hosts;
+
+namespace Glimmet;
+
+/// <summary>
+/// Plays a stage that has been set up in a headless host the way a player would: it undoes the set-up's
+/// slides (last first) by drags and its turns by taps, moves a tutorial's loose blocks home, all through the
+/// same pointer path as the mouse, then lets the balls run and counts where they went.
+/// </summary>
+public sealed class StageBot
+{
+    /// <summary>What one played stage came to. Seconds are game time from the gate opening to the last counted ball.</summary>
+    public sealed record Result(string stage, int level, int moves, int spawned, int counted, int lost, int onBoard, double seconds)
+    {
+        /// <summary>Why the bot could not play the stage through, if it could not.</summary>
+        public string? problem { get; init; }
+
+        /// <summary>The cells (in whole world units) where balls were left on the board, with how many, most first.</summary>
+        [JsonIgnore]
+        public IReadOnlyList<(string cell, int balls)> leftIn { get; init; } = Array.Empty<(string, int)>();
+    }
+
+    /// <summary>Pixels the pointer travels in a drag, well past the swipe threshold.</summary>
+    private const float DragPixels = 40f;
+
+    private readonly HeadlessHost host;
+    private readonly HashSet<Ball> seen = new();
+
+    public StageBot(HeadlessHost host) => this.host = host;
+
+    /// <summary>Called after every frame once the gate is open, with the number of frames since it opened (from 1).</summary>
+    public Action<int>? afterGateFrame;
+
+    /// <summary>Called once the run is over, while the scene still stands.</summary>
+    public Action? atEnd;
+
+    /// <summary>
+    /// Solves the current stage (built from <paramref name="definition"/>), then runs until every ball is counted or
+    /// lost, or <paramref name="runSeconds"/> after the gate opened.
+    /// </summary>
+    public Result Play(StageDefinition definition, int level, float runSeconds = 30f)
+    {
+        var name = definition.name;
+        var world = The.world ?? throw new InvalidOperationException("the scene has no world");
+        var logic = The.gameLogic ?? throw new InvalidOperationException("the scene has no game flow");
+        RunUntil(() => world.currentStage.Exists(), 1f);
+        var stage = world.currentStage ?? throw new InvalidOperationException($"stage '{name}' was not laid out");
+        string? problem = null;
+        if (!RunUntil(() => stage.IsSetUp, 5f)) problem = "set-up did not finish";
+
+        var moves = 0;
+        if (problem == null) problem = Solve(stage, ref moves) ?? SolveTemplate(stage, definition, ref moves);
+        var start = stage.startBlock;
+        if (problem == null && !(start.Exists() && RunUntil(() => start.opened, 2f))) problem = "the gate did not open after the route was complete";
+
+        var gateTime = Time.GameTime;
+        var lastCount = gateTime;
+        var counted = 0;
+        if (problem == null && start.Exists())
+        {
+            var frame = 0;
+            RunUntil(() =>
+            {
+                if (frame > 0) afterGateFrame?.Invoke(frame);
+                frame++;
+                var now = Counted(logic);
+                if (now > counted)
+                {
+                    counted = now;
+                    lastCount = Time.GameTime;
+                }
+                return !start.spawning && logic.balls.Count == counted;
+            }, runSeconds);
+        }
+        counted = Counted(logic);
+        atEnd?.Invoke();
+        var alive = logic.balls.Count;
+        var leftIn = logic.balls.Where(b => b.Exists() && !b.destroying)
+            .GroupBy(b => Cell(b.Transform.Position))
+            .Select(g => (g.Key, g.Count()))
+            .OrderByDescending(c => c.Item2)
+            .ToList();
+        return new Result(name, level, moves, seen.Count, counted, seen.Count - alive, alive - counted, Math.Round(lastCount - gateTime, 2))
+        {
+            problem = problem,
+            leftIn = leftIn,
+        };
+    }
+
+    /// <summary>Balls an end block has taken: still alive, no longer checked for falling out.</summary>
+    private static int Counted(GameLogic logic) => logic.balls.Count(b => b.Exists() && b.destroying);
+
+    /// <summary>Undoes the set-up's moves, stopping once the route is complete; a problem when a move does not do what a player expects.</summary>
+    private string? Solve(Stage stage, ref int moves)
+    {
+        var world = The.world!;
+        var scramble = stage.ScrambleMoves;
+        foreach (var slide in scramble.Where(m => m.Slide != null).Reverse())
+        {
+            if (world.CurrentStageComplete()) return null;
+            var block = slide.Block;
+            if (!block.Exists()) return "a block slid at set-up is gone";
+            var back = Opposite(slide.Slide!.Value);
+            var from = block.Transform.Position;
+            Drag(block, back);
+            moves++;
+            if (Vector3.Distance(block.Transform.Position, from + Block.ToVector(back)) > 0.01f)
+                return $"{block.Name} at {Cell(from)} did not slide {back}";
+        }
+        foreach (var group in scramble.Where(m => m.Slide == null).GroupBy(m => m.Block))
+        {
+            var block = group.Key;
+            if (!block.Exists()) return "a block turned at set-up is gone";
+            var net = group.Sum(m => m.Degrees) % 360;
+            // A tap turns a quarter turn forward: a block turned by 90 takes three taps back.
+            var taps = net == 0 ? 0 : (360 - net) / 90;
+            for (var i = 0; i < taps; i++)
+            {
+                if (world.CurrentStageComplete()) return null;
+                var yaw = block.Transform.EulerAngles.Y;
+                Tap(block);
+                moves++;
+                if (TileShapes.NormalizeYaw((int)MathF.Round(block.Transform.EulerAngles.Y - yaw)) != 90)
+                    return $"{block.Name} at {Cell(block.Transform.Position)} did not turn when tapped";
+            }
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// Moves the blocks that the template itself shows away from the solved board (a tutorial's loose block) to
+    /// their solved cell and turn; a problem when the route is still not complete.
+    /// </summary>
+    private string? SolveTemplate(Stage stage, StageDefinition definition, ref int moves)
+    {
+        var world = The.world!;
+        foreach (var d in definition.blocks.Where(b => b.position != b.solvedPosition))
+        {
+            if (world.CurrentStageComplete()) return null;
+            if (BlockAt(stage, d.position) is not { } block) return $"no block stands at {d.position}, where the stage file puts one";
+            if (Towards(d.position, d.solvedPosition) is not { } direction)
+                return $"the block at {d.position} is more than one cell from its solved cell {d.solvedPosition}";
+            var from = block.Transform.Position;
+            Drag(block, direction);
+            moves++;
+            if (Vector3.Distance(block.Transform.Position, from + Block.ToVector(direction)) > 0.01f)
+                return $"{block.Name} at {Cell(from)} did not slide {direction}";
+        }
+        foreach (var d in definition.blocks.Where(b => b.yaw != b.solvedYaw))
+        {
+            if (BlockAt(stage, d.solvedPosition) is not { } block) return $"no block stands at {d.solvedPosition}, where the stage file puts one";
+            var taps = TileShapes.NormalizeYaw(d.solvedYaw - d.yaw) / 90;
+            for (var i = 0; i < taps; i++)
+            {
+                if (world.CurrentStageComplete()) return null;
+                Tap(block);
+                moves++;
+            }
+        }
+        return world.CurrentStageComplete() ? null : "the route is not complete after undoing every move";
+    }
+
+    /// <summary>The block standing in a cell of the stage (stage coordinates), if any.</summary>
+    private static Block? BlockAt(Stage stage, CellPosition cell)
+    {
+        var at = stage.Transform.TransformPoint(new Vector3(cell.X, 0f, cell.Z));
+        return stage.GetComponentsInChildren<Block>().FirstOrDefault(b => Vector3.Distance(b.Transform.Position with { Y = 0f }, at) < 0.1f);
+    }
+
+    private static DraggedDirection? Towards(CellPosition from, CellPosition to) => (to.X - from.X, to.Z - from.Z) switch
+    {
+        (1, 0) => DraggedDirection.Right,
+        (-1, 0) => DraggedDirection.Left,
+        (0, 1) => DraggedDirection.Up,
+        (0, -1) => DraggedDirection.Down,
+        _ => null,
+    };
+
+    private void Tap(Block block)
+    {
+        host.TapAt(TopOf(block));
+        Settle(block);
+    }
+
+    private void Drag(Block block, DraggedDirection direction)
+    {
+        var p = TopOf(block);
+        var from = host.ScreenPoint(p);
+        var along = host.ScreenPoint(p + Block.ToVector(direction) * 0.5f) - from;
+        host.Drag(from, from + Vector2.Normalize(along) * DragPixels);
+        Settle(block);
+    }
+
+    /// <summary>
+    /// The middle of the tile's top, where a finger presses: aimed lower, at a far row, the line of sight can
+    /// graze the top of a tall neighbour nearer the camera.
+    /// </summary>
+    private static Vector3 TopOf(Block block) => block.Transform.Position + new Vector3(0f, TileDimensions.LidTop, 0f);
+
+    /// <summary>Waits for the move to finish and for the route test a physics step after it.</summary>
+    private void Settle(Block block)
+    {
+        RunUntil(() => !block.IsMoving, 3f);
+        Step();
+        Step();
+    }
+
+    private static DraggedDirection Opposite(DraggedDirection d) => d switch
+    {
+        DraggedDirection.Up => DraggedDirection.Down,
+        DraggedDirection.Down => DraggedDirection.Up,
+        DraggedDirection.Left => DraggedDirection.Right,
+        _ => DraggedDirection.Left,
+    };
+
+    /// <summary>A world position as its cell, "x,z" in whole units.</summary>
+    private static string Cell(Vector3 p) => $"{(int)MathF.Round(p.X) + 0},{(int)MathF.Round(p.Z) + 0}";
+
+    private void Step()
+    {
+        host.Frame();
+        Track();
+    }
+
+    private bool RunUntil(Func<bool> condition, float maxSeconds)
+    {
+        var frames = (int)Math.Ceiling(maxSeconds / host.FrameTime);
+        for (var i = 0; i < frames; i++)
+        {
+            Track();
+            if (condition()) return true;
+            Step();
+        }
+        Track();
+        return condition();
+    }
+
+    /// <summary>Every ball that has been live at some point counts as spawned.</summary>
+    private void Track()
+    {
+        var logic = The.gameLogic;
+        if (logic == null) return;
+        foreach (var ball in logic.balls) seen.Add(ball);
+    }
+}
