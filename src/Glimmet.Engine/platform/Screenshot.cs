@@ -40,6 +40,8 @@ public static class Screenshot
             {
                 // Render targets are stored bottom row first.
                 RL.Raylib.ImageFlipVertical(ref image);
+                // See-through parts blended into the target lower its alpha; the picture is of an opaque screen.
+                RL.Raylib.ImageFormat(ref image, RL.PixelFormat.UncompressedR8G8B8);
                 WritePng(image, path);
             }
             finally

@@ -24,6 +24,12 @@ public sealed class DirectionalLight : Component
     /// <summary>Scale of both ambient colours.</summary>
     public float ambientIntensity = 1f;
 
+    /// <summary>Darkness of the soft round shadows under renderers that cast one, 0 (none) to 1 (black at their centre).</summary>
+    public float shadowStrength = DefaultShadowStrength;
+
+    /// <summary>Shadow darkness when the scene has no light.</summary>
+    public const float DefaultShadowStrength = 0.45f;
+
     /// <summary>Direction the light travels in, a unit vector in world space.</summary>
     public Vector3 Direction => Transform.Forward;
 

@@ -4,13 +4,23 @@ namespace Glimmet.Engine.Rendering;
 
 /// <summary>
 /// One frame's drawing work for a camera: opaque renderers grouped into batches of equal mesh, sub-mesh and
-/// material (each batch is one instanced draw), then see-through ones sorted from far to near, and the matrix
-/// that takes world points to the graphics card's clip space. Arrays are kept between frames so that steady
+/// material (each batch is one instanced draw), the soft round shadows of renderers that cast one (one more
+/// instanced draw), then see-through ones sorted from far to near, and the matrix that takes world points to the
+/// graphics card's clip space. Arrays are kept between frames so that steady
 /// drawing allocates nothing. The window host builds one every frame; tools and tests may build their own.
 /// </summary>
 public sealed class DrawList
 {
     private const int IdleFramesBeforeDrop = 120;
+
+    /// <summary>How far a shadow lies above the bottom of its caster, world units: enough to stay clear of the floor's depth.</summary>
+    public const float ShadowLift = 0.008f;
+
+    /// <summary>Share of the way toward a true cast shadow by which a shadow leans away from the light.</summary>
+    public const float ShadowLean = 0.3f;
+
+    // Light from behind and above the camera when a scene has none, as the lit shader assumes.
+    private static readonly Vector3 defaultLightDirection = Vector3.Normalize(new Vector3(-0.35f, -0.85f, 0.45f));
 
     /// <summary>Renderers of one mesh, sub-mesh and material, drawn in one call.</summary>
     public sealed class Batch
@@ -54,12 +64,24 @@ public sealed class DrawList
     private readonly List<Batch> batches = new();
     private SeeThrough[] seeThrough = new SeeThrough[8];
     private int seeThroughCount;
+    private Matrix4x4[] shadows = new Matrix4x4[16];
+    private int shadowCount;
+    private Vector3 shadowPush;
 
     /// <summary>Batches in the order they were first seen; those with a <see cref="Batch.Count"/> of 0 draw nothing.</summary>
     public IReadOnlyList<Batch> Batches => batches;
 
     /// <summary>See-through parts from the farthest to the nearest.</summary>
     public ReadOnlySpan<SeeThrough> SeeThroughItems => seeThrough.AsSpan(0, seeThroughCount);
+
+    /// <summary>Transforms that place <see cref="ShadowMesh"/> under each shadow caster this frame.</summary>
+    public ReadOnlySpan<Matrix4x4> Shadows => shadows.AsSpan(0, shadowCount);
+
+    /// <summary>Darkness of this frame's shadows at their centre, 0 to 1 (the light's shadow strength).</summary>
+    public float ShadowStrength { get; private set; }
+
+    /// <summary>The disc each shadow transform places: radius 1 on y = 0, facing up, its vertex alpha fading to 0 at the rim.</summary>
+    public static Mesh ShadowMesh => ShadowDisc.Mesh;
 
     /// <summary>World to clip space of the graphics card for this frame (row vectors: clip = world × matrix).</summary>
     public Matrix4x4 ViewProjection { get; private set; }
@@ -69,7 +91,7 @@ public sealed class DrawList
     {
         get
         {
-            var n = seeThroughCount;
+            var n = seeThroughCount + (shadowCount > 0 ? 1 : 0);
             foreach (var b in batches)
                 if (b.Count > 0) n++;
             return n;
@@ -81,13 +103,28 @@ public sealed class DrawList
     {
         var runtime = camera.SceneObject.runtime ?? throw new InvalidOperationException("a template's camera draws nothing");
         ViewProjection = CameraMatrices.ViewProjection(camera, aspect);
-        Collect(RenderSet.For(runtime).renderers, camera.Transform.Position, camera.Transform.Forward);
+        var set = RenderSet.For(runtime);
+        SetUpShadows(set.Light);
+        Collect(set.renderers, camera.Transform.Position, camera.Transform.Forward);
+    }
+
+    private void SetUpShadows(DirectionalLight? light)
+    {
+        ShadowStrength = Math.Clamp(light?.shadowStrength ?? DirectionalLight.DefaultShadowStrength, 0f, 1f);
+        var direction = light?.Direction ?? defaultLightDirection;
+        if (direction.LengthSquared() < 1e-12f) direction = -Vector3.UnitY;
+        direction = Vector3.Normalize(direction);
+        // A contact shadow more than a cast one: it leans a little away from the light, held back so that it stays round
+        // the caster's foot, where it shows, rather than behind the caster.
+        shadowPush = ShadowLean * new Vector3(direction.X, 0f, direction.Z) / MathF.Max(-direction.Y, 0.5f);
     }
 
     private void Collect(List<Renderer> renderers, Vector3 viewPosition, Vector3 viewForward)
     {
         foreach (var b in batches) b.Count = 0;
         seeThroughCount = 0;
+        shadowCount = 0;
+        var castShadows = ShadowStrength > 0f;
         for (var i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
@@ -95,6 +132,7 @@ public sealed class DrawList
             var mesh = r.CurrentMesh;
             if (mesh == null || mesh.VertexCount == 0) continue;
             var world = r.Transform.LocalToWorld;
+            if (castShadows && r.shadowRadius > 0f) AddShadow(mesh, world, r.shadowRadius);
             for (var s = 0; s < mesh.SubMeshCount; s++)
             {
                 var material = r.MaterialFor(s);
@@ -125,6 +163,22 @@ public sealed class DrawList
         var (min, max) = mesh.Bounds;
         var centre = Vector3.Transform((min + max) * 0.5f, world);
         seeThrough[seeThroughCount++] = new SeeThrough(mesh, subMesh, material, world, Vector3.Dot(centre - viewPosition, viewForward));
+    }
+
+    // The shadow lies flat at the bottom of the mesh's bounds, shifted away from the light by the height of its middle.
+    private void AddShadow(Mesh mesh, in Matrix4x4 world, float radius)
+    {
+        if (shadowCount == shadows.Length) Array.Resize(ref shadows, shadowCount * 2);
+        var (min, max) = mesh.Bounds;
+        var centre = Vector3.Transform((min + max) * 0.5f, world);
+        var scale = new Vector3(world.M11, world.M12, world.M13).Length();
+        var half = (max.Y - min.Y) * 0.5f * scale;
+        var at = centre + shadowPush * half;
+        shadows[shadowCount++] = new Matrix4x4(
+            radius, 0f, 0f, 0f,
+            0f, 1f, 0f, 0f,
+            0f, 0f, radius, 0f,
+            at.X, centre.Y - half + ShadowLift, at.Z, 1f);
     }
 
     // Batches of meshes or materials no longer drawn are let go, so they do not keep those alive.

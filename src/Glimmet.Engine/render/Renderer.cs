@@ -15,6 +15,12 @@ public abstract class Renderer : Component
     /// <summary>Optional per-sub-mesh materials; a null slot falls back to <see cref="material"/>.</summary>
     public Material?[]? materials;
 
+    /// <summary>
+    /// Radius in world units of a soft round shadow drawn on the ground under the mesh (at the bottom of its bounds,
+    /// pushed away from the light); 0 casts none. Meant for small round things such as balls.
+    /// </summary>
+    public float shadowRadius;
+
     /// <summary>The material that sub-mesh <paramref name="subMesh"/> draws with, or null when it is not drawn.</summary>
     public Material? MaterialFor(int subMesh)
     {

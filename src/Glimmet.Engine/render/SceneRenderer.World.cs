@@ -11,6 +11,7 @@ internal sealed partial class SceneRenderer
         drawList.Build(camera, aspect);
         var batches = drawList.Batches;
         var seeThrough = drawList.SeeThroughItems;
+        var shadows = drawList.Shadows;
 
         // Every instance transform of the frame goes up in one buffer; each draw reads its own stretch.
         if (batchOffsets.Length < batches.Count) batchOffsets = new int[batches.Count * 2];
@@ -22,11 +23,14 @@ internal sealed partial class SceneRenderer
         }
         var seeThroughOffset = total;
         total += seeThrough.Length;
+        var shadowOffset = total;
+        total += shadows.Length;
         if (total == 0) return;
         if (instances.Length < total) instances = new Matrix4x4[Math.Max(total, instances.Length * 2)];
         for (var i = 0; i < batches.Count; i++)
             batches[i].Transforms.CopyTo(instances.AsSpan(batchOffsets[i]));
         for (var i = 0; i < seeThrough.Length; i++) instances[seeThroughOffset + i] = seeThrough[i].Transform;
+        shadows.CopyTo(instances.AsSpan(shadowOffset));
         UploadInstances(total);
 
         RL.Rlgl.DrawRenderBatchActive();
@@ -43,6 +47,15 @@ internal sealed partial class SceneRenderer
             if (b.Count == 0) continue;
             shader.SetMaterial(b.Material);
             DrawInstanced(b.Mesh, b.SubMesh, batchOffsets[i], b.Count);
+        }
+        if (shadows.Length > 0)
+        {
+            // After the opaque parts, so casters hide the middle of their own shadow; before glass, which shows them through.
+            RL.Rlgl.DisableDepthMask();
+            shadowMaterial.Color = new Color(0f, 0f, 0f, drawList.ShadowStrength);
+            shader.SetMaterial(shadowMaterial);
+            DrawInstanced(DrawList.ShadowMesh, 0, shadowOffset, shadows.Length);
+            RL.Rlgl.EnableDepthMask();
         }
         if (seeThrough.Length > 0)
         {

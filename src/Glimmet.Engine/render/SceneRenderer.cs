@@ -4,8 +4,8 @@ using RL = Raylib_cs;
 namespace Glimmet.Engine.Rendering;
 
 /// <summary>
-/// Draws one runtime's scene through raylib: the backdrop, the 3D pass (opaque batches instanced, then
-/// see-through renderers far to near) seen by <see cref="Camera.Main"/>, then the screen overlays.
+/// Draws one runtime's scene through raylib: the backdrop, the 3D pass (opaque batches instanced, the soft
+/// shadows in one instanced draw, then see-through renderers far to near) seen by <see cref="Camera.Main"/>, then the screen overlays.
 /// Graphics-card copies are made on first draw; <see cref="Unload"/> frees them before the window closes.
 /// </summary>
 internal sealed partial class SceneRenderer
@@ -17,6 +17,7 @@ internal sealed partial class SceneRenderer
     private readonly GpuMeshes meshes = new();
     private readonly GpuTextures textures = new();
     private readonly DrawList drawList = new();
+    private readonly Material shadowMaterial = new("Blob Shadow") { Unlit = true };
     private readonly ScreenPainter painter;
     private Matrix4x4[] instances = new Matrix4x4[256];
     private int[] batchOffsets = new int[64];

@@ -28,6 +28,7 @@ public static class GameResources
         resources.sounds = sounds ??= MakeSounds();
         resources.animations = animations ??= MakeAnimations();
         resources.environments = new List<Environment>(Themes.All);
+        resources.sprites = new ResourceManager.Sprites { bgTextures = BackdropPictures.All };
         var p = pieces ??= MakePieces();
         resources.prefabs = new ResourceManager.Prefabs
         {

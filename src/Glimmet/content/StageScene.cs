@@ -32,8 +32,7 @@ public static class StageScene
         var stage = played.stages[0];
         Var.gameSaveData.levelPack.basicLevel = level;
         BoardPhysics.Apply();
-        // A ball lying on a tile must not swallow the tap meant for the tile.
-        Input.PointerLayerMask = Block.layerMask;
+        Input.PointerLayerMask = BoardPhysics.PointerMask;
         // The consent pop-up lives with the services; without it no tile takes a tap.
         _ = PomvexServices.Instance;
 
@@ -93,10 +92,11 @@ public static class StageScene
             c.fieldOfView = 41f;
             c.clearColor = Color.FromHex("#1B1D3A");
         });
-        camera.AddComponent<GameCamera>();
+        // The world puts the level's picture and the theme's colours on the backdrop when it chooses the theme.
+        var backdrop = new SceneObject("Backdrop", camera).AddComponent<Backdrop>();
+        camera.AddComponent<GameCamera>(g => g.gradient = backdrop);
         // The template stands where the level's only stage will stand, its root at the origin.
         CameraFit.Frame(camera.Transform, lens, stage, 55f);
-        new SceneObject("Backdrop", camera).AddComponent<Backdrop>(b =>
-            b.sprite = new Sprite(TexturePatterns.VerticalGradient(Color.White, Color.FromHex("#D8E2F0"))));
+        new SceneObject("Vignette", camera).AddComponent<Vignette>();
     }
 }

@@ -33,6 +33,14 @@ public sealed class Environment
     /// <summary>The ball skins of this theme.</summary>
     public List<Material> ballMaterials = new();
 
+    /// <summary>Material of the channel floors in play (shared by the pieces of every theme); takes <see cref="channelColor"/>.</summary>
+    public Material? channelMaterial;
+    public Color channelColor = Color.Gray;
+
+    /// <summary>Material of the hopper's and the feeder's gates (shared by the pieces of every theme); takes <see cref="gateColor"/>.</summary>
+    public Material? gateMaterial;
+    public Color gateColor = Color.White;
+
     /// <summary>Makes each missing shared block material as a copy of the tile material; present ones stay.</summary>
     public void CreateMaterialInstances()
     {
@@ -48,6 +56,8 @@ public sealed class Environment
         Ensure(ref inactiveMaterial, "Inactive").Color = inactiveColor;
         Ensure(ref compleatedMaterial, "Compleated").Color = compleatedColor;
         if (lockedTileMaterial != null) lockedTileMaterial.Color = activeColor;
+        if (channelMaterial != null) channelMaterial.Color = channelColor;
+        if (gateMaterial != null) gateMaterial.Color = gateColor;
     }
 
     private Material Ensure(ref Material? slot, string role) => slot ??= FromTile(role);

@@ -137,15 +137,9 @@ public sealed partial class World : Component
         if (currentEnvironment == null) return;
         var camera = Camera.Main;
         if (camera.Exists()) camera.clearColor = currentEnvironment.backgroundColorTop;
-        var backdrop = GetBackdrop();
-        if (backdrop == null) return;
+        var backdrop = The.camera.Exists() ? The.camera.gradient : null;
+        if (!backdrop.Exists()) return;
         backdrop.tint = currentEnvironment.backgroundColorBot;
         if (picture < pictures.Length) backdrop.sprite = pictures[picture];
-    }
-
-    private static Backdrop? GetBackdrop()
-    {
-        var camera = The.camera;
-        return camera.Exists() ? camera.GetComponentInChildren<Backdrop>() : null;
     }
 }

@@ -59,8 +59,7 @@ internal sealed class BoardFixture : IDisposable
     private void Build()
     {
         Glimmet.Engine.Physics.Physics.Gravity = BoardGravity;
-        // A ball lying on a tile must not swallow the tap meant for the tile.
-        Input.PointerLayerMask = Block.layerMask;
+        Input.PointerLayerMask = BoardPhysics.PointerMask;
 
         new SceneObject("Game Logic").AddComponent<GameLogic>();
         var resources = GameResources.Create();

@@ -11,6 +11,10 @@ public sealed class AutoplayCommandTests
         Var.settingsSaveData = new Var.SettingsSaveData();
         GameInitializer.initialized = true;
         GameInitializer.Instance = null;
+        // A fresh tuning record, as a run of the program has: other tests' scenes change the one in memory.
+        ContentFolder.Set(null);
+        PomvexServices.Configure(null);
+        Pomvex.init(new PomvexConfig());
         var output = new StringWriter();
         var error = new StringWriter();
         var code = Program.Run(args, output, error);

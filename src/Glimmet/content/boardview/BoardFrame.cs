@@ -58,8 +58,5 @@ public static class BoardFrame
         var piece = Templates.Copy(template, stage.Transform);
         piece.Transform.Position = new Vector3(x, 0f, z);
         piece.Transform.Rotation = Euler.Yaw(yaw);
-        var environment = The.world.Exists() ? The.world.currentEnvironment : null;
-        foreach (var changer in piece.GetComponentsInChildren<MaterialChanger>())
-            if (changer.renderer.Exists() && environment?.tileMaterial != null) changer.renderer.material = environment.tileMaterial;
     }
 }

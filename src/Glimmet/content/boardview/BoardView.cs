@@ -57,7 +57,7 @@ public static class BoardView
     {
         var stageDefinition = chain[0];
         BoardPhysics.Apply();
-        Input.PointerLayerMask = Block.layerMask;
+        Input.PointerLayerMask = BoardPhysics.PointerMask;
         var theme = Themes.All[0];
 
         new SceneObject("Game Logic").AddComponent<GameLogic>();
@@ -108,7 +108,14 @@ public static class BoardView
             c.fieldOfView = 41f;
             c.clearColor = theme.backgroundColorTop;
         });
-        camera.AddComponent<GameCamera>();
+        // The board view keeps the first theme and its first picture, so it looks the same on every run.
+        var backdrop = new SceneObject("Backdrop", camera).AddComponent<Backdrop>(b =>
+        {
+            b.tint = theme.backgroundColorBot;
+            b.sprite = resources.sprites.bgTextures.FirstOrDefault();
+        });
+        camera.AddComponent<GameCamera>(g => g.gradient = backdrop);
+        new SceneObject("Vignette", camera).AddComponent<Vignette>();
         CameraFit.Frame(camera.Transform, camera.GetComponent<Camera>()!, stage, 51f);
 
         var sun = new SceneObject("Sun");
@@ -120,10 +127,6 @@ public static class BoardView
             l.skyColor = Color.FromHex("#DDE8F4");
             l.groundColor = Color.FromHex("#6C6A80");
             l.ambientIntensity = 0.62f;
-        });
-        new SceneObject("Backdrop").AddComponent<Backdrop>(b =>
-        {
-            b.sprite = new Sprite(TexturePatterns.SoftSpots(theme.backgroundColorBot, theme.backgroundColorTop, Color.FromHex("#FFFFFF").WithAlpha(0.5f), seed: 4));
         });
 
         var caption = Text("Caption", 44f, 0.945f, bold: true);

@@ -15,6 +15,9 @@ public static class BallTemplate
     /// <summary>Spin limit, radians per second: a rolling ball of this size at 6 m/s spins at 50.</summary>
     public const float MaxSpin = 60f;
 
+    /// <summary>Radius of the soft shadow under a ball, world units: wider than the ball, so it shows round its foot.</summary>
+    public const float ShadowRadius = 0.23f;
+
     /// <summary>Makes the ball template: an active ball, coloured by the theme when it is spawned.</summary>
     public static Ball Create() => Build(Templates.Create("Ball"), active: true);
 
@@ -36,7 +39,11 @@ public static class BallTemplate
             s.material = BoardPhysics.BallSurface;
         });
         obj.AddComponent<MeshFilter>(f => f.mesh = PieceMeshes.Ball);
-        var renderer = obj.AddComponent<MeshRenderer>(r => r.material = active ? PieceMaterials.Ball : PieceMaterials.GreyBall);
+        var renderer = obj.AddComponent<MeshRenderer>(r =>
+        {
+            r.material = active ? PieceMaterials.Ball : PieceMaterials.GreyBall;
+            r.shadowRadius = ShadowRadius;
+        });
         return obj.AddComponent<Ball>(b =>
         {
             b.body = body;

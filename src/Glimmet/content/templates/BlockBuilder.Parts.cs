@@ -19,14 +19,19 @@ public static partial class BlockBuilder
 
         var gate = new SceneObject("gate", tile);
         gate.AddComponent<MeshFilter>(f => f.mesh = PieceMeshes.Gate);
-        followers.Add(gate.AddComponent<MeshRenderer>(r => r.material = PieceMaterials.Tile));
+        // The gate keeps the theme's gate colour in every state of the block, so it is not one of the block's followers.
+        gate.AddComponent<MeshRenderer>(r => r.material = PieceMaterials.Gate);
         TileColliders.Add(gate, [TileLayouts.Gate()], BoardPhysics.TileSurface);
         gate.AddComponent<MouseClickDetector>();
 
         var lift = new SceneObject("lift", tile);
         lift.Transform.LocalPosition = new Vector3(0f, LiftHolding, 0f);
         lift.AddComponent<MeshFilter>(f => f.mesh = PieceMeshes.Lift);
-        followers.Add(lift.AddComponent<MeshRenderer>(r => r.material = PieceMaterials.Tile));
+        followers.Add(lift.AddComponent<MeshRenderer>(r =>
+        {
+            r.material = PieceMaterials.Tile;
+            r.materials = ChannelSlots();
+        }));
         TileColliders.Add(lift, [TileLayouts.Lift()], BoardPhysics.HopperSurface);
         lift.AddComponent<MouseClickDetector>();
         lift.AddComponent<HopperLift>(l => l.gate = animator);

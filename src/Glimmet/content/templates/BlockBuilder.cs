@@ -5,7 +5,7 @@ namespace Glimmet;
 /// <summary>
 /// Builds a block's object tree from a block definition, under any parent (a stage template or a template root of
 /// its own): the root carries the block, its animator and the cell volume (layer 2); its first child anchors the
-/// celebration effects; the tile child (layer 0) carries the mesh, the renderer, every solid shape of the tile and
+/// celebration effects; the tile child (layer 0, the hopper's on a layer the pointer skips) carries the mesh, the renderer, every solid shape of the tile and
 /// the pointer detector; each pipe end is a trigger volume (layer 2) on the cell edge. Start blocks add the gate,
 /// the hopper's glass and lift and the spawn point.
 /// </summary>
@@ -44,9 +44,14 @@ public static partial class BlockBuilder
         var cup = d.kind is TileKind.Start or TileKind.End;
         new SceneObject("effects", root);
 
-        var tile = new SceneObject(BlockAnimations.TilePath, root) { Layer = 0 };
+        // The hopper's glass, gate and lift are made under its tile and take its layer.
+        var tile = new SceneObject(BlockAnimations.TilePath, root) { Layer = d.kind == TileKind.Start ? BoardPhysics.HopperLayer : 0 };
         tile.AddComponent<MeshFilter>(f => f.mesh = PieceMeshes.Tile(d.kind));
-        tile.AddComponent<MeshRenderer>(r => r.material = PieceMaterials.Tile);
+        tile.AddComponent<MeshRenderer>(r =>
+        {
+            r.material = PieceMaterials.Tile;
+            r.materials = ChannelSlots();
+        });
         TileColliders.Add(tile, TileLayouts.For(d.kind), d.kind == TileKind.Start ? BoardPhysics.HopperSurface : BoardPhysics.TileSurface);
         tile.AddComponent<MouseClickDetector>();
 
@@ -132,6 +137,14 @@ public static partial class BlockBuilder
         foreach (var detector in root.GetComponentsInChildren<MouseClickDetector>(true)) detector.block = block;
         if (d.kind == TileKind.Start) root.GetComponentInChildren<HopperLift>(true)!.startBlock = (StartBlock)block;
         return block;
+    }
+
+    /// <summary>Material slots of a tile drawn in the look of play: the state's material on the raised parts, the channel material on the floors.</summary>
+    internal static Material?[] ChannelSlots()
+    {
+        var slots = new Material?[TileMesher.ChannelSubMesh + 1];
+        slots[TileMesher.ChannelSubMesh] = PieceMaterials.Channel;
+        return slots;
     }
 
     private static void CopyFlags(BlockDefinition d, Block block)

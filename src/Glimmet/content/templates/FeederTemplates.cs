@@ -39,21 +39,27 @@ public static class FeederTemplates
         root.Layer = 0;
         var body = BodyParts(half);
         TileColliders.Add(root, body, BoardPhysics.TileSurface);
-        root.AddComponent<MeshFilter>(f => f.mesh = PieceMeshes.Named($"feeder {columns}", () => TileMesher.Build(body, TileMesher.Frame, $"feeder {columns}")));
+        root.AddComponent<MeshFilter>(f => f.mesh = PieceMeshes.Named($"feeder {columns}", () =>
+            TileMesher.Build(body, TileMesher.Frame, $"feeder {columns}", role => role != PartRole.Floor)));
         var bodyRenderer = root.AddComponent<MeshRenderer>(r => r.material = PieceMaterials.Tile);
         var bodyChanger = root.AddComponent<MaterialChanger>(m => m.renderer = bodyRenderer);
+        // The tray and funnel floors are a channel the balls gather in, drawn like the channels of the board.
+        var floor = new SceneObject("tray floor", root);
+        floor.AddComponent<MeshFilter>(f => f.mesh = PieceMeshes.Named($"feeder {columns} floor", () =>
+            TileMesher.Build(body, TileMesher.Frame with { Floor = Color.White }, $"feeder {columns} floor", role => role == PartRole.Floor)));
+        floor.AddComponent<MeshRenderer>(r => r.material = PieceMaterials.Channel);
 
         var gate = new SceneObject("gate", root);
         var gatePart = TilePart.Box("gate", -SpoutHalf - 0.05f, FunnelEnd - 0.08f, SpoutHalf + 0.05f, FunnelEnd, TrayFloor - 0.1f, FloorTop, PartRole.Wall, 0.03f);
         TileColliders.Add(gate, [gatePart], BoardPhysics.TileSurface);
         gate.AddComponent<MeshFilter>(f => f.mesh = PieceMeshes.Named("feeder gate", () =>
         {
-            var b = new MeshBuilder { VertexColor = new Color(1f, 0.66f, 0.5f) };
+            var b = new MeshBuilder();
             TileMesher.AddPart(b, gatePart);
             return b.ToMesh("feeder gate");
         }));
-        var gateRenderer = gate.AddComponent<MeshRenderer>(r => r.material = PieceMaterials.Tile);
-        var gateChanger = gate.AddComponent<MaterialChanger>(m => m.renderer = gateRenderer);
+        // Like the hopper's gate, in the theme's gate colour rather than the feeder's.
+        gate.AddComponent<MeshRenderer>(r => r.material = PieceMaterials.Gate);
 
         var counter = new SceneObject("ball counter", root);
         counter.Transform.LocalPosition = CounterAnchor;
@@ -65,7 +71,7 @@ public static class FeederTemplates
         {
             f.animator = animator;
             f.ballCounter = counter;
-            f.materialChangers = [bodyChanger, gateChanger];
+            f.materialChangers = [bodyChanger];
         });
         return root;
     }

@@ -2,13 +2,20 @@ namespace Glimmet;
 
 /// <summary>
 /// Materials the piece templates are made with. Templates are made once per run, before a level picks its theme,
-/// so tiles start with a neutral material (set-up puts the theme's shared block materials on them) and walls and
-/// feeders are given the theme's tile material by the scene that shows them.
+/// so tiles start with a neutral material (set-up puts the theme's shared block materials on them), walls and
+/// feeders are given the theme's tile material by the scene that shows them, and the few materials all themes share
+/// (channels, gates) take the colours of the current theme every frame.
 /// </summary>
 public static class PieceMaterials
 {
     /// <summary>What a tile shows until its block takes the theme's material.</summary>
     public static readonly Material Tile = new("Tile") { Color = Color.FromHex("#F4EEE4"), Glossiness = 0.25f };
+
+    /// <summary>The channel floors of every tile in play, the hopper's lift and the board's bed; the theme gives it its colour.</summary>
+    public static readonly Material Channel = new("Channel") { Color = Color.FromHex("#4A5E86"), Glossiness = 0.15f };
+
+    /// <summary>The gates of the hopper and the feeder; the theme gives it its colour.</summary>
+    public static readonly Material Gate = new("Gate") { Color = Color.FromHex("#FF8A65"), Glossiness = 0.45f };
 
     /// <summary>The hopper's glass: see-through, with a soft sheen.</summary>
     public static readonly Material Glass = new("Glass") { Color = new Color(0.84f, 0.94f, 1f, 0.28f), Glossiness = 0.9f };

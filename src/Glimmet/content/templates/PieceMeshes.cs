@@ -14,10 +14,33 @@ public static class PieceMeshes
         Matrix4x4? placement = kind == TileKind.End
             ? Matrix4x4.CreateScale(1.006f, 1f, 1.006f) * Matrix4x4.CreateTranslation(0f, -0.003f, 0f)
             : null;
-        mesh = TileMesher.Build(TileLayouts.For(kind), lit ? TileMesher.Lit : TileMesher.Active, $"{TileShapes.Name(kind)}{(lit ? " lit" : "")}",
-            role => role != PartRole.Glass, placement);
+        var filler = kind == TileKind.Solid;
+        var look = lit ? TileMesher.Lit : filler ? TileMesher.Filler : TileMesher.Active;
+        var parts = filler ? TileLayouts.For(kind).SelectMany(Button) : TileLayouts.For(kind);
+        mesh = TileMesher.Build(parts, look, $"{TileShapes.Name(kind)}{(lit ? " lit" : "")}", role => role != PartRole.Glass, placement);
         tiles[(kind, lit)] = mesh;
         return mesh;
+    }
+
+    /// <summary>How far a filler's drawn top sits below the pipe tiles' walls. Nothing rolls on a filler, so it may be drawn lower than it stands.</summary>
+    public const float FillerDrop = 0.06f;
+
+    /// <summary>How far in from a filler's edges its raised pad begins.</summary>
+    public const float FillerPadInset = 0.1f;
+
+    // A filler's raised part drawn as a stepped button rather than a wall: a base a little below the pipe tiles'
+    // walls and a rounded pad on it, inset from the edges.
+    private static IEnumerable<TilePart> Button(TilePart part)
+    {
+        if (part.Role != PartRole.Wall)
+        {
+            yield return part;
+            yield break;
+        }
+        var top = part.Top - FillerDrop;
+        yield return part with { Top = top - 0.05f, Bevel = 0.04f };
+        var e = 0.5f - FillerPadInset;
+        yield return TilePart.Box("pad", -e, -e, e, e, top - 0.06f, top, PartRole.Wall, 0.05f);
     }
 
     /// <summary>A mesh made once under <paramref name="name"/>.</summary>
@@ -32,12 +55,12 @@ public static class PieceMeshes
 
     public static Mesh Lift => Named("hopper lift", () => TileMesher.Build([TileLayouts.Lift()], TileMesher.Active, "hopper lift"));
 
-    /// <summary>The gate: a panel with a darker band at its foot and a handle bar, tinted warm so it reads against the cup.</summary>
+    /// <summary>The gate: a panel with two darker bars across it, drawn in the theme's gate colour so it reads against the cup.</summary>
     public static Mesh Gate => Named("gate", () =>
     {
-        var builder = new MeshBuilder { VertexColor = new Color(1f, 0.66f, 0.5f) };
+        var builder = new MeshBuilder { VertexColor = Color.White };
         TileMesher.AddPart(builder, TileLayouts.Gate());
-        builder.VertexColor = new Color(0.86f, 0.5f, 0.38f);
+        builder.VertexColor = new Color(0.78f, 0.74f, 0.74f);
         builder.AddRoundedBox(new Vector3(0f, 0.31f, -0.535f), new Vector3(0.3f, 0.035f, 0.02f), 0.01f, 2);
         builder.AddRoundedBox(new Vector3(0f, 0.19f, -0.535f), new Vector3(0.3f, 0.035f, 0.02f), 0.01f, 2);
         return builder.ToMesh("gate");

@@ -23,6 +23,7 @@ public static class StageBuilder
             botLeftCorner = Corner(root, "bottom left corner", definition.corners.botLeft),
             botRightCorner = Corner(root, "bottom right corner", definition.corners.botRight),
         };
+        BoardBed.Add(root, definition.corners);
         var endRow = new SceneObject(EndRowName, root);
         StartBlock? startBlock = null;
         foreach (var block in definition.blocks)

@@ -3,8 +3,9 @@ namespace Glimmet;
 /// <summary>
 /// Draws board pieces from their solid parts: each part's outline raised to its height, the top edges rounded by
 /// the part's bevel, gently curved walls shaded smooth and corners kept crisp. Faces that are never seen (the
-/// bottoms) are left out. Parts are tinted through vertex colours, so one material per block state still shows the
-/// channel floors a shade below the raised parts.
+/// bottoms) are left out. Parts are tinted through vertex colours; a look may also put the floors in a sub-mesh of
+/// their own, so that the channels of play take a material of their own while the raised parts take the one the
+/// block's state shares.
 /// </summary>
 public static class TileMesher
 {
@@ -14,17 +15,23 @@ public static class TileMesher
     // Adjacent edges closer than this in direction share their normals (arcs); sharper corners stay crisp.
     private const float SmoothCornerCos = 0.76f;
 
-    /// <summary>Vertex colours of the parts of one mesh, by role.</summary>
-    public sealed record Look(Color Floor, Color Wall, Color Glass);
+    /// <summary>Vertex colours of the parts of one mesh, by role, and the sub-mesh the floors go to (the rest go to 0).</summary>
+    public sealed record Look(Color Floor, Color Wall, Color Glass, int FloorSubMesh = 0);
 
-    /// <summary>The look of play: channel floors a little darker than the raised parts.</summary>
-    public static readonly Look Active = new(new Color(0.58f, 0.65f, 0.78f), Color.White, Color.White);
+    /// <summary>Sub-mesh of the channel floors in the look of play.</summary>
+    public const int ChannelSubMesh = 1;
 
-    /// <summary>The look of a finished route: the channel floors lit up.</summary>
-    public static readonly Look Lit = new(new Color(1f, 0.92f, 0.72f), new Color(0.96f, 0.96f, 0.98f), Color.White);
+    /// <summary>The look of play: the raised parts in the block's colour, the floors in the channel material of sub-mesh 1.</summary>
+    public static readonly Look Active = new(Color.White, Color.White, Color.White, ChannelSubMesh);
 
-    /// <summary>The look of the stage's frame and the feeder: a shade cooler than the tiles, so the board stands out.</summary>
-    public static readonly Look Frame = new(new Color(0.58f, 0.65f, 0.78f), new Color(0.72f, 0.78f, 0.9f), Color.White);
+    /// <summary>A solid filler in play: a shade deeper than the pipe tiles, so it reads as a filler at a glance.</summary>
+    public static readonly Look Filler = new(Color.White, new Color(0.9f, 0.9f, 0.93f), Color.White, ChannelSubMesh);
+
+    /// <summary>The look of a finished route (and of set-up): one material over the whole tile, the floors a shade below the walls.</summary>
+    public static readonly Look Lit = new(new Color(0.84f, 0.84f, 0.84f), Color.White, Color.White);
+
+    /// <summary>The look of the stage's frame and the feeder: a shade deeper than the tiles, so the board stands out in it.</summary>
+    public static readonly Look Frame = new(new Color(0.5f, 0.5f, 0.54f), new Color(0.7f, 0.72f, 0.82f), Color.White);
 
     /// <summary>
     /// How far raised parts are drawn back from the cell's border, so that a thin groove parts neighbouring tiles
@@ -46,6 +53,7 @@ public static class TileMesher
                 PartRole.Glass => look.Glass,
                 _ => look.Wall,
             };
+            builder.SubMesh = part.Role == PartRole.Floor ? look.FloorSubMesh : 0;
             AddPart(builder, seams && part.Role == PartRole.Wall ? DrawnBack(part) : part);
         }
         return builder.ToMesh(name);
