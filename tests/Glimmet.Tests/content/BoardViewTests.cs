@@ -3,9 +3,9 @@ namespace Glimmet.Tests.Content;
 public sealed class BoardViewTests
 {
     [Fact]
-    public void ScrambledBoard_TappedBackIntoPlace_SaysItIsSolved_AndOpensTheGate()
+    public void ScrambledBoard_TappedBackIntoPlace_SaysItIsSolved_OpensTheGate_AndSaysWhenEveryBallIsHome()
     {
-        using var scene = new BoardScene(BoardScene.Shipped("small-split"), balls: 10, scramble: true);
+        using var scene = new BoardScene(BoardScene.Shipped("small-split"), balls: 20, scramble: true);
         var status = scene.Stage.GetComponent<BoardStatus>()!;
         var turned = scene.Stage.GetComponent<BoardScramble>()!.Turned;
         scene.host.RunSeconds(1f);
@@ -26,6 +26,11 @@ public sealed class BoardViewTests
         Assert.True(status.Solved);
         Assert.Equal("All pipe ends meet!", status.caption.text);
         Assert.True(scene.StartBlock.opened);
+        Assert.EndsWith("balls to bring home", status.detail!.text);
+
+        Assert.True(scene.host.RunUntil(() => The.gameLogic!.CurrentGameState == GameLogic.GameState.LevelComplete, 40f));
+        scene.host.RunSeconds(0.5f);
+        Assert.Equal("Every ball is home", status.detail.text);
     }
 
     [Fact]

@@ -46,13 +46,15 @@ public sealed class StageBuilderTests
         Block At(int x, int z) => stage.GetComponentsInChildren<Block>(true).Single(b => b.Transform.Parent == stage.Transform && b.Transform.Position == new Vector3(x, 0, z));
 
         var force = At(0, -4);
-        Assert.True(force.isForceBlock && force.rotable && force.swipeable && force.randomRotation);
+        // A force block keeps its turn (turned half round it would push the balls back up) but slides.
+        Assert.True(force.isForceBlock && !force.rotable && force.swipeable && !force.randomRotation);
         Assert.True(force.forceBlock.forceIndicator!.ActiveSelf);
         Assert.Equal(-Vector3.UnitZ, force.forceBlock.forceDirection!.Transform.Forward, new Glimmet.Tests.Board.Vector3Comparer(1e-5f));
         var alternate = Assert.Single(force.alternateBlocks);
         Assert.Equal((20, 3), (alternate.weight, alternate.startingLevel));
         Assert.True(alternate.blockObject!.blocked);
         Assert.True(alternate.blockObject.isForceBlock);
+        Assert.False(alternate.blockObject.rotable);
         Assert.Equal(2, alternate.blockObject.connectionChecks.Count);
 
         Assert.Equal(90f, At(0, -1).Transform.EulerAngles.Y, 3);

@@ -117,12 +117,17 @@ public class StageFileLoaderTests
     public void CellDetails_SetForceAlternatesObstaclesAndFlags()
     {
         var details = "at 0,-4: force left 12.5, balls, no-alt=70, alt I w=20 from=3 locked rotable=no, obstacle spinner w=10 from=5, no-obstacle=40\n"
-            + "at -1,-2: locked, vertical=no, random=no";
+            + "at -1,-2: locked, vertical=no, random=no\n"
+            + "at 0,-2: rotable, force";
         var stage = StageFixture.Parse(StageFixture.Text(details: details)).Stage!;
         var forced = stage.blocks.Single(b => b.position == new CellPosition(0, -4));
         var locked = stage.blocks.Single(b => b.position == new CellPosition(-1, -2));
+        var turnableForce = stage.blocks.Single(b => b.position == new CellPosition(0, -2));
 
         Assert.True(forced.isForceBlock);
+        // Force blocks keep their turn unless the file says they turn.
+        Assert.Equal((false, false, true), (forced.rotable, forced.randomRotation, forced.swipeable));
+        Assert.Equal((true, true, false), (turnableForce.isForceBlock, turnableForce.rotable, turnableForce.randomRotation));
         Assert.Equal((CellEdge.Left, 12.5f), (forced.forceDirection, forced.force));
         Assert.True(forced.hasBalls);
         Assert.Equal((70, 40), (forced.noAlternateWeight, forced.noObstacleWeight));

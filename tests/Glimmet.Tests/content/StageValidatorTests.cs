@@ -118,7 +118,7 @@ public class StageValidatorTests
             ["12:4: end block at 0,-5: never turns or slides (rotable=no, swipeable=no)"]
         },
         {
-            StageFixture.Text(details: "at -1,-1: force right", extra: "mirror: yes"),
+            StageFixture.Text(details: "at -1,-1: force right, rotable, random", extra: "mirror: yes"),
             ["8:1: bend at -1,-1: on a mirrored stage this force block would not push left; no turn of a bend mirrors its push (push along a straight, or 'mirror: no')"]
         },
         {

@@ -32,7 +32,9 @@ public sealed class BoardStatus : Component
         caption.color = Solved ? solved : pending;
         if (!detail.Exists()) return;
         var logic = The.gameLogic;
+        // Once the level is complete the owed count is reset for the closing scene, so it no longer tells what is home.
+        var home = logic.Exists() && logic.CurrentGameState == GameLogic.GameState.LevelComplete;
         var owed = logic.Exists() ? logic.ballCount : 0;
-        detail.text = !Solved ? $"{meeting} of {ends} pipe ends meet" : owed > 0 ? $"{owed} balls to bring home" : "Every ball is home";
+        detail.text = !Solved ? $"{meeting} of {ends} pipe ends meet" : owed > 0 && !home ? $"{owed} balls to bring home" : "Every ball is home";
     }
 }

@@ -107,8 +107,9 @@ public sealed partial class StageFileLoader
         }
     }
 
-    private static void SetSwitch(BlockDefinition block, string key, bool on)
+    private void SetSwitch(BlockDefinition block, string key, bool on)
     {
+        if (key is "rotable" or "random") turnSetExplicitly.Add((block, key));
         switch (key)
         {
             case "rotable":

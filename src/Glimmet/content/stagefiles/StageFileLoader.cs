@@ -15,6 +15,7 @@ public sealed partial class StageFileLoader
     private readonly List<SourceLine> detailLines = [];
     private readonly HashSet<BlockDefinition> mirrorSetExplicitly = [];
     private readonly HashSet<BlockDefinition> mirrorTurnedOff = [];
+    private readonly HashSet<(BlockDefinition Block, string Key)> turnSetExplicitly = [];
     private StageDefinition.Corners? cornersGiven;
     private bool sawGrid;
     private bool sizeKnown;
@@ -125,6 +126,7 @@ public sealed partial class StageFileLoader
     {
         foreach (var block in cells.Values)
         {
+            ApplyForceDefaults(block);
             foreach (var alternate in block.alternateBlocks)
             {
                 var replacement = alternate.block;
@@ -136,7 +138,29 @@ public sealed partial class StageFileLoader
                 replacement.forceDirection = block.forceDirection;
                 replacement.force = block.force;
                 replacement.hasBalls = block.hasBalls;
+                ApplyForceDefaults(replacement);
             }
+        }
+    }
+
+    /// <summary>
+    /// A force block keeps its turn unless its file says otherwise: a force straight turned half round still meets
+    /// both its neighbours, so the route would count as complete while the block pushes the balls back up the board
+    /// harder than the board's lean brings them down, and they would stall in it.
+    /// </summary>
+    private void ApplyForceDefaults(BlockDefinition block)
+    {
+        if (!block.isForceBlock)
+        {
+            return;
+        }
+        if (!turnSetExplicitly.Contains((block, "rotable")))
+        {
+            block.rotable = false;
+        }
+        if (!turnSetExplicitly.Contains((block, "random")))
+        {
+            block.randomRotation = false;
         }
     }
 
