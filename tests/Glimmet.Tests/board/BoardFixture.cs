@@ -21,20 +21,8 @@ internal sealed class BoardFixture : IDisposable
 
     public BoardFixture()
     {
-        Log.Print = false;
-        Log.Clear();
-        DataFolder.Set(dataFolder);
-        ContentFolder.Set(null);
-        PomvexServices.Configure(null);
-        Pomvex.init(new PomvexConfig());
-        StandInCalls.Clear();
-        Audio.ClearRecord();
-        Haptics.ClearRecord();
-        Var.gameSaveData = new Var.GameSaveData();
-        Var.settingsSaveData = new Var.SettingsSaveData { vibrationsEnabled = true };
-        GameLogic.restart = false;
-        GameInitializer.initialized = true;
-        GameInitializer.Instance = null;
+        FreshGame.Reset(dataFolder);
+        Var.settingsSaveData.vibrationsEnabled = true;
         BallTemplate = MakeBallTemplate();
         BlockerTemplate = Templates.Create("Lock Marker");
         DropEffectTemplate = Templates.Create("Drop Effect");

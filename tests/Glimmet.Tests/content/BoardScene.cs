@@ -19,19 +19,7 @@ internal sealed class BoardScene : IDisposable
     /// <summary>A chain of stages, each beginning where the one before ends.</summary>
     public BoardScene(string[] stageTexts, int balls = 20, bool scramble = false)
     {
-        Log.Print = false;
-        Log.Clear();
-        DataFolder.Set(dataFolder);
-        ContentFolder.Set(null);
-        PomvexServices.Configure(null);
-        Pomvex.init(new PomvexConfig());
-        Audio.ClearRecord();
-        Haptics.ClearRecord();
-        Var.gameSaveData = new Var.GameSaveData();
-        Var.settingsSaveData = new Var.SettingsSaveData();
-        GameLogic.restart = false;
-        GameInitializer.initialized = true;
-        GameInitializer.Instance = null;
+        FreshGame.Reset(dataFolder);
         Pomvex.gameConfig.random_stage_ball_count = balls;
         UniformRandom.InitState(3);
         var chain = stageTexts.Select(text =>

@@ -18,20 +18,7 @@ internal sealed class GameScene : IDisposable
     public GameScene(int stages = 1, bool runFirstFrame = true)
     {
         this.stages = stages;
-        Log.Print = false;
-        Log.Clear();
-        DataFolder.Set(dataFolder);
-        ContentFolder.Set(null);
-        PomvexServices.Configure(null);
-        Pomvex.init(new PomvexConfig());
-        StandInCalls.Clear();
-        Audio.ClearRecord();
-        Haptics.ClearRecord();
-        Var.gameSaveData = new Var.GameSaveData();
-        Var.settingsSaveData = new Var.SettingsSaveData();
-        GameLogic.restart = false;
-        GameInitializer.initialized = true;
-        GameInitializer.Instance = null;
+        FreshGame.Reset(dataFolder);
         SceneManager.Register(SceneName, Build);
         host.LoadScene(SceneName);
         if (runFirstFrame) host.Frame();

@@ -11,18 +11,7 @@ internal sealed class PlayedStage : IDisposable
 
     public PlayedStage(int level, params string[] stageNames)
     {
-        Log.Print = false;
-        Log.Clear();
-        DataFolder.Set(dataFolder);
-        ContentFolder.Set(null);
-        PomvexServices.Configure(null);
-        Pomvex.init(new PomvexConfig());
-        StandInCalls.Clear();
-        Var.gameSaveData = new Var.GameSaveData();
-        Var.settingsSaveData = new Var.SettingsSaveData();
-        GameLogic.restart = false;
-        GameInitializer.initialized = true;
-        GameInitializer.Instance = null;
+        FreshGame.Reset(dataFolder);
         Definitions = stageNames.Select(name => BoardView.Load(name)).ToList();
         var templates = Definitions.Select(StageBuilder.Build).ToList();
         StageScene.Register(new Glimmet.Level { name = "test", stages = templates }, level);

@@ -1,0 +1,26 @@
+namespace Glimmet.Tests;
+
+/// <summary>
+/// Puts the game's process-wide state back to a first start before a test builds its scene: the services and
+/// tuning from the shipped content, empty saves, cleared records of sounds, pulses and stand-in calls.
+/// </summary>
+public static class FreshGame
+{
+    public static void Reset(string dataFolder)
+    {
+        Log.Print = false;
+        Log.Clear();
+        DataFolder.Set(dataFolder);
+        ContentFolder.Set(null);
+        PomvexServices.Configure(null);
+        Pomvex.init(new PomvexConfig());
+        StandInCalls.Clear();
+        Audio.ClearRecord();
+        Haptics.ClearRecord();
+        Var.gameSaveData = new Var.GameSaveData();
+        Var.settingsSaveData = new Var.SettingsSaveData();
+        GameLogic.restart = false;
+        GameInitializer.initialized = true;
+        GameInitializer.Instance = null;
+    }
+}
