@@ -64,17 +64,8 @@ public static class Screenshot
         if (data == null || size <= 0) throw new IOException($"cannot encode a PNG for '{path}'");
         try
         {
-            var full = Path.GetFullPath(path);
-            try
-            {
-                Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-                using var file = new FileStream(full, FileMode.Create, FileAccess.Write);
-                file.Write(new ReadOnlySpan<byte>(data, size));
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                throw new IOException($"cannot write '{path}': {e.Message}", e);
-            }
+            // A kill mid-write must never leave a torn picture where a good one was.
+            WholeFile.Write(path, new ReadOnlySpan<byte>(data, size));
         }
         finally
         {
