@@ -9,10 +9,15 @@ public static class CommandLine
     public const int MaxWindowSide = 16384;
     public const int MinWindowSide = 64;
 
+    /// <summary>Highest level number a tool's range may name.</summary>
+    public const int MaxLevel = 99999;
+
+    public const int MaxJobs = 256;
+
     private static readonly HashSet<string> switches = new(StringComparer.Ordinal) { "--help", "-h", "--fullscreen", "--headless", "--dev", "--all" };
     private static readonly HashSet<string> valued = new(StringComparer.Ordinal)
     {
-        "--frames", "--screenshot", "--window", "--data-dir", "--tuning", "--level", "--stage", "--demo",
+        "--frames", "--screenshot", "--window", "--data-dir", "--tuning", "--level", "--levels", "-j", "--stage", "--demo",
     };
 
     public static Result Parse(IReadOnlyList<string> args, IReadOnlyCollection<string> commands)
@@ -83,6 +88,14 @@ public static class CommandLine
                 return WholeNumber(value, out var level) && level >= 0
                     ? (o with { Level = level }, null)
                     : (o, $"--level needs a whole number of at least 0, got '{value}'");
+            case "--levels":
+                return LevelRange(value, out var range)
+                    ? (o with { Levels = range }, null)
+                    : (o, $"--levels needs a level N or a range A-B of whole numbers from 0 to {MaxLevel}, A at most B, got '{value}'");
+            case "-j":
+                return WholeNumber(value, out var jobs) && jobs >= 1 && jobs <= MaxJobs
+                    ? (o with { Jobs = jobs }, null)
+                    : (o, $"-j needs a whole number from 1 to {MaxJobs}, got '{value}'");
             case "--window":
                 return WindowSize(value, out var size)
                     ? (o with { Window = size }, null)
@@ -117,6 +130,17 @@ public static class CommandLine
         foreach (var ch in s)
             if (ch < '0' || ch > '9') return false;
         value = int.Parse(s, System.Globalization.CultureInfo.InvariantCulture);
+        return true;
+    }
+
+    private static bool LevelRange(string s, out (int, int) range)
+    {
+        range = default;
+        var dash = s.IndexOf('-');
+        var from = dash < 0 ? s : s[..dash];
+        var to = dash < 0 ? s : s[(dash + 1)..];
+        if (!WholeNumber(from, out var a) || !WholeNumber(to, out var b) || a > b || b > MaxLevel) return false;
+        range = (a, b);
         return true;
     }
 

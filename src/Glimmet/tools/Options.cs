@@ -36,6 +36,12 @@ public sealed record Options
     /// <summary>Level number counted from 0, as progress stores it (the player sees it plus 1).</summary>
     public int? Level { get; init; }
 
+    /// <summary>A range of level numbers, both ends included (<c>--levels A-B</c>, or <c>--levels N</c> for one).</summary>
+    public (int From, int To)? Levels { get; init; }
+
+    /// <summary>Worker processes a tool may run at once (<c>-j N</c>); null for the tool's default.</summary>
+    public int? Jobs { get; init; }
+
     public string? Stage { get; init; }
     public string? Demo { get; init; }
 }

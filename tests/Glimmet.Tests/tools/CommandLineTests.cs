@@ -21,6 +21,8 @@ public sealed class CommandLineTests
         { new[] { "bench", "frame", "--frames", "100" }, new Options { Command = "bench", Arguments = new[] { "frame" }, Frames = 100 } },
         { new[] { "--dev", "bench" }, new Options { Command = "bench", Dev = true } },
         { new[] { "autoplay", "--all", "--level", "10" }, new Options { Command = "autoplay", All = true, Level = 10 } },
+        { new[] { "autoplay", "--levels", "0-15", "-j", "4" }, new Options { Command = "autoplay", Levels = (0, 15), Jobs = 4 } },
+        { new[] { "autoplay", "--levels=7" }, new Options { Command = "autoplay", Levels = (7, 7) } },
     };
 
     [Theory]
@@ -50,6 +52,9 @@ public sealed class CommandLineTests
         { new[] { "--window", "10x960" }, "--window needs a size like 540x960 (each side 64 to 16384), got '10x960'" },
         { new[] { "--window", "540x960x2" }, "--window needs a size like 540x960 (each side 64 to 16384), got '540x960x2'" },
         { new[] { "--level", "-1" }, "--level needs a whole number of at least 0, got '-1'" },
+        { new[] { "--levels", "5-2" }, "--levels needs a level N or a range A-B of whole numbers from 0 to 99999, A at most B, got '5-2'" },
+        { new[] { "--levels", "0-" }, "--levels needs a level N or a range A-B of whole numbers from 0 to 99999, A at most B, got '0-'" },
+        { new[] { "-j", "0" }, "-j needs a whole number from 1 to 256, got '0'" },
         { new[] { "--dev=yes" }, "--dev takes no value, got 'yes'" },
         { new[] { "--headless" }, "--headless needs --frames N" },
         { new[] { "--headless", "--frames", "3", "--screenshot", "a.png" }, "--screenshot needs a window; drop --headless" },
