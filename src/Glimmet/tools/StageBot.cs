@@ -8,7 +8,7 @@ namespace Glimmet;
 /// slides (last first) by drags and its turns by taps, moves a tutorial's loose blocks home, all through the
 /// same pointer path as the mouse, then lets the balls run and counts where they went.
 /// </summary>
-public sealed class StageBot
+public sealed partial class StageBot
 {
     /// <summary>What one played stage came to. Seconds are game time from the gate opening to the last counted ball.</summary>
     public sealed record Result(string stage, int level, int moves, int spawned, int counted, int lost, int onBoard, double seconds)
@@ -50,7 +50,7 @@ public sealed class StageBot
         if (!RunUntil(() => stage.IsSetUp, 5f)) problem = "set-up did not finish";
 
         var moves = 0;
-        if (problem == null) problem = Solve(stage, ref moves) ?? SolveTemplate(stage, definition, ref moves);
+        if (problem == null) problem = useSolver ? SolveWithSolver(stage, ref moves) : Solve(stage, ref moves) ?? SolveTemplate(stage, definition, ref moves);
         var start = stage.startBlock;
         if (problem == null && !(start.Exists() && RunUntil(() => start.opened, 2f))) problem = "the gate did not open after the route was complete";
 

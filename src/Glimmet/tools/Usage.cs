@@ -28,6 +28,7 @@ public static class Usage
             s.AppendLine("                     (with --demo solve it taps itself solved)");
             s.AppendLine("                     (with --level N it is set up for level N and played)");
             s.AppendLine("  --all              autoplay: every stage file");
+            s.AppendLine("  --solver           autoplay: solve with the solver, as a player who never saw the scramble");
             s.AppendLine("  --demo NAME        show the demo NAME");
             s.AppendLine("  --dev              development build: debug menu and tools");
             s.AppendLine("  -h, --help         show this help");
