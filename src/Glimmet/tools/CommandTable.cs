@@ -8,8 +8,8 @@ public static class CommandTable
         new Command("bench", "bench [CASE...] [--frames N]", $"measure frame costs (cases: {string.Join(", ", BenchCases.Names)})", BenchCommand.Run),
         new Command("autoplay", AutoplayCommand.Usage["usage: ".Length..], "solve stages headless as a player would and report, as JSON lines, where their balls went",
             AutoplayCommand.Run),
-        new Command("validate", "validate [DIR or FILE...]", "check the stage files (default: content/stages) and print one line per problem",
-            (o, output, _) => ValidateCommand.Run(o.Arguments.ToArray(), output)),
+        new Command("validate", "validate [--levels A-B] [DIR or FILE...]", "check the stage files (default: content/stages), print one line per problem and rate each stage by its shortest solutions",
+            (o, output, _) => ValidateCommand.Run(o.Arguments.ToArray(), output, o.Levels)),
     };
 
     public static IReadOnlyCollection<string> Names { get; } = All.Select(c => c.Name).ToArray();

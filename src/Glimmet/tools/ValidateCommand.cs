@@ -1,15 +1,16 @@
 namespace Glimmet;
 
 /// <summary>
-/// The "validate" tool: checks stage files and prints one line per problem ("file:line:column: message") and a
-/// summary line. Exit code 0 when every file is clean, 1 when any has a problem or none was found, 2 for a wrong
-/// command line or a missing stage folder.
+/// The "validate" tool: checks stage files and prints one line per problem ("file:line:column: message"), rates the
+/// sound ones by their shortest solutions as set-up serves them (<see cref="StageRating"/>), and ends with a summary
+/// line. Exit code 0 when every file is clean, 1 when any has a problem or none was found, 2 for a wrong command line
+/// or a missing stage folder.
 /// </summary>
 public static class ValidateCommand
 {
-    public const string Usage = "usage: validate [FOLDER or FILE.stage ...]   (default: the game's content/stages folder)";
+    public const string Usage = "usage: validate [--levels A-B] [FOLDER or FILE.stage ...]   (default: the game's content/stages folder; --levels: also check set-up at those levels)";
 
-    public static int Run(string[] args, TextWriter output)
+    public static int Run(string[] args, TextWriter output, (int From, int To)? levels = null)
     {
         if (args.Any(a => a is "-h" or "--help"))
         {
@@ -42,9 +43,10 @@ public static class ValidateCommand
             output.WriteLine($"validate: no {StageFileCheck.Extension} files in {string.Join(", ", targets.Select(ShownAs))}");
         }
         var files = report.Files == 1 ? "1 stage file" : $"{report.Files} stage files";
-        var problems = report.Problems.Count == 1 ? "1 problem" : $"{report.Problems.Count} problems";
+        var count = report.Problems.Count + StageRating.Report(report.Stages, levels, output);
+        var problems = count == 1 ? "1 problem" : $"{count} problems";
         output.WriteLine($"{files}, {problems}");
-        return report.Problems.Count == 0 && report.Files > 0 ? 0 : 1;
+        return count == 0 && report.Files > 0 ? 0 : 1;
     }
 
     /// <summary>
