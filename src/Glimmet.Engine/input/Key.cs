@@ -13,4 +13,5 @@ public enum Key
     F1,
     F2,
     F12,
+    H,
 }

@@ -46,6 +46,7 @@ internal sealed class RaylibInputDevice : IInputDevice
                 Key.F1 => RL.KeyboardKey.F1,
                 Key.F2 => RL.KeyboardKey.F2,
                 Key.F12 => RL.KeyboardKey.F12,
+                Key.H => RL.KeyboardKey.H,
                 _ => RL.KeyboardKey.Null,
             };
         }

@@ -109,6 +109,7 @@ public sealed partial class GameLogic : Component
     {
         // The phone's back key arrives as Escape.
         if (KeyInput.GetKeyDown(Key.Escape) && The.gameUI.Exists()) The.gameUI.ToggleEscape();
+        if (KeyInput.GetKeyDown(Key.H)) ShowHint();
         if (The.world.Exists()) The.world.currentEnvironment?.UpdateColors();
     }
 

@@ -11,6 +11,7 @@ public static class PomvexAnalytics
     public const string LevelStarted = "level_started";
     public const string LevelCompleted = "level_completed";
     public const string LevelFailed = "level_failed";
+    public const string HintUsed = "hint_used";
 
     private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
 

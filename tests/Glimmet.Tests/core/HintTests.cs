@@ -1,0 +1,66 @@
+using System.Text.Json;
+using Glimmet.Tests.Level;
+
+namespace Glimmet.Tests.Core;
+
+public sealed class HintTests
+{
+    private static int Shortest(BoardPuzzle board) => new StageSolver().Solve(board).Length;
+
+    [Theory]
+    [InlineData("small-split", 10)]
+    [InlineData("medium-loop", 30)]
+    [InlineData("large-weave", 10)]
+    [InlineData("tutorial-first-slide", 0)]
+    public void Hint_ShowsTheFirstMoveOfAShortestSolution_AndPlayingItShortensTheSolutionByOne(string name, int level)
+    {
+        using var played = new PlayedStage(level, name);
+        played.WaitForSetUp();
+        var stage = played.World.currentStage!;
+        var board = StageBoard.Read(stage);
+        var before = Shortest(board);
+
+        var hint = played.Logic.ShowHint();
+
+        Assert.NotNull(hint);
+        var move = hint.Value;
+        Assert.True(board.Allows(move), move.ToString());
+        Assert.Equal(before - 1, Shortest(board.Apply(move)));
+        var glow = Assert.Single(stage.GetComponentsInChildren<HintGlow>());
+        Assert.EndsWith(move.IsTurn ? "hint turn" : "hint slide", glow.Name);
+        var block = StageBoard.BlockAt(stage, move.Cell)!;
+        Assert.Equal(block.Transform.Position.X, glow.Transform.Position.X, 3);
+        Assert.Equal(block.Transform.Position.Z, glow.Transform.Position.Z, 3);
+        if (!move.IsTurn) Assert.True(Vector3.Dot(glow.Transform.Forward, Block.ToVector(move.Dragged)) > 0.99f);
+        var used = File.ReadAllLines(DataFolder.File(PomvexAnalytics.FileName)).Select(l => JsonDocument.Parse(l).RootElement)
+            .Single(e => e.GetProperty("event").GetString() == PomvexAnalytics.HintUsed);
+        Assert.Equal(1, used.GetProperty("level").GetInt32());
+        Assert.Equal(before, used.GetProperty("score").GetInt32());
+
+        Assert.Null(new StageBot(played.host).PlayMoves(stage, [move]));
+
+        Assert.False(played.Logic.HintShown);
+        Assert.Equal(before - 1, Shortest(StageBoard.Read(stage)));
+    }
+
+    [Fact]
+    public void HKey_ShowsAHintForAMoment_AndNoneOnceTheRouteIsComplete()
+    {
+        using var played = new PlayedStage(0, "small-zigzag");
+        played.WaitForSetUp();
+        var stage = played.World.currentStage!;
+
+        played.host.PressKey(Key.H);
+        played.host.Frame();
+
+        Assert.True(played.Logic.HintShown);
+        played.host.RunSeconds(1f);
+        Assert.True(played.Logic.HintShown);
+        played.host.RunSeconds(1f);
+        Assert.False(played.Logic.HintShown);
+
+        Assert.Null(new StageBot(played.host).PlayMoves(stage, new StageSolver().Solve(StageBoard.Read(stage)).moves));
+        Assert.Null(played.Logic.ShowHint());
+        Assert.False(played.Logic.HintShown);
+    }
+}
