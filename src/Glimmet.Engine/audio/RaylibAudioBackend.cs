@@ -35,14 +35,19 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     public IAudioVoice CreateVoice(AudioClip clip)
     {
         if (disposed) return new SilentAudioBackend().CreateVoice(clip);
+        var voice = new Voice(this, clip, Raylib.LoadSoundAlias(SoundOf(clip)));
+        voices.Add(voice);
+        return voice;
+    }
+
+    private Sound SoundOf(AudioClip clip)
+    {
         if (!sounds.TryGetValue(clip, out var sound))
         {
             sound = Load(clip);
             sounds[clip] = sound;
         }
-        var voice = new Voice(this, Raylib.LoadSoundAlias(sound));
-        voices.Add(voice);
-        return voice;
+        return sound;
     }
 
     public void SetMasterVolume(float volume)
@@ -82,12 +87,15 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     private sealed class Voice : IAudioVoice
     {
         private readonly RaylibAudioBackend owner;
+        private AudioClip clip;
         private Sound alias;
+        private float volume = 1f, pitch = 1f, pan;
         private bool released;
 
-        public Voice(RaylibAudioBackend owner, Sound alias)
+        public Voice(RaylibAudioBackend owner, AudioClip clip, Sound alias)
         {
             this.owner = owner;
+            this.clip = clip;
             this.alias = alias;
         }
 
@@ -95,9 +103,21 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         public void Stop() { if (!released) Raylib.StopSound(alias); }
         public bool IsPlaying => !released && Raylib.IsSoundPlaying(alias);
         // Raylib pans 1 to the left and 0 to the right.
-        public void SetPan(float pan) { if (!released) Raylib.SetSoundPan(alias, 0.5f - 0.5f * pan); }
-        public void SetVolume(float volume) { if (!released) Raylib.SetSoundVolume(alias, volume); }
-        public void SetPitch(float pitch) { if (!released) Raylib.SetSoundPitch(alias, pitch); }
+        public void SetPan(float value) { pan = value; if (!released) Raylib.SetSoundPan(alias, 0.5f - 0.5f * value); }
+        public void SetVolume(float value) { volume = value; if (!released) Raylib.SetSoundVolume(alias, value); }
+        public void SetPitch(float value) { pitch = value; if (!released) Raylib.SetSoundPitch(alias, value); }
+
+        // A new alias of the other clip's sound: aliases share the loaded samples, so this copies nothing.
+        public void SetClip(AudioClip value)
+        {
+            if (released || value == clip || owner.disposed) return;
+            Raylib.UnloadSoundAlias(alias);
+            clip = value;
+            alias = Raylib.LoadSoundAlias(owner.SoundOf(value));
+            SetVolume(volume);
+            SetPitch(pitch);
+            SetPan(pan);
+        }
 
         public void Dispose()
         {

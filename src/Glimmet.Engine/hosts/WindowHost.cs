@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
+using Glimmet.Engine.Audio;
 using Glimmet.Engine.Input;
 using Glimmet.Engine.Platform;
 using Glimmet.Engine.Rendering;
@@ -33,6 +34,7 @@ public sealed class WindowHost : IDisposable
 
     private readonly Settings settings;
     private readonly SceneRenderer renderer = new();
+    private RaylibAudioBackend? audio;
     private bool open;
 
     public WindowHost(Settings? settings = null)
@@ -71,6 +73,15 @@ public sealed class WindowHost : IDisposable
         Runtime.Input.Device = new RaylibInputDevice();
         renderer.Load();
         SceneRenderer.Active = renderer;
+        OpenAudio();
+    }
+
+    /// <summary>Plays through the sound device; without one the game runs silent, saying so once in a development build.</summary>
+    private void OpenAudio()
+    {
+        audio = RaylibAudioBackend.TryOpen();
+        if (audio != null) AudioSystem.Backend = audio;
+        else if (settings.Verbose) Log.Info("no sound device: the game plays silently");
     }
 
     /// <summary>Loads a registered scene now.</summary>
@@ -116,6 +127,7 @@ public sealed class WindowHost : IDisposable
                 RL.Raylib.EndDrawing();
 
                 Runtime.EndFrame();
+                AudioSystem.Advance(dt);
                 if (lastFrame) break;
             }
         }
@@ -159,6 +171,12 @@ public sealed class WindowHost : IDisposable
         if (!open) return;
         if (SceneRenderer.Active == renderer) SceneRenderer.Active = null;
         renderer.Unload();
+        if (audio != null)
+        {
+            if (AudioSystem.Device == audio) AudioSystem.Backend = new SilentAudioBackend();
+            audio.Dispose();
+            audio = null;
+        }
         Runtime.Input.Device = null;
         RL.Raylib.CloseWindow();
         open = false;
