@@ -15,7 +15,7 @@ public static class FreshGame
         PomvexServices.Configure(null);
         Pomvex.init(new PomvexConfig());
         StandInCalls.Clear();
-        Audio.ClearRecord();
+        HeardSounds.Reset();
         Haptics.ClearRecord();
         Var.gameSaveData = new Var.GameSaveData();
         Var.settingsSaveData = new Var.SettingsSaveData();

@@ -43,6 +43,7 @@ public static class Var
         {
             loads++;
             Haptics.Enabled = vibrationsEnabled;
+            Audio.Enabled = audioEnabled;
         }
     }
 }

@@ -125,7 +125,7 @@ internal sealed class GameScene : IDisposable
         .Where(c => c.StartsWith("GameUI.GameStateSwitched", StringComparison.Ordinal) || c.StartsWith("GameCamera.GameStateChanged", StringComparison.Ordinal))
         .ToList();
 
-    public List<Audio.Played> Played(string group) => Audio.Record.Where(p => p.group == group).ToList();
+    public List<RecordingAudioBackend.Play> Played(string group) => HeardSounds.Of(group);
 
     /// <summary>The analytics events written so far, as "event level".</summary>
     public List<string> AnalyticsEvents()

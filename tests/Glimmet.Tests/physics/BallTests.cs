@@ -11,7 +11,7 @@ public sealed class BallTests
         var board = new BoardFixture();
         board.host.RunSeconds(0.4f);
         Haptics.ClearRecord();
-        Audio.ClearRecord();
+        HeardSounds.Clear();
         return board;
     }
 
@@ -29,7 +29,7 @@ public sealed class BallTests
         {
             board.host.RunSeconds(wait);
             Haptics.ClearRecord();
-            Audio.ClearRecord();
+            HeardSounds.Clear();
             var ball = board.AddBall(new Vector3(0, -0.01f, 0));
             board.Run(1);
             Assert.True(ball.destroying);
@@ -100,7 +100,7 @@ public sealed class BallTests
         board.Run(60);
 
         Assert.Equal(1, board.Pulses(Haptics.Impact.Light));
-        var hits = Audio.Record.Count(p => p.group.StartsWith("ballHit", StringComparison.Ordinal));
+        var hits = HeardSounds.All.Count(p => p.Clip.StartsWith("ballHit", StringComparison.Ordinal));
         Assert.Equal(hitSounds, hits);
     }
 
@@ -114,7 +114,7 @@ public sealed class BallTests
         board.Run(60);
 
         Assert.Equal(0, board.Pulses(Haptics.Impact.Light));
-        Assert.Single(Audio.Record, p => p.group.StartsWith("ballHit", StringComparison.Ordinal));
+        Assert.Single(HeardSounds.All, p => p.Clip.StartsWith("ballHit", StringComparison.Ordinal));
     }
 
     [Theory]
@@ -130,9 +130,9 @@ public sealed class BallTests
         board.AddBall(new Vector3(0, BoardFixture.RestingY + dropHeight, 0));
         board.Run(60);
 
-        var played = Assert.Single(Audio.Record, p => p.group.StartsWith("ballHit", StringComparison.Ordinal));
-        Assert.Equal(group, played.group);
-        Assert.InRange(played.pitch, 1f, 1.3f);
+        var played = Assert.Single(HeardSounds.All, p => p.Clip.StartsWith("ballHit", StringComparison.Ordinal));
+        Assert.Equal(group, HeardSounds.GroupOf(played.Clip));
+        Assert.InRange(played.Pitch, 1f, 1.3f);
     }
 
     [Fact]
