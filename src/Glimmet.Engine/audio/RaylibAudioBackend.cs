@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Glimmet.Engine.Audio;
@@ -13,23 +15,41 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     {
     }
 
-    /// <summary>Opens the audio device; null where there is none (the game then plays silently).</summary>
+    /// <summary>Opens the audio device; null where there is none (the game then plays silently). The sound
+    /// libraries' complaints about a missing device are kept off the terminal.</summary>
     public static RaylibAudioBackend? TryOpen()
     {
         try
         {
+            if (OperatingSystem.IsLinux()) QuietAlsa();
             Raylib.InitAudioDevice();
-            if (!Raylib.IsAudioDeviceReady())
-            {
-                Raylib.CloseAudioDevice();
-                return null;
-            }
-            return new RaylibAudioBackend();
+            return Raylib.IsAudioDeviceReady() ? new RaylibAudioBackend() : null;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
             return null;
         }
+    }
+
+    [DllImport("libasound.so.2")]
+    private static extern unsafe int snd_lib_error_set_handler(delegate* unmanaged[Cdecl]<IntPtr, int, IntPtr, int, IntPtr, void> handler);
+
+    // ALSA prints a line for every card it fails to find; without a card that is a screenful before the game starts.
+    private static unsafe void QuietAlsa()
+    {
+        try
+        {
+            snd_lib_error_set_handler(&IgnoreAlsaError);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+        }
+    }
+
+    // ALSA's handler takes printf-style arguments after these; a handler that reads none of them is safe to call so.
+    [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
+    private static void IgnoreAlsaError(IntPtr file, int line, IntPtr function, int error, IntPtr format)
+    {
     }
 
     public IAudioVoice CreateVoice(AudioClip clip)

@@ -79,7 +79,10 @@ public sealed class WindowHost : IDisposable
     /// <summary>Plays through the sound device; without one the game runs silent, saying so once in a development build.</summary>
     private void OpenAudio()
     {
+        // raylib warns twice when there is no device; that is said in one line below instead.
+        if (!settings.Verbose) RL.Raylib.SetTraceLogLevel(RL.TraceLogLevel.Error);
         audio = RaylibAudioBackend.TryOpen();
+        RL.Raylib.SetTraceLogLevel(settings.Verbose ? RL.TraceLogLevel.Info : RL.TraceLogLevel.Warning);
         if (audio != null) AudioSystem.Backend = audio;
         else if (settings.Verbose) Log.Info("no sound device: the game plays silently");
     }

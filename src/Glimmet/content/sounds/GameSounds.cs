@@ -4,7 +4,7 @@ namespace Glimmet;
 
 /// <summary>
 /// The game's sounds, synthesised once per run, by the resource name of their group ("click", "ballHitLow",
-/// "win", …). Peaks sit between −4 and −18 dBFS, so the mix keeps its headroom; the ball hits differ in level
+/// "win", …). Peaks sit between −6 and −22 dBFS, so the mix keeps its headroom; the ball hits differ in level
 /// and brightness, not only pitch; groups with several clips give a stream of the same sound some variety.
 /// </summary>
 public static class GameSounds
@@ -37,9 +37,9 @@ public static class GameSounds
             .Partial(0, 0.016f, 2500f, 0.8f, 0.0028f, attack: 0.002f)
             .Partial(0, 0.016f, 4100f, 0.25f, 0.0016f, attack: 0.002f)),
         // A ball knocking a wall or a tile: a bar of hard wood, brighter and louder the harder the hit.
-        ["ballHitLow"] = Hits("ballHitLow", -18f, 0.06f, 0.15f),
-        ["ballHitMedium"] = Hits("ballHitMedium", -12f, 0.045f, 0.45f),
-        ["ballHitHigh"] = Hits("ballHitHigh", -6f, 0.035f, 0.85f),
+        ["ballHitLow"] = Hits("ballHitLow", -22f, 0.06f, 0.15f),
+        ["ballHitMedium"] = Hits("ballHitMedium", -16f, 0.045f, 0.45f),
+        ["ballHitHigh"] = Hits("ballHitHigh", -10f, 0.035f, 0.85f),
         // A marimba note; the game raises its pitch as the stage's owed balls run out.
         ["ballCount"] = One("ballCount", 0.5f, -6f, s => s.Marimba(0, A5, 1f, 0.12f)),
         // A soft falling minor third.
@@ -47,7 +47,7 @@ public static class GameSounds
             .Warm(0, 0.3f, G4, 0.8f, 0.22f)
             .Warm(0.24f, 0.38f, E4, 0.9f, 0.2f, glide: -0.02f)),
         // The gate lifting: a knock, then a rising breath of air.
-        ["openGate"] = One("openGate", 0.34f, -8f, s => s
+        ["openGate"] = One("openGate", 0.34f, -10f, s => s
             .Wood(0, 330f, 0.7f, 0.04f, 0.4f)
             .Whoosh(0.01f, 0.3f, 1.6f, 400f, 2400f)),
         ["rotateStart"] = One("rotateStart", 0.1f, -12f, s => s.Wood(0, 620f, 1f, 0.022f, 0.6f)),
@@ -56,7 +56,7 @@ public static class GameSounds
         ["swipeStart"] = One("swipeStart", 0.11f, -14f, s => s.Whoosh(0, 0.1f, 1.5f, 900f, 1900f, 1.6f).Wood(0, 700f, 0.3f, 0.01f, 0.5f)),
         ["swipeEnd"] = One("swipeEnd", 0.14f, -12f, s => s.Wood(0, 360f, 1f, 0.035f, 0.3f)),
         // Level complete: C5 E5 G5 C6 on small bells, the last note ringing out.
-        ["win"] = One("win", 1.15f, -4f, s => s
+        ["win"] = One("win", 1.15f, -6f, s => s
             .Bell(0f, C5, 0.8f, 0.22f)
             .Bell(0.11f, E5, 0.8f, 0.22f)
             .Bell(0.22f, G5, 0.8f, 0.24f)

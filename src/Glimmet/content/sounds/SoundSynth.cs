@@ -77,40 +77,56 @@ public sealed class SoundSynth
         return Partial(start, length, freq * 4.16f, gain * 0.06f, decay * 0.2f, attack: 0.002f);
     }
 
-    /// <summary>Noise between a high-pass and a low-pass corner (hertz), with an exponential decay.</summary>
+    /// <summary>Noise between a high-pass and a low-pass corner (hertz; the low-pass falls 12 dB an octave), with an exponential decay.</summary>
     public SoundSynth Noise(float start, float length, float gain, float lowPass, float highPass, float decay, float attack = DefaultAttack)
     {
         var low = OnePole(lowPass);
         var high = OnePole(highPass);
-        float lp = 0, hp = 0;
+        float lp1 = 0, lp2 = 0, hp = 0;
         Each(start, length, (i, t) =>
         {
             var white = (float)(noise.NextDouble() * 2 - 1);
-            lp += (white - lp) * low;
-            hp += (lp - hp) * high;
-            return (lp - hp) * gain * Envelope(t, length, attack, decay);
+            lp1 += (white - lp1) * low;
+            lp2 += (lp1 - lp2) * low;
+            hp += (lp2 - hp) * high;
+            return (lp2 - hp) * gain * Envelope(t, length, attack, decay);
         });
         return this;
     }
 
-    /// <summary>A whoosh: noise through a band-pass whose middle sweeps from <paramref name="from"/> to <paramref name="to"/>, swelling and fading.</summary>
+    /// <summary>
+    /// A whoosh: noise through two band-passes in a row whose middle sweeps from <paramref name="from"/> to
+    /// <paramref name="to"/>, so the air has no hiss far from the band, swelling and fading.
+    /// </summary>
     public SoundSynth Whoosh(float start, float length, float gain, float from, float to, float resonance = 2.5f)
     {
-        float lowState = 0, band = 0;
-        var damping = 1f / resonance;
+        var first = new BandPass(1f / resonance);
+        var second = new BandPass(1f / resonance);
         Each(start, length, (i, t) =>
         {
             var u = t / length;
             var centre = from * MathF.Pow(to / from, u);
             var f = 2f * MathF.Sin(MathF.PI * MathF.Min(centre, Rate / 6f) / Rate);
             var white = (float)(noise.NextDouble() * 2 - 1);
-            lowState += f * band;
-            var highState = white - lowState - damping * band;
-            band += f * highState;
+            var band = second.Next(first.Next(white, f), f);
             var swell = MathF.Sin(MathF.PI * MathF.Pow(u, 0.7f));
             return band * gain * swell * swell;
         });
         return this;
+    }
+
+    /// <summary>A state-variable band-pass; its corner is given per sample as 2 sin(π f / rate).</summary>
+    private sealed class BandPass(float damping)
+    {
+        private float low, band;
+
+        public float Next(float input, float f)
+        {
+            low += f * band;
+            var high = input - low - damping * band;
+            band += f * high;
+            return band;
+        }
     }
 
     /// <summary>A soft rattle: tiny wooden ticks at random moments, <paramref name="perSecond"/> on average, within an envelope that fades.</summary>
