@@ -21,35 +21,34 @@ public static class EffectTemplates
     public static SceneObject BlockSparkles()
     {
         var root = Root("block sparkles", 0.8f);
-        Add(root, "twinkles", new Vector3(0f, 0.32f, 0f), p =>
+        Add(root, "twinkles", new Vector3(0f, 0.45f, 0f), p =>
         {
-            Burst(p, 7);
+            Burst(p, 6);
             p.shape = ParticleSystem.EmitShape.Hemisphere;
-            p.radius = 0.3f;
-            p.startSpeed = new FloatRange(0.6f, 1.3f);
-            p.startLifetime = new FloatRange(0.45f, 0.75f);
-            p.startSize = new FloatRange(0.14f, 0.24f);
-            p.spin = new FloatRange(-180f, 180f);
-            p.gravity = new Vector3(0f, -1.5f, 0f);
+            p.radius = 0.32f;
+            p.startSpeed = new FloatRange(0.5f, 1.1f);
+            p.startLifetime = new FloatRange(0.5f, 0.75f);
+            p.startSize = new FloatRange(0.24f, 0.38f);
+            p.spin = new FloatRange(-120f, 120f);
+            p.gravity = new Vector3(0f, -1.2f, 0f);
             p.drag = 2.5f;
-            p.startColor = Twinkle;
+            p.startColor = Color.White;
             p.sizeOverLifetime = PopCurve();
-            p.colorOverLifetime = Gradient.FadeOut(0.5f);
+            p.colorOverLifetime = Gradient.FadeOut(0.6f);
+            // Drawn over what is behind them, not added to it: white twinkles show on the completed tiles' light colour too.
             p.look = ParticleSystem.Look.Star;
-            p.blending = ParticleSystem.Blending.Additive;
         });
-        Add(root, "glow", new Vector3(0f, 0.3f, 0f), p =>
+        Add(root, "glow", new Vector3(0f, 0.45f, 0f), p =>
         {
             Burst(p, 1);
             p.shape = ParticleSystem.EmitShape.Point;
             p.startSpeed = FloatRange.Of(0f);
             p.startLifetime = FloatRange.Of(0.35f);
-            p.startSize = FloatRange.Of(1.1f);
-            p.startColor = Warm.WithAlpha(0.45f);
-            p.sizeOverLifetime = Curve((0f, 0.6f), (1f, 1.1f));
+            p.startSize = FloatRange.Of(1.2f);
+            p.startColor = Color.White.WithAlpha(0.5f);
+            p.sizeOverLifetime = Curve((0f, 0.5f), (1f, 1.1f));
             p.colorOverLifetime = Gradient.FadeOut();
             p.look = ParticleSystem.Look.Glow;
-            p.blending = ParticleSystem.Blending.Additive;
         });
         return root;
     }
@@ -234,7 +233,7 @@ public static class EffectTemplates
     private static void ConfettiLook(ParticleSystem p)
     {
         p.palette = ConfettiColors;
-        p.startSize = new FloatRange(0.09f, 0.15f);
+        p.startSize = new FloatRange(0.06f, 0.1f);
         p.startRotation = new FloatRange(0f, 360f);
         p.spin = new FloatRange(-420f, 420f);
         p.gravity = new Vector3(0f, -3.5f, 0f);
@@ -268,7 +267,7 @@ public static class EffectTemplates
     }
 
     /// <summary>A quick swell to full size and a shrink to nothing.</summary>
-    private static AnimationCurve PopCurve() => Curve((0f, 0.3f), (0.2f, 1.15f), (1f, 0f));
+    private static AnimationCurve PopCurve() => Curve((0f, 0.3f), (0.18f, 1.15f), (0.6f, 0.9f), (1f, 0f));
 
     private static AnimationCurve Curve(params (float time, float value)[] keys)
     {
