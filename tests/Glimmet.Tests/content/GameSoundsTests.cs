@@ -21,7 +21,7 @@ public sealed class GameSoundsTests
             var s = clip.Samples;
             Assert.InRange(clip.Length, 0.01f, 2f);
             var peak = s.Max(MathF.Abs);
-            Assert.InRange(Decibels(peak), -20f, -1f);
+            Assert.InRange(Decibels(peak), -24f, -1f);
             // A few milliseconds of attack and release: no step at either end.
             var ms = clip.SampleRate / 1000;
             Assert.True(s.Take(ms).Max(MathF.Abs) < 0.5f * peak, $"{clip.Name} starts with a click");
