@@ -47,6 +47,11 @@ public sealed class GameEffectPooledObject : PooledObject
         var effect = gameEffect!;
         effect.lifetime = template.lifetime;
         effect.useUnscaledTime = template.useUnscaledTime;
+        // A template that is ended by hand keeps its effect object until then; the copy plays as it is shown, so
+        // counting from its start is counting from now.
+        effect.garbageCollectType = template.garbageCollectType == GameEffect.GarbageCollectType.Manually
+            ? GameEffect.GarbageCollectType.Manually
+            : GameEffect.GarbageCollectType.AfterTime;
         var pool = ObjectPooling.Instance;
         tempTemplate = template.SceneObject;
         tempEffect = pool.Exists()
@@ -64,6 +69,7 @@ public sealed class GameEffectPooledObject : PooledObject
         }
         var s = effectSettings.gameEffectSettings;
         var effect = gameEffect!;
+        effect.garbageCollectType = GameEffect.GarbageCollectType.AfterTime;
         effect.lifetime = s.lifetime;
         effect.useUnscaledTime = s.useUnscaledTime;
         var shown = new List<ParticleSystem>(s.particleSystemPrefabs.Count);
