@@ -54,17 +54,20 @@ public sealed class ExtendedRigidbody : Component
     internal RigidBody? body;
     internal Collider? coll;
 
-    protected override void Awake()
-    {
-        body = GetComponent<RigidBody>();
-        coll = GetComponent<Collider>();
-        if (body != null) body.maxAngularVelocity = maxAngularVelocity;
-    }
+    protected override void Awake() => TakeBody();
 
-    // The body joins the physics world when it is switched on, which may come after this component's creation.
+    // A body added after this component, and the physics world it joins when switched on, are there by the first frame.
     protected override void Start()
     {
+        TakeBody();
         if (sleeping && body.Exists()) body.Sleep();
+    }
+
+    private void TakeBody()
+    {
+        body ??= GetComponent<RigidBody>();
+        coll ??= GetComponent<Collider>();
+        if (body != null) body.maxAngularVelocity = maxAngularVelocity;
     }
 
     protected override void OnCollisionEnter(Collision collision)
@@ -79,7 +82,7 @@ public sealed class ExtendedRigidbody : Component
         }
     }
 
-    private static bool ImpactForceWithinRange(CollisionFeedback feedback, float force)
+    internal static bool ImpactForceWithinRange(CollisionFeedback feedback, float force)
     {
         if (feedback.minImpact <= 0f && feedback.maxImpact <= 0f) return true;
         return feedback.minImpact < force && force < feedback.maxImpact;

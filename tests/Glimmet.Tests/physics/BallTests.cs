@@ -182,4 +182,29 @@ public sealed class BallTests
         Assert.Equal(10f * 12f / 120f, slow.body!.Velocity.X, 2);
         Assert.Equal(0f, fast.body.Velocity.X, 4);
     }
+
+    [Fact]
+    public void FallingOut_SplashesInTheBallsOwnColour_ThroughThePool()
+    {
+        using var board = WarmBoard();
+        board.Resources.effects.ballDropEffect = EffectTemplates.Splash();
+        var ball = board.AddBall(new Vector3(2, -0.01f, -3));
+        board.Run(2);
+        // The ball took one of the theme's colours before its first frame.
+        var colour = ball.renderer!.material!.Color;
+        Assert.Contains(ball.renderer.material, board.World.currentEnvironment!.ballMaterials);
+
+        var splash = ObjectPooling.Instance!.effectParent!.GetComponentsInChildren<GameEffectPooledObject>()
+            .Select(o => o.Shown).Single(c => c is { Name: "splash" })!;
+        Assert.True(Vector3.Distance(new Vector3(2, 0, -3), splash.Transform.Position) < 0.1f);
+        var systems = splash.GetComponentsInChildren<ParticleSystem>();
+        Assert.NotEmpty(systems);
+        Assert.All(systems, p =>
+        {
+            Assert.Equal(colour, p.startColor);
+            Assert.True(p.ParticleCount > 0);
+            var drawn = p.GetParticle(0).Color;
+            Assert.Equal((colour.r, colour.g, colour.b), (drawn.r, drawn.g, drawn.b));
+        });
+    }
 }

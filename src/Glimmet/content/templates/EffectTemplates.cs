@@ -188,11 +188,14 @@ public static class EffectTemplates
         return root;
     }
 
-    /// <summary>A ball knocking a prop: a few small sparks off the surface.</summary>
+    /// <summary>
+    /// A ball knocking a prop: a few small sparks off the surface. They fly along the effect's −y: turned to a contact,
+    /// its up axis is the contact normal, which points into the prop that was hit, so they leave the surface.
+    /// </summary>
     public static SceneObject ImpactSparks()
     {
         var root = Root("impact sparks", 0.4f);
-        Add(root, "sparks", Vector3.Zero, p =>
+        var sparks = Add(root, "sparks", Vector3.Zero, p =>
         {
             Burst(p, 5);
             p.shape = ParticleSystem.EmitShape.Cone;
@@ -200,13 +203,13 @@ public static class EffectTemplates
             p.radius = 0.02f;
             p.startSpeed = new FloatRange(0.8f, 1.6f);
             p.startLifetime = new FloatRange(0.15f, 0.3f);
-            p.startSize = new FloatRange(0.06f, 0.1f);
+            p.startSize = new FloatRange(0.08f, 0.14f);
             p.drag = 3f;
-            p.startColor = Twinkle;
+            p.startColor = Color.White;
             p.colorOverLifetime = Gradient.FadeOut();
             p.look = ParticleSystem.Look.Star;
-            p.blending = ParticleSystem.Blending.Additive;
         });
+        sparks.Transform.LocalRotation = Euler.FromDegrees(180f, 0f, 0f);
         return root;
     }
 
