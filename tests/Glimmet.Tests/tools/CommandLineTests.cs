@@ -23,6 +23,7 @@ public sealed class CommandLineTests
         { new[] { "autoplay", "--all", "--level", "10" }, new Options { Command = "autoplay", All = true, Level = 10 } },
         { new[] { "autoplay", "--levels", "0-15", "-j", "4" }, new Options { Command = "autoplay", Levels = (0, 15), Jobs = 4 } },
         { new[] { "autoplay", "--levels=7" }, new Options { Command = "autoplay", Levels = (7, 7) } },
+        { new[] { "--headless", "--frames", "9", "--audio-out", "out/run.WAV" }, new Options { Headless = true, Frames = 9, AudioOut = "out/run.WAV" } },
     };
 
     [Theory]
@@ -48,6 +49,7 @@ public sealed class CommandLineTests
         { new[] { "--screenshot", "--frames", "3" }, "--screenshot needs a value" },
         { new[] { "--data-dir=" }, "--data-dir needs a value" },
         { new[] { "--screenshot", "shot.jpg" }, "--screenshot needs a file name ending in .png, got 'shot.jpg'" },
+        { new[] { "--audio-out", "run.mp3" }, "--audio-out needs a file name ending in .wav, got 'run.mp3'" },
         { new[] { "--window", "540" }, "--window needs a size like 540x960 (each side 64 to 16384), got '540'" },
         { new[] { "--window", "10x960" }, "--window needs a size like 540x960 (each side 64 to 16384), got '10x960'" },
         { new[] { "--window", "540x960x2" }, "--window needs a size like 540x960 (each side 64 to 16384), got '540x960x2'" },
@@ -100,7 +102,7 @@ public sealed class CommandLineTests
         Assert.Equal(0, code);
         Assert.Equal("", error.ToString());
         var text = output.ToString();
-        foreach (var option in new[] { "--frames N", "--screenshot FILE", "--window WxH", "--fullscreen", "--headless", "--data-dir DIR", "--dev", "--help", "--tuning FILE", "--level N", "--stage NAME", "--all", "--demo NAME" })
+        foreach (var option in new[] { "--frames N", "--screenshot FILE", "--window WxH", "--fullscreen", "--headless", "--data-dir DIR", "--dev", "--help", "--tuning FILE", "--level N", "--stage NAME", "--all", "--demo NAME", "--audio-out FILE" })
             Assert.Contains(option, text);
         foreach (var command in CommandTable.All) Assert.Contains($"  {command.Name} ", text);
     }
