@@ -44,6 +44,9 @@ public sealed class AudioSource : Component
         playing = true;
     }
 
+    /// <summary>Makes the source's voice now, so that its first <see cref="Play"/> allocates nothing (pools call it up front).</summary>
+    public void Prepare() => voice ??= AudioSystem.Backend.CreateVoice(clip ?? AudioClip.Silence);
+
     public void Stop()
     {
         voice?.Stop();

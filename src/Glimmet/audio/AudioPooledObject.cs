@@ -25,6 +25,7 @@ public sealed class AudioPooledObject : PooledObject
     {
         base.OnCreate();
         source = SceneObject.AddComponent<AudioSource>();
+        source.Prepare();
         var s = source;
         gameSound = SceneObject.AddComponent<GameSound>(g =>
         {
