@@ -54,7 +54,7 @@ public static class GameSounds
         ["rotateEnd"] = One("rotateEnd", 0.12f, -15f, s => s.Wood(0, 480f, 1f, 0.028f, 0.35f).Wood(0.026f, 520f, 0.3f, 0.02f, 0.3f)),
         // A slide: a short brush of air, then a low wooden thunk as the tile seats.
         ["swipeStart"] = One("swipeStart", 0.11f, -14f, s => s.Whoosh(0, 0.1f, 1.5f, 900f, 1900f, 1.6f).Wood(0, 700f, 0.3f, 0.01f, 0.5f)),
-        ["swipeEnd"] = One("swipeEnd", 0.14f, -12f, s => s.Wood(0, 360f, 1f, 0.035f, 0.3f)),
+        ["swipeEnd"] = One("swipeEnd", 0.14f, -15f, s => s.Wood(0, 360f, 1f, 0.035f, 0.3f)),
         // Level complete: C5 E5 G5 C6 on small bells, the last note ringing out.
         ["win"] = One("win", 1.15f, -6f, s => s
             .Bell(0f, C5, 0.8f, 0.22f)
