@@ -64,15 +64,14 @@ public static class EffectTemplates
             p.coneAngle = 55f;
             p.startSpeed = new FloatRange(1.4f, 2.6f);
             p.startLifetime = new FloatRange(0.6f, 1f);
-            p.startSize = new FloatRange(0.14f, 0.26f);
+            p.startSize = new FloatRange(0.2f, 0.34f);
             p.spin = new FloatRange(-240f, 240f);
             p.gravity = new Vector3(0f, -4f, 0f);
             p.drag = 1.2f;
-            p.startColor = Twinkle;
+            p.startColor = Color.White;
             p.sizeOverLifetime = PopCurve();
             p.colorOverLifetime = Gradient.FadeOut(0.4f);
             p.look = ParticleSystem.Look.Star;
-            p.blending = ParticleSystem.Blending.Additive;
         });
         Add(root, "ring", new Vector3(0f, 0.3f, 0f), p =>
         {
@@ -81,11 +80,10 @@ public static class EffectTemplates
             p.startSpeed = FloatRange.Of(0f);
             p.startLifetime = FloatRange.Of(0.5f);
             p.startSize = FloatRange.Of(2.2f);
-            p.startColor = Warm.WithAlpha(0.8f);
+            p.startColor = Color.White.WithAlpha(0.9f);
             p.sizeOverLifetime = Curve((0f, 0.15f), (1f, 1f));
             p.colorOverLifetime = Gradient.FadeOut();
             p.look = ParticleSystem.Look.Ring;
-            p.blending = ParticleSystem.Blending.Additive;
         });
         Add(root, "confetti", new Vector3(0f, 0.4f, 0f), p =>
         {
