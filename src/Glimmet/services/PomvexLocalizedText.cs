@@ -94,18 +94,27 @@ public static class PomvexLocalizedText
             }
             foreach (var lang in document.RootElement.EnumerateObject())
             {
+                if (JsonStrings.Name(lang) is not { } language)
+                {
+                    problems.Add((false, $"{source}: a language name {JsonStrings.Broken}; skipped"));
+                    continue;
+                }
                 if (lang.Value.ValueKind != JsonValueKind.Object)
                 {
-                    problems.Add((false, $"{source}: language '{Shorten(lang.Name)}' should be an object of texts; skipped"));
+                    problems.Add((false, $"{source}: language '{Shorten(language)}' should be an object of texts; skipped"));
                     continue;
                 }
                 var entries = new Dictionary<string, string>(StringComparer.Ordinal);
                 foreach (var entry in lang.Value.EnumerateObject())
                 {
-                    if (entry.Value.ValueKind == JsonValueKind.String) entries[entry.Name] = entry.Value.GetString() ?? "";
-                    else problems.Add((false, $"{source}: text '{Shorten(lang.Name)}.{Shorten(entry.Name)}' should be a text; skipped"));
+                    var key = JsonStrings.Name(entry);
+                    var value = entry.Value.ValueKind == JsonValueKind.String ? JsonStrings.Text(entry.Value) : null;
+                    if (key != null && value != null) entries[key] = value;
+                    else if (key == null) problems.Add((false, $"{source}: a text name in '{Shorten(language)}' {JsonStrings.Broken}; skipped"));
+                    else if (entry.Value.ValueKind == JsonValueKind.String) problems.Add((false, $"{source}: text '{Shorten(language)}.{Shorten(key)}' {JsonStrings.Broken}; skipped"));
+                    else problems.Add((false, $"{source}: text '{Shorten(language)}.{Shorten(key)}' should be a text; skipped"));
                 }
-                table[lang.Name.ToLowerInvariant()] = entries;
+                table[language.ToLowerInvariant()] = entries;
             }
         }
         return table;

@@ -45,7 +45,6 @@ public sealed class ServiceKeys
     /// </summary>
     public static ServiceKeys Parse(string text, string source, string platform, List<string> problems)
     {
-        var keys = new ServiceKeys();
         JsonDocument document;
         try
         {
@@ -54,30 +53,44 @@ public sealed class ServiceKeys
         catch (JsonException e)
         {
             problems.Add($"{source}: not valid JSON at line {(e.LineNumber ?? 0) + 1}; the services start without their keys");
-            return keys;
+            return new ServiceKeys();
         }
         using (document)
         {
-            var root = document.RootElement;
-            if (root.ValueKind != JsonValueKind.Object)
+            try
             {
-                problems.Add($"{source}: should hold one JSON object, got {Kind(root)}; the services start without their keys");
-                return keys;
+                return Read(document.RootElement, source, platform, problems);
             }
-            var platforms = Member(root, "platforms", JsonValueKind.Object, "an object of platforms", source, problems, "");
-            var own = platforms is { } all ? Member(all, platform, JsonValueKind.Object, "an object of keys", source, problems, "platforms.") : null;
-            if (own is { } found)
+            catch (InvalidOperationException)
             {
-                keys.appKey = Text(found, "appKey", source, problems, $"platforms.{platform}.");
-                keys.appSecret = Text(found, "appSecret", source, problems, $"platforms.{platform}.");
+                // Looking a key up reads every name before it; one of them is half a character.
+                problems.Add($"{source}: a name or a text {JsonStrings.Broken}; the services start without their keys");
+                return new ServiceKeys();
             }
-            else if (!root.TryGetProperty("platforms", out var given) || (given.ValueKind == JsonValueKind.Object && !given.TryGetProperty(platform, out _)))
-            {
-                problems.Add($"{source}: no keys for platform '{platform}'; the services start without an app key");
-            }
-            keys.promotionKey = Text(root, "promotionKey", source, problems, "");
-            keys.attributionApiKey = Text(root, "attributionApiKey", source, problems, "");
         }
+    }
+
+    private static ServiceKeys Read(JsonElement root, string source, string platform, List<string> problems)
+    {
+        var keys = new ServiceKeys();
+        if (root.ValueKind != JsonValueKind.Object)
+        {
+            problems.Add($"{source}: should hold one JSON object, got {Kind(root)}; the services start without their keys");
+            return keys;
+        }
+        var platforms = Member(root, "platforms", JsonValueKind.Object, "an object of platforms", source, problems, "");
+        var own = platforms is { } all ? Member(all, platform, JsonValueKind.Object, "an object of keys", source, problems, "platforms.") : null;
+        if (own is { } found)
+        {
+            keys.appKey = Text(found, "appKey", source, problems, $"platforms.{platform}.");
+            keys.appSecret = Text(found, "appSecret", source, problems, $"platforms.{platform}.");
+        }
+        else if (!root.TryGetProperty("platforms", out var given) || (given.ValueKind == JsonValueKind.Object && !given.TryGetProperty(platform, out _)))
+        {
+            problems.Add($"{source}: no keys for platform '{platform}'; the services start without an app key");
+        }
+        keys.promotionKey = Text(root, "promotionKey", source, problems, "");
+        keys.attributionApiKey = Text(root, "attributionApiKey", source, problems, "");
         return keys;
     }
 
@@ -92,8 +105,10 @@ public sealed class ServiceKeys
     private static string Text(JsonElement parent, string name, string source, List<string> problems, string prefix)
     {
         if (!parent.TryGetProperty(name, out var value)) return "";
-        if (value.ValueKind == JsonValueKind.String) return value.GetString() ?? "";
-        problems.Add($"{source}: '{prefix}{name}' should be a text, got {Kind(value)}; the services start without it");
+        if (value.ValueKind == JsonValueKind.String && JsonStrings.Text(value) is { } text) return text;
+        problems.Add(value.ValueKind == JsonValueKind.String
+            ? $"{source}: '{prefix}{name}' {JsonStrings.Broken}; the services start without it"
+            : $"{source}: '{prefix}{name}' should be a text, got {Kind(value)}; the services start without it");
         return "";
     }
 

@@ -87,12 +87,22 @@ public static class TuningLoader
             var before = new Dictionary<FieldInfo, object?>();
             foreach (var property in root.EnumerateObject())
             {
-                if (!fields.TryGetValue(property.Name, out var field))
+                if (JsonStrings.Name(property) is not { } name)
                 {
-                    problems.Add(new Problem($"{source}: unknown field '{Shorten(property.Name)}' ignored", false));
+                    problems.Add(new Problem($"{source}: a field name {JsonStrings.Broken}; ignored", false));
+                    continue;
+                }
+                if (!fields.TryGetValue(name, out var field))
+                {
+                    problems.Add(new Problem($"{source}: unknown field '{Shorten(name)}' ignored", false));
                     continue;
                 }
                 var read = TryRead(field.FieldType, property.Value, out var value);
+                if (read == Reading.BrokenText)
+                {
+                    problems.Add(new Problem($"{source}: field '{name}' {JsonStrings.Broken}; keeping {Shown(field.GetValue(config))}", false));
+                    continue;
+                }
                 if (read == Reading.WrongType)
                 {
                     problems.Add(new Problem(
@@ -126,7 +136,7 @@ public static class TuningLoader
     private static string Pair(PomvexGameConfig config) =>
         $"balls_needed_to_win {config.balls_needed_to_win}, random_stage_ball_count {config.random_stage_ball_count}";
 
-    private enum Reading { Fine, WrongType, OutOfRange }
+    private enum Reading { Fine, WrongType, OutOfRange, BrokenText }
 
     private static Reading TryRead(Type type, JsonElement element, out object? value)
     {
@@ -154,7 +164,9 @@ public static class TuningLoader
             // The catalogue texts are JSON themselves; a hand-written file may give them as JSON rather than as a quoted text.
             switch (element.ValueKind)
             {
-                case JsonValueKind.String: value = element.GetString() ?? ""; return Reading.Fine;
+                case JsonValueKind.String:
+                    value = JsonStrings.Text(element);
+                    return value == null ? Reading.BrokenText : Reading.Fine;
                 case JsonValueKind.Object or JsonValueKind.Array: value = element.GetRawText(); return Reading.Fine;
                 default: return Reading.WrongType;
             }

@@ -43,7 +43,7 @@ public sealed class AppendFileTests : IDisposable
     [Theory]
     [InlineData("folder", "is a folder")]
     [InlineData("fifo", "is not a regular file")]
-    public void AppendLine_RefusesWhatIsNotARegularFile_WithoutWaiting(string kind, string expected)
+    public async Task AppendLine_RefusesWhatIsNotARegularFile_WithoutWaiting(string kind, string expected)
     {
         if (OperatingSystem.IsWindows() && kind == "fifo") return;
         var path = Path.Combine(folder, kind);
@@ -52,8 +52,8 @@ public sealed class AppendFileTests : IDisposable
 
         var append = Task.Run(() => AppendFile.AppendLine(path, "{}"));
 
-        Assert.True(Task.WaitAny([append], TimeSpan.FromSeconds(10)) == 0, "appending waited on the file");
-        var e = Assert.IsType<IOException>(append.Exception?.InnerException);
+        Assert.True(await Task.WhenAny(append, Task.Delay(TimeSpan.FromSeconds(10))) == append, "appending waited on the file");
+        var e = await Assert.ThrowsAsync<IOException>(() => append);
         Assert.Contains(expected, e.Message);
     }
 }

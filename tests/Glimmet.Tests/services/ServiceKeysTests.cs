@@ -35,6 +35,7 @@ public sealed class ServiceKeysTests : IDisposable
     [InlineData("{\"platforms\": \"k-991\"}", "'platforms' should be an object of platforms, got a text; the services start without its keys")]
     [InlineData("{\"platforms\": {\"linux\": {\"appKey\": \"a\"}}, \"attributionApiKey\": {\"k\": 991}}", "'attributionApiKey' should be a text, got an object; the services start without it")]
     [InlineData("[\"k-991\"]", "should hold one JSON object, got an array; the services start without their keys")]
+    [InlineData("{\"platforms\": {\"linux\": {\"appKey\": \"\\ud800\"}}}", "'platforms.linux.appKey' is not valid text (a \\u escape that is half of a character); the services start without it")]
     public void KeyOfTheWrongType_IsOneLineNamingTheKey_NeverItsValue(string text, string expected)
     {
         var problems = new List<string>();

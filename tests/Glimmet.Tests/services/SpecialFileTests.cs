@@ -18,7 +18,7 @@ public sealed class SpecialFileTests
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void SpecialFileInPlaceOfAnInputFile_IsOneLine_AndTheDefaultsStand(string reader, string kind)
+    public async Task SpecialFileInPlaceOfAnInputFile_IsOneLine_AndTheDefaultsStand(string reader, string kind)
     {
         if (OperatingSystem.IsWindows()) return;
         using var scene = new ServicesScene(start: false);
@@ -42,8 +42,8 @@ public sealed class SpecialFileTests
 
         var run = Task.Run(() => Read(reader, path));
 
-        Assert.True(Task.WaitAny([run], TimeSpan.FromSeconds(20)) == 0, $"reading {reader} waited on the file");
-        var line = Assert.Single(run.Result);
+        Assert.True(await Task.WhenAny(run, Task.Delay(TimeSpan.FromSeconds(20))) == run, $"reading {reader} waited on the file");
+        var line = Assert.Single(await run);
         Assert.Contains(path, line);
         Assert.Contains(kind == "fifo" ? "is not a regular file" : "is too large", line);
     }
