@@ -85,6 +85,9 @@ public static class TuningRanges
         ["show_celebration_effects"] = Flag,
     };
 
+    /// <summary>The fields that <see cref="Mismatch"/> weighs against each other.</summary>
+    public static readonly IReadOnlySet<string> Paired = new HashSet<string>(StringComparer.Ordinal) { "balls_needed_to_win", "random_stage_ball_count" };
+
     /// <summary>
     /// The problem with a record whose fields each lie in range but do not go together, or none: a stage that owes
     /// more balls than its start block spawns can never be won.

@@ -28,13 +28,9 @@ public sealed class ServiceKeys
     public static ServiceKeys Load(string file, string platform)
     {
         var problems = new List<string>();
-        ServiceKeys keys;
+        var keys = new ServiceKeys();
         if (WholeFile.TryReadText(file, out var text, out var problem)) keys = Parse(text, file, platform, problems);
-        else
-        {
-            keys = new ServiceKeys();
-            problems.Add($"{file}: {problem}; the services start without their keys");
-        }
+        else problems.Add($"{file}: {problem}; the services start without their keys");
         foreach (var line in problems) Log.Warning(line);
         return keys;
     }

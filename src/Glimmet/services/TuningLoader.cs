@@ -123,8 +123,9 @@ public static class TuningLoader
             }
             if (TuningRanges.Mismatch(config) is { } mismatch)
             {
-                // Fields that only make sense together go back together to what they were before this file.
-                foreach (var (field, value) in before) field.SetValue(config, value);
+                // The two fields only make sense together: both go back to what they were before this file.
+                foreach (var (field, value) in before)
+                    if (TuningRanges.Paired.Contains(field.Name)) field.SetValue(config, value);
                 problems.Add(new Problem($"{source}: {mismatch}; keeping the values before this file ({Pair(config)})", false));
             }
         }

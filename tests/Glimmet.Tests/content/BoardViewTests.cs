@@ -54,7 +54,7 @@ public sealed class BoardViewTests
     [InlineData("PATH/elsewhere.stage", "elsewhere")]
     [InlineData("../outside", "--stage: '../outside' is written as a path, so it must name a .stage file")]
     [InlineData("..", "--stage: '..' is not a stage name (letters, digits, '-' and '_' only); write a stage file as a path, such as ./...stage")]
-    [InlineData("only.stage", "--stage: 'only.stage' is not a stage name (letters, digits, '-' and '_' only); write a stage file as a path, such as ./only.stage.stage")]
+    [InlineData("only.stage", "--stage: 'only.stage' is not a stage name (letters, digits, '-' and '_' only); write a stage file as a path, such as ./only.stage")]
     [InlineData("PATH/missing.stage", "PATH/missing.stage:1:1: cannot read the file: it does not exist")]
     public void StageOption_TakesANameFromTheStageFolder_OrAFileOnlyWhenWrittenAsAPath(string value, string expected)
     {

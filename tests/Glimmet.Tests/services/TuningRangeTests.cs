@@ -62,9 +62,9 @@ public sealed class TuningRangeTests
     }
 
     [Theory]
-    [InlineData("{ \"balls_needed_to_win\": 60 }")]
+    [InlineData("{ \"balls_needed_to_win\": 60, \"random_stage_count\": 3 }")]
     [InlineData("{ \"random_stage_ball_count\": 10, \"random_stage_count\": 3 }")]
-    public void MoreBallsOwedThanSpawned_IsOneLine_AndTheFileKeepsNeither(string text)
+    public void MoreBallsOwedThanSpawned_IsOneLine_AndNeitherFieldChanges(string text)
     {
         using var scene = new ServicesScene(start: false);
         var path = scene.WriteFile("tuning.json", text);
@@ -76,7 +76,7 @@ public sealed class TuningRangeTests
         Assert.EndsWith("so no stage could be won; keeping the values before this file (balls_needed_to_win 20, random_stage_ball_count 50)", problem.message);
         Assert.Equal(20, result.config.balls_needed_to_win);
         Assert.Equal(50, result.config.random_stage_ball_count);
-        Assert.Equal(5, result.config.random_stage_count);
+        Assert.Equal(3, result.config.random_stage_count);
     }
 
     [Fact]

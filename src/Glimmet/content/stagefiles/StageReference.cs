@@ -24,7 +24,10 @@ public static class StageReference
             return value;
         }
         if (!StageFileRanges.IsStageName(value))
-            throw new ArgumentException($"--stage: '{value}' is not a stage name ({StageFileRanges.NameRule}); write a stage file as a path, such as ./{value}{StageFileCheck.Extension}");
+        {
+            var file = value.EndsWith(StageFileCheck.Extension, StringComparison.Ordinal) ? value : value + StageFileCheck.Extension;
+            throw new ArgumentException($"--stage: '{value}' is not a stage name ({StageFileRanges.NameRule}); write a stage file as a path, such as ./{file}");
+        }
         folder ??= ValidateCommand.FindStageFolder() ?? throw new ArgumentException("cannot find the content/stages folder next to the game or in the working folder");
         var path = Path.Combine(folder, value + StageFileCheck.Extension);
         if (!File.Exists(path))
