@@ -111,7 +111,7 @@ public static class AppendFile
     private static FileStream OpenOnWindows(string path)
     {
         // Appending rights without plain writing rights make every write land at the end of the file.
-        var handle = CreateFileW(path, FileAppendData | FileReadData | Synchronize, FileShareAll, IntPtr.Zero, OpenAlways, FileAttributeNormal, IntPtr.Zero);
+        var handle = CreateFileW(path, FileAppendData | FileReadData | FileReadAttributes | Synchronize, FileShareAll, IntPtr.Zero, OpenAlways, FileAttributeNormal, IntPtr.Zero);
         if (handle.IsInvalid) throw new IOException($"cannot be opened (error {Marshal.GetLastPInvokeError()})");
         if (GetFileType(handle) != FileTypeDisk)
         {
@@ -141,6 +141,7 @@ public static class AppendFile
 
     private const uint FileReadData = 0x1;
     private const uint FileAppendData = 0x4;
+    private const uint FileReadAttributes = 0x80;
     private const uint Synchronize = 0x100000;
     private const uint FileShareAll = 0x1 | 0x2 | 0x4;
     private const uint OpenAlways = 4;
