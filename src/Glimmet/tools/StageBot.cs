@@ -50,7 +50,7 @@ public sealed class StageBot
         if (!RunUntil(() => stage.IsSetUp, 5f)) problem = "set-up did not finish";
 
         var moves = 0;
-        if (problem == null) problem = Solve(stage, ref moves) ?? SolveTemplate(stage, definition, ref moves);
+        if (problem == null) problem = SolveStage(stage, definition, ref moves);
         var start = stage.startBlock;
         if (problem == null && !(start.Exists() && RunUntil(() => start.opened, 2f))) problem = "the gate did not open after the route was complete";
 
@@ -87,6 +87,19 @@ public sealed class StageBot
             leftIn = leftIn,
         };
     }
+
+    /// <summary>
+    /// Brings the set-up stage back to its solved board by the player's taps and drags: its set-up moves undone, then
+    /// the blocks its file shows away from the solution moved home. None, or what went wrong.
+    /// </summary>
+    public string? SolveStage(Stage stage, StageDefinition definition, ref int moves) =>
+        Solve(stage, ref moves) ?? SolveTemplate(stage, definition, ref moves);
+
+    /// <summary>Every ball seen live since the bot began.</summary>
+    public int Seen => seen.Count;
+
+    /// <summary>Runs frames, noting the live balls, until the condition holds; false when <paramref name="maxSeconds"/> pass first.</summary>
+    public bool Run(Func<bool> condition, float maxSeconds) => RunUntil(condition, maxSeconds);
 
     /// <summary>Balls an end block has taken: still alive, no longer checked for falling out.</summary>
     private static int Counted(GameLogic logic) => logic.balls.Count(b => b.Exists() && b.destroying);
