@@ -58,6 +58,8 @@ public static class StageScene
             w.debugLevelData = played;
             w.playDebugLevel = true;
             w.cameraMovePos = follow;
+            w.petObject = PetTemplate.Create();
+            w.petOffset = PetTemplate.Offset;
         });
         BuildCamera();
     }
