@@ -73,8 +73,11 @@ public sealed partial class GameCamera : Component
             rotation = Euler.FromDegrees(pose.rotation);
         }
         var marker = The.world.Exists() && The.world.cameraMovePos.Exists() ? The.world.cameraMovePos.Transform : null;
-        if (cameraOrientations.TryGetValue(GameLogic.GameState.Gameplay, out var play)) play.transform = marker;
-        if (cameraOrientations.TryGetValue(GameLogic.GameState.MainMenu, out var menu)) menu.transform = marker;
+        if (marker != null)
+        {
+            if (cameraOrientations.TryGetValue(GameLogic.GameState.Gameplay, out var play)) play.transform = marker;
+            if (cameraOrientations.TryGetValue(GameLogic.GameState.MainMenu, out var menu)) menu.transform = marker;
+        }
         RefreshCameraPosition();
     }
 

@@ -10,7 +10,14 @@ public static class GameScene
 {
     public const string Name = "Game";
 
-    public static void Register() => SceneManager.Register(Name, Build);
+    private static Level? chain;
+
+    /// <summary>Registers the scene; with <paramref name="playChain"/> every level plays that chain of stages instead of the catalogue's (the level bench).</summary>
+    public static void Register(Level? playChain = null)
+    {
+        chain = playChain;
+        SceneManager.Register(Name, Build);
+    }
 
     private static void Build()
     {
@@ -47,6 +54,8 @@ public static class GameScene
             w.cameraMovePos = follow;
             w.petObject = PetTemplate.Create();
             w.petOffset = PetTemplate.Offset;
+            w.debugLevelData = chain;
+            w.playDebugLevel = chain != null;
         });
         BuildCamera();
     }
