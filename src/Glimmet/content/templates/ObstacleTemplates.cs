@@ -53,10 +53,12 @@ public static class ObstacleTemplates
         var root = Templates.Create($"obstacle {ObstacleKinds.Swinger}");
         root.Layer = 2;
         var prop = Prop(root, ObstacleKinds.Swinger);
-        // Both ends within [0, 360), so each swing takes the short way.
+        // Both ends within [0, 360), so each swing takes the short way; it starts at one end.
+        var min = new Vector3(0f, 20f, 0f);
+        prop.Transform.LocalRotation = Euler.FromDegrees(min);
         prop.AddComponent<ObjectRotator>(r =>
         {
-            r.minAngles = new Vector3(0f, 20f, 0f);
+            r.minAngles = min;
             r.maxAngles = new Vector3(0f, 160f, 0f);
             r.rotateTime = 0.6f;
         });
