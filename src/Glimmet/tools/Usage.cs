@@ -29,6 +29,7 @@ public static class Usage
             s.AppendLine("                     (with --demo solve it taps itself solved)");
             s.AppendLine("                     (with --level N it is set up for level N and played)");
             s.AppendLine("  --all              autoplay: every stage file");
+            s.AppendLine("  --levels A-B       autoplay: levels A to B (or one level N); alone, whole levels are played");
             s.AppendLine($"  --demo NAME        show a demo instead of the game ({Launcher.TilesDemo}, {PhysicsDemoScene.DemoName})");
             s.AppendLine("  --dev              development build: debug menu and tools");
             s.AppendLine("  -h, --help         show this help");
