@@ -26,6 +26,8 @@ public static class Usage
             s.AppendLine($"  --level N          start at level N, counted from 0 (0 is the first level; at most {CommandLine.MaxLevel});");
             s.AppendLine("                     the progress is kept apart from the player's unless --data-dir is given");
             s.AppendLine("  --stage NAME       play the stage NAME on its own, turned away from its solution");
+            s.AppendLine("                     (NAME is a stage of content/stages: letters, digits, '-' and '_';");
+            s.AppendLine("                     a stage file elsewhere is written as a path: ./mine.stage)");
             s.AppendLine("                     (with --demo solve it taps itself solved)");
             s.AppendLine("                     (with --level N it is set up for level N and played)");
             s.AppendLine("  --all              autoplay: every stage file");
