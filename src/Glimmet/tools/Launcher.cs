@@ -6,7 +6,7 @@ namespace Glimmet;
 public static class Launcher
 {
     /// <summary>The scene shown at start: the game at the saved level.</summary>
-    public const string StartScene = GameScene.Name;
+    public const string StartScene = LevelScene.Name;
 
     /// <summary>The name <c>--demo</c> gives the tiles demo.</summary>
     public const string TilesDemo = "tiles";
@@ -68,9 +68,9 @@ public static class Launcher
     {
         DemoScene.Register();
         PhysicsDemoScene.Register();
-        GameScene.Register();
+        LevelScene.Register();
         var scene = SceneFor(options);
-        if (scene == GameScene.Name && options.Level is { } start) ownFolder = StartAtLevel(start, keepProgress: options.DataDir != null);
+        if (scene == LevelScene.Name && options.Level is { } start) ownFolder = StartAtLevel(start, keepProgress: options.DataDir != null);
         if (options.Stage != null && options.Level is { } level)
         {
             StageScene.Register(StageBuilder.Build(BoardView.Load(options.Stage)), level);

@@ -40,8 +40,8 @@ public static class LevelAutoplay
             }
             using var host = new HeadlessHost();
             PomvexApp.init();
-            GameScene.Register();
-            host.LoadScene(GameScene.Name);
+            LevelScene.Register();
+            host.LoadScene(LevelScene.Name);
             host.Frame();
             var bot = new LevelBot(host) { picture = picture };
             var failed = false;

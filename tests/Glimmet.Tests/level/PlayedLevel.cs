@@ -15,8 +15,8 @@ internal sealed class PlayedLevel : IDisposable
         // As at the start of a run: the catalogue is read when the first game scene opens.
         GameInitializer.initialized = false;
         Launcher.StartAtLevel(level, keepProgress: true);
-        GameScene.Register();
-        host.LoadScene(GameScene.Name);
+        LevelScene.Register();
+        host.LoadScene(LevelScene.Name);
         host.Frame();
     }
 

@@ -38,8 +38,8 @@ public sealed class LevelBench : BenchCase
         Launcher.StartAtLevel(LevelNumber, keepProgress: true);
         var templates = Chain.Select(name => StageLibrary.Templates.FirstOrDefault(t => t.Name == name)
             ?? throw new InvalidOperationException($"bench {Name}: no stage file '{name}'")).ToList();
-        GameScene.Register(new Level { name = "bench", stages = templates });
-        host.LoadScene(GameScene.Name);
+        LevelScene.Register(new Level { name = "bench", stages = templates });
+        host.LoadScene(LevelScene.Name);
         host.Frame();
         var world = The.world ?? throw new InvalidOperationException($"bench {Name}: the scene has no world");
         if (!host.RunUntil(() => world.spawnedStages.All(s => s.IsSetUp), 5f))

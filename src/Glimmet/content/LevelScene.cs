@@ -6,7 +6,7 @@ namespace Glimmet;
 /// the light. The catalogue's initialiser is made with the first game scene of a run and kept across reloads.
 /// Loading the scene again builds the level now stored as current.
 /// </summary>
-public static class GameScene
+public static class LevelScene
 {
     public const string Name = "Game";
 
