@@ -89,6 +89,10 @@ public sealed class WholeLevelTests
         Assert.Equal(1, pet.eaten);
         Assert.NotEqual("Drop", pet.animator!.CurrentState);
         Assert.NotEmpty(HeardSounds.Of("eatSplash"));
+        // The crunch's crumbs take the eaten ball's colour.
+        var crunch = ObjectPooling.Instance!.effectParent!.GetComponentsInChildren<GameEffectPooledObject>().Single(o => o.Shown is { Name: "crunch" });
+        var crumbs = crunch.Shown!.GetComponentInChildren<ParticleSystem>()!;
+        Assert.Equal(first.renderer!.material!.Color, crumbs.startColor);
 
         pet.TurnHead();
         Assert.NotEmpty(HeardSounds.Of("closeMouth"));

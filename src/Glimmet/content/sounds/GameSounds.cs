@@ -66,7 +66,7 @@ public static class GameSounds
         ["ballCollect"] = One("ballCollect", 0.16f, -12f, s => s
             .Partial(0, 0.15f, 660f, 1f, 0.06f, 1320f)
             .Partial(0.02f, 0.12f, 1980f, 0.15f, 0.03f, 2640f)),
-        ["eatSplash"] = Variants("eatSplash", 3, 0.2f, -8f, (s, i) => s
+        ["eatSplash"] = Variants("eatSplash", 3, 0.2f, -11f, (s, i) => s
             .Noise(0, 0.18f, 0.9f, 2200f - 300f * i, 250f, 0.05f)
             .Partial(0, 0.16f, 260f + 25f * i, 0.7f, 0.06f, 110f)),
         // The pet's jaw shutting: a soft, low clomp.
