@@ -21,7 +21,7 @@ public sealed class ExtendedRigidbodyTests
     /// <summary>A flat prop whose top is at y = 0.1 with a soft band below 1 m/s and a hard band from 1 to 10 m/s.</summary>
     private static (ExtendedRigidbody prop, GameEffect sparks) Prop(BoardFixture board)
     {
-        var sparks = EffectTemplates.ImpactSparks().GetComponent<GameEffect>()!;
+        var sparks = Glimmet.Tests.AudioAndEffects.PoolScene.EffectTemplate("impact sparks", 0.4f);
         var obj = new SceneObject("Prop");
         obj.AddComponent<BoxCollider>(b => b.size = new Vector3(2f, 0.2f, 2f));
         obj.AddComponent<RigidBody>(r => r.isKinematic = true);
@@ -84,7 +84,7 @@ public sealed class ExtendedRigidbodyTests
         Assert.Equal(0.1f, copy.Transform.Position.Y, 1);
         Assert.True(MathF.Abs(Vector3.Dot(copy.Transform.Up, Vector3.UnitY)) > 0.99f);
         Assert.True(ball.Exists());
-        Assert.Same(sparks.SceneObject.Name, copy.Name);
+        Assert.Equal(sparks.SceneObject.Name, copy.Name);
     }
 
     [Fact]

@@ -4,12 +4,11 @@ namespace Glimmet;
 /// The game's effect templates, each a <see cref="GameEffect"/> (its lifetime, after which the pool takes it back)
 /// over a few particle systems: twinkles that pop up from a block the finished route reaches, a burst of twinkles and
 /// confetti at the end block, a splash in the ball's colour where a ball drops out, a soft ring where a grey ball joins,
-/// crumbs where the pet bites, sparks where a ball knocks a prop, and confetti over a completed level.
+/// crumbs where the pet bites, and confetti over a completed level.
 /// </summary>
 public static class EffectTemplates
 {
     private static readonly Color Twinkle = Color.FromHex("#FFF3B0");
-    private static readonly Color Warm = Color.FromHex("#FFD27A");
 
     /// <summary>Party colours of the confetti, bright on every theme's backdrop.</summary>
     public static readonly Color[] ConfettiColors =
@@ -183,31 +182,6 @@ public static class EffectTemplates
             p.look = ParticleSystem.Look.Square;
         });
         root.AddComponent<ParticleColorChanger>(c => c.particles = new List<ParticleSystem> { crumbs });
-        return root;
-    }
-
-    /// <summary>
-    /// A ball knocking a prop: a few small sparks off the surface. They fly along the effect's −y: turned to a contact,
-    /// its up axis is the contact normal, which points into the prop that was hit, so they leave the surface.
-    /// </summary>
-    public static SceneObject ImpactSparks()
-    {
-        var root = Root("impact sparks", 0.4f);
-        var sparks = Add(root, "sparks", Vector3.Zero, p =>
-        {
-            Burst(p, 5);
-            p.shape = ParticleSystem.EmitShape.Cone;
-            p.coneAngle = 60f;
-            p.radius = 0.02f;
-            p.startSpeed = new FloatRange(0.8f, 1.6f);
-            p.startLifetime = new FloatRange(0.15f, 0.3f);
-            p.startSize = new FloatRange(0.08f, 0.14f);
-            p.drag = 3f;
-            p.startColor = Color.White;
-            p.colorOverLifetime = Gradient.FadeOut();
-            p.look = ParticleSystem.Look.Star;
-        });
-        sparks.Transform.LocalRotation = Euler.FromDegrees(180f, 0f, 0f);
         return root;
     }
 
