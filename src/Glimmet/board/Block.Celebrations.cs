@@ -16,7 +16,8 @@ public partial class Block
             PlayCelebrationEffect(The.resources.Exists() ? The.resources.prefabs.endBlockCompleateFX : null);
             return;
         }
-        ChangeBlockState(BlockState.Compleated);
+        if (this is StartBlock) CompleteWithoutHop();
+        else ChangeBlockState(BlockState.Compleated);
         PlayCelebrationEffect(The.resources.Exists() ? The.resources.prefabs.blockCompleateFX : null);
         if (routeCelebration is not { IsRunning: true }) routeCelebration = StartSequence(RouteCelebration());
     }
@@ -32,6 +33,15 @@ public partial class Block
         ShowMesh(blockResources.inactiveMesh);
         ShowMaterial(blockResources.compleatedMaterial);
         if (colorCelebration is not { IsRunning: true }) colorCelebration = StartSequence(ColorCelebration());
+    }
+
+    // The start block's gate opens a fifth of a second after the route is complete, and its animator plays a hop and
+    // the gate one after the other: a hop now would hold the gate back. It takes the completed look and sparkles.
+    private void CompleteWithoutHop()
+    {
+        ShowMesh(blockResources.inactiveMesh);
+        SwitchAnimatorOn();
+        blockState = BlockState.Compleated;
     }
 
     private IEnumerator<Wait> RouteCelebration()

@@ -93,7 +93,7 @@ public static class EffectsDemoScene
             {
                 var kind = x == 0 ? TileKind.Straight : TileKind.Solid;
                 var block = BlockBuilder.Build(BlockDefinition.WithDefaults(kind, new CellPosition(x, z), 0, new TextSpot(1, 1)), board);
-                if (block.block.Exists() && block.block.GetComponent<MeshRenderer>() is { } r) r.material = material;
+                if (block.tileLook.Exists() && block.tileLook.GetComponent<MeshRenderer>() is { } r) r.material = material;
             }
         }
 

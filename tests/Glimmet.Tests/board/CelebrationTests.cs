@@ -138,4 +138,28 @@ public sealed class CelebrationTests
         Assert.All(f.blocks.Values, b => Assert.Equal(BlockState.Active, b.blockState));
         Assert.Equal(0, f.Shown(f.board.Resources.prefabs.endBlockCompleateFX));
     }
+
+    [Fact]
+    public void CelebratedRoute_HopsOnlyWhatIsDrawn_AndTheGateStillOpensAFifthOfASecondLater()
+    {
+        using var scene = new Content.BoardScene(Content.BoardScene.Small("hops", "= S =\n= I =\n= I =\n= I =\n= I =\n= E ="));
+        Assert.True(scene.host.RunUntil(() => !scene.StartBlock.spawning, 10f));
+        scene.host.RunSeconds(1f);
+        var blocks = scene.Stage.GetComponentsInChildren<Block>();
+        var route = blocks.Where(b => b is not StartBlock and not EndBlock && b.connectionChecks.Count > 0).ToList();
+        Assert.Equal(4, route.Count);
+
+        scene.Logic.CheckConnection();
+        var hopped = false;
+        for (var i = 0; i < 120; i++)
+        {
+            scene.host.Frame();
+            hopped |= route.Any(b => b.tileLook!.Transform.LocalPosition.Y > 0.02f);
+            Assert.All(blocks, b => Assert.Equal((Vector3.Zero, Vector3.One), (b.block!.Transform.LocalPosition, b.block.Transform.LocalScale)));
+            if (i == 30) Assert.Equal(BlockAnimations.Opening, scene.StartBlock.animator!.CurrentState);
+        }
+
+        Assert.True(hopped);
+        Assert.All(route, b => Assert.Equal(BlockState.Compleated, b.blockState));
+    }
 }
