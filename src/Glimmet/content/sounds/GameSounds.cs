@@ -66,9 +66,10 @@ public static class GameSounds
         ["ballCollect"] = One("ballCollect", 0.16f, -12f, s => s
             .Partial(0, 0.15f, 660f, 1f, 0.06f, 1320f)
             .Partial(0.02f, 0.12f, 1980f, 0.15f, 0.03f, 2640f)),
-        ["eatSplash"] = Variants("eatSplash", 3, 0.2f, -11f, (s, i) => s
-            .Noise(0, 0.18f, 0.9f, 2200f - 300f * i, 250f, 0.05f)
-            .Partial(0, 0.16f, 260f + 25f * i, 0.7f, 0.06f, 110f)),
+        // The pet gulping a ball: a soft wet plop, a sine dropping under a brief brush of noise.
+        ["eatSplash"] = Variants("eatSplash", 3, 0.16f, -12f, (s, i) => s
+            .Partial(0, 0.15f, 320f + 30f * i, 1f, 0.05f, 120f)
+            .Noise(0, 0.07f, 0.4f, 1800f - 200f * i, 200f, 0.02f)),
         // The pet's jaw shutting: a soft, low clomp.
         ["closeMouth"] = One("closeMouth", 0.25f, -8f, s => s.Wood(0, 170f, 1f, 0.05f, 0.25f).Wood(0.008f, 260f, 0.45f, 0.03f, 0.25f)),
         // A bouncy little tune for the pet.
