@@ -90,8 +90,8 @@ public sealed class ScreenPainter
     {
         var cross = (b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X);
         if (MathF.Abs(cross) < 1e-6f) return;
-        // Raylib wants counter-clockwise points on its y-down screen, which is clockwise in our y-up space.
-        if (cross > 0) (b, c) = (c, b);
+        // Raylib culls triangles that do not turn counter-clockwise as seen on the screen.
+        if (cross < 0) (b, c) = (c, b);
         RL.Raylib.DrawTriangle(Flip(a), Flip(b), Flip(c), ToRaylib(color));
     }
 

@@ -23,6 +23,9 @@ public sealed class Text : Graphic
     /// <summary>Shrinks the text to fit the rectangle's width (never grows it).</summary>
     public bool shrinkToFit = true;
 
+    /// <summary>Space kept free inside the rectangle, canvas units: left, bottom, right, top.</summary>
+    public Vector4 padding;
+
     /// <summary>A shadow drawn under the text; clear for none.</summary>
     public Color shadowColor = Color.Clear;
 
@@ -32,7 +35,7 @@ public sealed class Text : Graphic
     protected internal override void Draw(UIPainter p)
     {
         if (string.IsNullOrEmpty(text)) return;
-        var rect = p.Rect;
+        var rect = new UIRect(p.Rect.Min + new Vector2(padding.X, padding.Y) * p.Scale, p.Rect.Max - new Vector2(padding.Z, padding.W) * p.Scale);
         var size = fontSize * p.Scale;
         if (size < 1f) return;
         var box = p.MeasureText(text, size, bold);

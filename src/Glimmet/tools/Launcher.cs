@@ -16,13 +16,15 @@ public static class Launcher
     {
         null => StartScene,
         PhysicsDemoScene.DemoName => PhysicsDemoScene.Name,
-        _ => throw new ArgumentException($"unknown demo '{options.Demo}' (demos: {PhysicsDemoScene.DemoName})"),
+        IconSheet.DemoName => IconSheet.Name,
+        _ => throw new ArgumentException($"unknown demo '{options.Demo}' (demos: {PhysicsDemoScene.DemoName}, {IconSheet.DemoName})"),
     };
 
     public static int Play(Options options, TextWriter output, TextWriter error)
     {
         DemoScene.Register();
         PhysicsDemoScene.Register();
+        IconSheet.Register();
         var scene = SceneFor(options);
         if (options.Stage != null && options.Level is { } level)
         {

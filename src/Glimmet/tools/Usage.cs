@@ -28,7 +28,7 @@ public static class Usage
             s.AppendLine("                     (with --demo solve it taps itself solved)");
             s.AppendLine("                     (with --level N it is set up for level N and played)");
             s.AppendLine("  --all              autoplay: every stage file");
-            s.AppendLine("  --demo NAME        show the demo NAME");
+            s.AppendLine("  --demo NAME        show the demo NAME: physics (balls in a channel), icons (the interface's pictures and colours)");
             s.AppendLine("  --dev              development build: debug menu and tools");
             s.AppendLine("  -h, --help         show this help");
             s.AppendLine();
