@@ -32,9 +32,16 @@ public sealed class Text : Graphic
     /// <summary>Offset of the shadow, canvas units.</summary>
     public Vector2 shadowOffset = new(0f, -4f);
 
+    /// <summary>The size the text took when it was last drawn, canvas units; zero before it has been drawn.</summary>
+    public Vector2 MeasuredSize { get; private set; }
+
     protected internal override void Draw(UIPainter p)
     {
-        if (string.IsNullOrEmpty(text)) return;
+        if (string.IsNullOrEmpty(text))
+        {
+            MeasuredSize = Vector2.Zero;
+            return;
+        }
         var rect = new UIRect(p.Rect.Min + new Vector2(padding.X, padding.Y) * p.Scale, p.Rect.Max - new Vector2(padding.Z, padding.W) * p.Scale);
         var size = fontSize * p.Scale;
         if (size < 1f) return;
@@ -44,6 +51,7 @@ public sealed class Text : Graphic
             size *= rect.Width / box.X;
             box *= rect.Width / box.X;
         }
+        MeasuredSize = box / MathF.Max(1e-4f, p.Scale);
         var (h, v) = Fractions(alignment);
         var at = new Vector2(rect.Min.X + rect.Width * h, rect.Min.Y + rect.Height * v);
         var pivot = new Vector2(h, v);

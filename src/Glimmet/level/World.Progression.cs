@@ -68,6 +68,8 @@ public sealed partial class World
         yield return Wait.Seconds(gateOpenDelay);
         if (feeder.Exists()) feeder.PlayOpen();
         yield return Wait.Seconds(delayForCameraLook);
+        // The moment the pet turns its head: the level-complete title shows.
+        if (The.gameUI.Exists() && The.gameUI.levelCompleteScreen.Exists()) The.gameUI.levelCompleteScreen.ShowTitle();
     }
 
     /// <summary>The ball counter stands at the current stage's end block, or on the last stage at the feeder's counter anchor.</summary>

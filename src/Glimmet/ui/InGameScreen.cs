@@ -32,6 +32,7 @@ public sealed class InGameScreen : MenuScreen
     public float lastTouchTime;
 
     private bool skipButtonStateOnClose;
+    private int stagesShown = -1;
     private float lastTouchTimeout = 2f;
     private Sequence? skipTimer;
 
@@ -77,6 +78,12 @@ public sealed class InGameScreen : MenuScreen
     protected override void Update()
     {
         if (Input.PointerReleasedThisFrame) lastTouchTime = Time.TimeSinceSceneLoad;
+        // The world may lay the level out after the screen opened on the scene's first frame.
+        if (StageCount != stagesShown)
+        {
+            SetStages(StageCount);
+            SetActiveStage(The.gameLogic.Exists() ? The.gameLogic.stage : 0);
+        }
     }
 
     private static int StageCount => The.world.Exists() ? The.world.spawnedStages.Count : 0;
@@ -91,6 +98,7 @@ public sealed class InGameScreen : MenuScreen
     /// <summary>Marks for the level's stages (none on a level of one stage, which shows the other level text).</summary>
     public void SetStages(int totalStages)
     {
+        stagesShown = totalStages;
         for (var i = 0; i < stageImages.Count; i++)
         {
             var mark = stageImages[i];

@@ -16,12 +16,12 @@ public static class DialogLayouts
             s.autoOrder = false;
         });
         UIKit.Dimmer(obj);
-        const float width = 840f, height = 600f, inner = width - 2f * TypeScale.PanelPadding;
+        const float width = 840f, height = 520f, inner = width - 2f * TypeScale.PanelPadding;
         var panel = UIKit.At("Panel", obj, new Vector2(0.5f, 0.5f), new Vector2(width, height));
         UIKit.Panel(panel);
         UIKit.Label(UIKit.At("Title", panel, new Vector2(0.5f, 1f), new Vector2(inner, 96f), new Vector2(0f, -72f), new Vector2(0.5f, 1f)),
             UIKit.Say("leaveTitle"), TypeScale.Heading, PaletteRole.Ink, bold: true);
-        UIKit.Label(UIKit.At("Body", panel, new Vector2(0.5f, 1f), new Vector2(inner, 64f), new Vector2(0f, -184f), new Vector2(0.5f, 1f)),
+        UIKit.Label(UIKit.At("Body", panel, new Vector2(0.5f, 1f), new Vector2(inner, 64f), new Vector2(0f, -176f), new Vector2(0.5f, 1f)),
             UIKit.Say("leaveBody"), TypeScale.Body, PaletteRole.InkSoft);
         var half = (inner - TypeScale.Related) / 2f;
         var stay = UIKit.Pill<Button>("Stay Button", panel, new Vector2(0.5f, 0f), new Vector2(half, TypeScale.LargeButton),

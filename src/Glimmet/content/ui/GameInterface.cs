@@ -42,23 +42,23 @@ public static class GameInterface
     /// <summary>The owed-ball badge: a dark pill with a ball and the count, popping in over its point of the board.</summary>
     private static BallCounter BallCounterBadge(SceneObject root)
     {
-        var obj = UIKit.At("Ball Counter", root, new Vector2(0.5f, 0.5f), new Vector2(216f, 104f), pivot: new Vector2(0.5f, 0.5f));
+        var obj = UIKit.At("Ball Counter", root, new Vector2(0.5f, 0.5f), new Vector2(196f, 92f), pivot: new Vector2(0.5f, 0.5f));
         obj.AddComponent<CanvasGroup>(g => g.alpha = 0f);
         var body = UIKit.Element("Body", obj);
-        var chip = UIKit.Fill(body, PaletteRole.Chip, 52f, raycast: false);
+        var chip = UIKit.Fill(body, PaletteRole.Chip, 46f, raycast: false);
         chip.shadowColor = new Color(0f, 0f, 0f, 0.25f);
         chip.shadowOffset = new Vector2(0f, -6f);
         chip.shadowSoftness = 14f;
         chip.outlineWidth = 4f;
         chip.outlineColor = Color.White.WithAlpha(0.85f);
-        var ball = UIKit.At("Ball", body, new Vector2(0f, 0.5f), new Vector2(64f, 64f), new Vector2(24f, 0f), new Vector2(0f, 0.5f));
+        var ball = UIKit.At("Ball", body, new Vector2(0f, 0.5f), new Vector2(58f, 58f), new Vector2(20f, 0f), new Vector2(0f, 0.5f));
         UIKit.Picture(ball, IconShape.Ball, PaletteRole.Ball);
         var text = UIKit.Label(UIKit.Element("Count", body, r =>
         {
             r.Stretch();
-            r.sizeDelta = new Vector2(-104f, 0f);
-            r.anchoredPosition = new Vector2(36f, 0f);
-        }), "", TypeScale.Heading * 0.9f, PaletteRole.OnChip, bold: true);
+            r.sizeDelta = new Vector2(-96f, 0f);
+            r.anchoredPosition = new Vector2(34f, 0f);
+        }), "", TypeScale.Heading * 0.85f, PaletteRole.OnChip, bold: true);
         var animator = obj.AddComponent<Animator>(a =>
         {
             a.controller = ScreenMotion.Badge("Body");

@@ -11,7 +11,7 @@ public static class ResultLayouts
         obj.AddComponent<CanvasGroup>();
         var screen = obj.AddComponent<LevelCompleteScreen>();
 
-        var banner = UIKit.At("Banner", obj, new Vector2(0.5f, 1f), new Vector2(936f, 400f), new Vector2(0f, -300f), new Vector2(0.5f, 1f));
+        var banner = UIKit.At("Banner", obj, new Vector2(0.5f, 1f), new Vector2(936f, 400f), new Vector2(0f, -360f), new Vector2(0.5f, 1f));
         var title = UIKit.Element("Title", banner);
         var titleGroup = title.AddComponent<CanvasGroup>();
         var panel = UIKit.At("Panel", title, new Vector2(0.5f, 0f), new Vector2(936f, 320f), Vector2.Zero, new Vector2(0.5f, 0f));
@@ -28,7 +28,7 @@ public static class ResultLayouts
         var next = UIKit.At("Next", obj, new Vector2(0.5f, 0f), new Vector2(640f, TypeScale.LargeButton), new Vector2(0f, 240f), new Vector2(0.5f, 0f));
         var nextGroup = next.AddComponent<CanvasGroup>();
         var button = UIKit.Pill<Button>("Continue Button", next, new Vector2(0.5f, 0.5f), new Vector2(640f, TypeScale.LargeButton), Vector2.Zero,
-            UIKit.Say("continue"), primary: true, IconShape.ArrowRight, screen.ContinueButton);
+            UIKit.Say("continue"), primary: true, IconShape.ArrowRight, screen.ContinueButton, iconAfter: true);
 
         var promo = UIKit.At("Promotion", obj, new Vector2(0.5f, 0f), new Vector2(900f, 200f), new Vector2(0f, 420f), new Vector2(0.5f, 0f)).AddComponent<PomPromoPrefab>();
         screen.levelCompleteText = text;
@@ -66,7 +66,7 @@ public static class ResultLayouts
         var screen = obj.AddComponent<GameOverScreen>();
         UIKit.Dimmer(obj);
 
-        const float width = 880f, height = 1000f, inner = width - 2f * TypeScale.PanelPadding;
+        const float width = 880f, height = 912f, inner = width - 2f * TypeScale.PanelPadding;
         var panel = UIKit.At("Panel", obj, new Vector2(0.5f, 0.5f), new Vector2(width, height), new Vector2(0f, 40f));
         UIKit.Panel(panel);
         var badge = UIKit.At("Badge", panel, new Vector2(0.5f, 1f), new Vector2(176f, 176f), new Vector2(0f, 0f));
@@ -75,13 +75,14 @@ public static class ResultLayouts
         disc.outlineColor = Color.White;
         UIKit.Picture(UIKit.At("Icon", badge, new Vector2(0.5f, 0.5f), new Vector2(84f, 84f)), IconShape.Close, PaletteRole.OnAccent);
 
-        var text = UIKit.Label(UIKit.At("Title", panel, new Vector2(0.5f, 1f), new Vector2(inner, 112f), new Vector2(0f, -150f), new Vector2(0.5f, 1f)),
+        var text = UIKit.Label(UIKit.At("Title", panel, new Vector2(0.5f, 1f), new Vector2(inner, 112f), new Vector2(0f, -120f), new Vector2(0.5f, 1f)),
             "", TypeScale.Title, PaletteRole.Ink, bold: true);
-        UIKit.Label(UIKit.At("Reason", panel, new Vector2(0.5f, 1f), new Vector2(inner, 64f), new Vector2(0f, -270f), new Vector2(0.5f, 1f)),
+        UIKit.Label(UIKit.At("Reason", panel, new Vector2(0.5f, 1f), new Vector2(inner, 64f), new Vector2(0f, -240f), new Vector2(0.5f, 1f)),
             UIKit.Say("levelLost"), TypeScale.Body, PaletteRole.InkSoft);
 
         var buttonSize = new Vector2(680f, TypeScale.LargeButton);
-        var replay = UIKit.Pill<Button>("Replay Button", panel, new Vector2(0.5f, 1f), buttonSize, new Vector2(0f, -430f),
+        const float first = -440f;
+        var replay = UIKit.Pill<Button>("Replay Button", panel, new Vector2(0.5f, 1f), buttonSize, new Vector2(0f, first),
             UIKit.Say("tryAgain"), primary: true, IconShape.Replay, screen.OnRestart);
         var replayGroup = replay.SceneObject.AddComponent<CanvasGroup>();
         var replayText = replay.SceneObject.GetComponentsInChildren<Text>(true)[0];
@@ -97,14 +98,14 @@ public static class ResultLayouts
             c.animator = reveal;
         });
 
-        var skip = UIKit.Pill<WatchAdButton>("Skip Button", panel, new Vector2(0.5f, 1f), buttonSize, new Vector2(0f, -430f - TypeScale.LargeButton - TypeScale.Related),
+        var skip = UIKit.Pill<WatchAdButton>("Skip Button", panel, new Vector2(0.5f, 1f), buttonSize, new Vector2(0f, first - TypeScale.LargeButton - TypeScale.Related),
             UIKit.Say("skipLevel"), primary: false, IconShape.Advert, screen.SkipLevelButton);
         var watch = (WatchAdButton)skip;
         watch.contentHolder = skip.SceneObject.Transform.Children.First(c => c.Object.Name == "Content").Object;
         watch.loadingHolder = Loading(skip.SceneObject, buttonSize);
         watch.SceneObject.GetComponentInChildren<Icon>()!.SceneObject.GetComponent<ThemeColor>()!.detailRole = PaletteRole.Panel;
 
-        UIKit.Pill<Button>("Restart Level Button", panel, new Vector2(0.5f, 1f), buttonSize, new Vector2(0f, -430f - 2f * (TypeScale.LargeButton + TypeScale.Related)),
+        UIKit.Pill<Button>("Restart Level Button", panel, new Vector2(0.5f, 1f), buttonSize, new Vector2(0f, first - 2f * (TypeScale.LargeButton + TypeScale.Related)),
             UIKit.Say("restartLevel"), primary: false, IconShape.ArrowLeft, screen.OnContinue);
 
         screen.levelFailedText = text;

@@ -74,7 +74,7 @@ public static class UIKit
     /// A pill button <paramref name="size"/> large: primary in the accent with a white label, secondary on the panel
     /// colour with an accent label; an optional icon before the label.
     /// </summary>
-    public static Button Pill<T>(string name, SceneObject parent, Vector2 anchor, Vector2 size, Vector2 position, string label, bool primary, IconShape? icon, Action onClick)
+    public static Button Pill<T>(string name, SceneObject parent, Vector2 anchor, Vector2 size, Vector2 position, string label, bool primary, IconShape? icon, Action onClick, bool iconAfter = false)
         where T : Button, new()
     {
         var obj = At(name, parent, anchor, size, position, new Vector2(0.5f, 0.5f));
@@ -95,24 +95,28 @@ public static class UIKit
         var button = obj.AddComponent<T>(b => b.targetGraphic = background);
         button.onClick.AddListener(onClick);
         var content = Element("Content", obj);
-        PillContent(content, size, label, primary, icon);
+        PillContent(content, size, label, primary, icon, iconAfter);
         if (!primary) obj.AddComponent<OutlineColor>(o => o.role = PaletteRole.Accent);
         return button;
     }
 
     /// <summary>A pill's icon and label, centred together.</summary>
-    public static void PillContent(SceneObject content, Vector2 size, string label, bool primary, IconShape? icon)
+    public static void PillContent(SceneObject content, Vector2 size, string label, bool primary, IconShape? icon, bool iconAfter = false)
     {
         var ink = primary ? PaletteRole.OnAccent : PaletteRole.Accent;
         var iconSize = TypeScale.Button * 1.05f;
         var textWidth = size.X - 96f - (icon != null ? iconSize + 24f : 0f);
-        if (icon is { } shape)
+        var text = At("Label", content, new Vector2(0.5f, 0.5f), new Vector2(textWidth, size.Y));
+        var labelText = Label(text, label, TypeScale.Button, ink, bold: true);
+        if (icon is not { } shape) return;
+        var pic = At("Icon", content, new Vector2(0.5f, 0.5f), new Vector2(iconSize, iconSize));
+        Picture(pic, shape, ink);
+        content.AddComponent<PillRow>(r =>
         {
-            var pic = At("Icon", content, new Vector2(0.5f, 0.5f), new Vector2(iconSize, iconSize), new Vector2(-textWidth / 2f - 12f, 0f));
-            Picture(pic, shape, ink);
-        }
-        var text = At("Label", content, new Vector2(0.5f, 0.5f), new Vector2(textWidth, size.Y), new Vector2(icon != null ? iconSize / 2f + 12f : 0f, 0f));
-        Label(text, label, TypeScale.Button, ink, bold: true);
+            r.icon = pic.GetComponent<RectTransform>();
+            r.label = labelText;
+            r.iconAfter = iconAfter;
+        });
     }
 
     /// <summary>A round button <paramref name="diameter"/> across with an icon, on the panel colour with an accent icon.</summary>

@@ -1,0 +1,37 @@
+using Glimmet.Engine.Hosts;
+using Glimmet.Engine.UI;
+
+namespace Glimmet;
+
+/// <summary>Uses the screens as a player does: finds a button by its object's name and taps it through the pointer.</summary>
+public sealed class ScreenBot
+{
+    private readonly HeadlessHost host;
+
+    public ScreenBot(HeadlessHost host) => this.host = host;
+
+    /// <summary>The button of that name the pointer can reach now, on any canvas, if any.</summary>
+    public static Button? Reachable(string buttonName)
+    {
+        var events = EventSystem.Current;
+        if (events == null) return null;
+        foreach (var root in Runtime.Current!.Roots)
+            foreach (var button in root.GetComponentsInChildren<Button>())
+                if (button.Name == buttonName && events.IsReachable(button)) return button;
+        return null;
+    }
+
+    /// <summary>Waits up to <paramref name="maxSeconds"/> of real time for the button to be reachable, then taps its centre; false when it never was.</summary>
+    public bool Press(string buttonName, float maxSeconds = 5f)
+    {
+        Button? button = null;
+        if (!host.RunUntil(() => (button = Reachable(buttonName)) != null, maxSeconds) || button == null) return false;
+        var rect = EventSystem.Current!.ScreenRect(button.SceneObject);
+        if (rect == null) return false;
+        host.Tap(rect.Value.Center);
+        return true;
+    }
+
+    /// <summary>Presses Escape, the back key.</summary>
+    public void Back() => host.PressKey(Key.Escape);
+}
