@@ -33,7 +33,8 @@ public sealed class Canvas : ScreenOverlay
     /// <summary>A canvas point in screen pixels (bottom-left origin).</summary>
     public Vector2 CanvasToScreen(Vector2 canvasPoint) => canvasPoint * ScaleFactor;
 
-    internal UILayout Layout => layout;
+    /// <summary>Elements may move after the pointer was processed (followers, animations): look-ups lay out again.</summary>
+    internal void MarkLayoutStale() => layout.stale = true;
 
     protected override void OnOverlayEnabled()
     {
@@ -49,7 +50,7 @@ public sealed class Canvas : ScreenOverlay
     internal UILayout CurrentLayout(bool rebuild = false)
     {
         var frame = Time.FrameCount;
-        if (rebuild || layout.frame != frame) layout.Build(this, frame);
+        if (rebuild || layout.stale || layout.frame != frame) layout.Build(this, frame);
         return layout;
     }
 

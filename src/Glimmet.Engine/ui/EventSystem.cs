@@ -159,6 +159,7 @@ public sealed class EventSystem
 
         ProcessKeys(input);
         Animate(input);
+        foreach (var canvas in canvases) canvas.MarkLayoutStale();
     }
 
     private void ProcessKeys(InputSystem input)

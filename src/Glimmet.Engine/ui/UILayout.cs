@@ -28,6 +28,9 @@ internal sealed class UILayout
     private Node[] nodes = new Node[64];
     internal long frame = -1;
 
+    /// <summary>Set once the frame's per-frame work may have moved elements: the next look-up lays out again.</summary>
+    internal bool stale;
+
     public int Count { get; private set; }
 
     public ref readonly Node this[int index] => ref nodes[index];
@@ -35,6 +38,7 @@ internal sealed class UILayout
     public void Build(Canvas canvas, long frameCount)
     {
         frame = frameCount;
+        stale = false;
         Count = 0;
         var s = canvas.ScaleFactor;
         var root = new UIRect(Vector2.Zero, canvas.Size);
