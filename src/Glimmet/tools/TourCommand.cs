@@ -5,7 +5,8 @@ namespace Glimmet;
 /// <summary>
 /// The "tour" tool: plays through every screen of a level in a window and writes a picture of each into a folder:
 /// play with the level number, stage marks and ball counter; the exit question; the level-skip offer; a rewarded
-/// advert (closed early); the game-over screen; the level-complete screen; the interstitial after it.
+/// advert (closed early); the game-over screen; the second stage with the first one's mark done; the level-complete
+/// screen; the interstitial after it.
 /// </summary>
 public static class TourCommand
 {
@@ -94,7 +95,14 @@ public static class TourCommand
         if (!screens.Press("Replay Button")) return "the game-over screen has no reachable replay button";
         // The replay asks for an interstitial; let it run out.
         host.RunUntil(() => PomvexServices.Instance?.adverts.Showing == null, 5f);
-        return The.gameLogic.CurrentGameState == GameLogic.GameState.Gameplay ? null : "the replay did not return to play";
+        if (The.gameLogic.CurrentGameState != GameLogic.GameState.Gameplay) return "the replay did not return to play";
+
+        // The first stage played through: its mark done, the camera on the second.
+        new StageBot(host).Play(BoardView.Load(Chain[0]), 4, 12f);
+        if (!host.RunUntil(() => The.gameLogic.stage == 1 && !The.world!.cameraMoving, 20f)) return "the first stage did not hand over to the second";
+        host.RunSeconds(0.6f);
+        shot("second-stage");
+        return null;
     }
 
     // A level of one stage played through: the level-complete screen, and the interstitial after continue.
