@@ -71,8 +71,15 @@ public static class TourCommand
         screens.Back();
         host.RunSeconds(0.4f);
         shot("exit");
-        if (!screens.Press("Stay Button")) return "the exit question has no reachable stay button";
+        // From the keyboard: Tab twice brings the focus round to "Stay", Enter takes it.
+        host.PressKey(Key.Tab);
+        host.PressKey(Key.Tab);
+        host.RunSeconds(0.2f);
+        shot("exit-keyboard");
+        host.PressKey(Key.Enter);
         host.RunSeconds(0.4f);
+        if (MenuScreen.GetMenuScreen<ExitGameScreen>().Opened) return "Enter on the focused stay button did not close the exit question";
+
 
         var inGame = The.gameUI!.ingameScreen!;
         if (!host.RunUntil(() => inGame.SkipButtonShown, 30f)) return "the level-skip offer did not appear";
@@ -85,6 +92,13 @@ public static class TourCommand
         if (!screens.Press("Close Button")) return "the advert has no reachable close button";
         host.RunSeconds(0.3f);
         if (Var.gameSaveData.levelPack.basicLevel != level) return "closing the rewarded advert early skipped the level";
+
+        // The settings close the in-game screen, which stops its skip wait: they come after the offer.
+        if (!screens.Press("Settings Button")) return "the in-game screen has no reachable settings button";
+        host.RunSeconds(0.4f);
+        shot("settings");
+        if (!screens.Press("Close Button")) return "the settings have no reachable close button";
+        host.RunSeconds(0.4f);
 
         // Balls pushed off the board: too few are left and the level is lost.
         foreach (var ball in The.gameLogic!.balls.ToArray())

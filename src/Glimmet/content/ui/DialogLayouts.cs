@@ -43,7 +43,7 @@ public static class DialogLayouts
         obj.AddComponent<CanvasGroup>();
         var screen = obj.AddComponent<OptionsScreen>();
         UIKit.Dimmer(obj);
-        const float width = 840f, height = 720f, inner = width - 2f * TypeScale.PanelPadding;
+        const float width = 840f, height = 624f, inner = width - 2f * TypeScale.PanelPadding;
         var panel = UIKit.At("Panel", obj, new Vector2(0.5f, 0.5f), new Vector2(width, height));
         UIKit.Panel(panel);
         screen.title = UIKit.Label(UIKit.At("Title", panel, new Vector2(0.5f, 1f), new Vector2(inner, 96f), new Vector2(0f, -64f), new Vector2(0.5f, 1f)),

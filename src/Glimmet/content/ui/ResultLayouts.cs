@@ -66,22 +66,22 @@ public static class ResultLayouts
         var screen = obj.AddComponent<GameOverScreen>();
         UIKit.Dimmer(obj);
 
-        const float width = 880f, height = 928f, inner = width - 2f * TypeScale.PanelPadding;
+        const float width = 880f, height = 936f, inner = width - 2f * TypeScale.PanelPadding;
         var panel = UIKit.At("Panel", obj, new Vector2(0.5f, 0.5f), new Vector2(width, height), new Vector2(0f, 40f));
         UIKit.Panel(panel);
-        var badge = UIKit.At("Badge", panel, new Vector2(0.5f, 1f), new Vector2(176f, 176f), new Vector2(0f, 0f));
-        var disc = UIKit.Fill(badge, PaletteRole.Accent, 88f, shadow: true, raycast: false);
+        var badge = UIKit.At("Badge", panel, new Vector2(0.5f, 1f), new Vector2(152f, 152f), new Vector2(0f, 8f));
+        var disc = UIKit.Fill(badge, PaletteRole.Accent, 76f, shadow: true, raycast: false);
         disc.outlineWidth = 10f;
         disc.outlineColor = Color.White;
-        UIKit.Picture(UIKit.At("Icon", badge, new Vector2(0.5f, 0.5f), new Vector2(84f, 84f)), IconShape.Close, PaletteRole.OnAccent);
+        UIKit.Picture(UIKit.At("Icon", badge, new Vector2(0.5f, 0.5f), new Vector2(72f, 72f)), IconShape.Close, PaletteRole.OnAccent);
 
-        var text = UIKit.Label(UIKit.At("Title", panel, new Vector2(0.5f, 1f), new Vector2(inner, 112f), new Vector2(0f, -136f), new Vector2(0.5f, 1f)),
+        var text = UIKit.Label(UIKit.At("Title", panel, new Vector2(0.5f, 1f), new Vector2(inner, 112f), new Vector2(0f, -144f), new Vector2(0.5f, 1f)),
             "", TypeScale.Title, PaletteRole.Ink, bold: true);
-        UIKit.Label(UIKit.At("Reason", panel, new Vector2(0.5f, 1f), new Vector2(inner, 64f), new Vector2(0f, -256f), new Vector2(0.5f, 1f)),
+        UIKit.Label(UIKit.At("Reason", panel, new Vector2(0.5f, 1f), new Vector2(inner, 64f), new Vector2(0f, -264f), new Vector2(0.5f, 1f)),
             UIKit.Say("levelLost"), TypeScale.Body, PaletteRole.InkSoft);
 
         var buttonSize = new Vector2(680f, TypeScale.LargeButton);
-        const float first = -456f;
+        const float first = -464f;
         var replay = UIKit.Pill<Button>("Replay Button", panel, new Vector2(0.5f, 1f), buttonSize, new Vector2(0f, first),
             UIKit.Say("tryAgain"), primary: true, IconShape.Replay, screen.OnRestart);
         var replayGroup = replay.SceneObject.AddComponent<CanvasGroup>();
