@@ -79,8 +79,10 @@ public sealed class Animator : Component
 
     private bool TakeTransition(bool clipEnded = false)
     {
-        foreach (var tr in controller!.Transitions)
+        var transitions = controller!.Transitions;
+        for (var i = 0; i < transitions.Count; i++)
         {
+            var tr = transitions[i];
             if (tr.From != null && tr.From != state!.Name) continue;
             if (tr.Trigger != null)
             {
@@ -125,8 +127,10 @@ public sealed class Animator : Component
 
     private void Apply(AnimationClip clip, float t)
     {
-        foreach (var track in clip.Tracks)
+        var tracks = clip.Tracks;
+        for (var i = 0; i < tracks.Count; i++)
         {
+            var track = tracks[i];
             var target = Target(track.Path);
             if (target == null || !rest.TryGetValue(track, out var r)) continue;
             AnimatedValues.Write(target, track.Property, track.Evaluate(t, r));

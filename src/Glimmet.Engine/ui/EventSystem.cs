@@ -248,8 +248,10 @@ public sealed class EventSystem
     {
         var dt = Time.UnscaledDeltaTime;
         var now = Time.RealTime;
-        foreach (var s in selectables.ToArray())
+        for (var i = selectables.Count - 1; i >= 0; i--)
         {
+            if (i >= selectables.Count) continue;
+            var s = selectables[i];
             if (s.IsDestroyed) continue;
             var usable = s.interactable;
             var hoverTarget = usable && s == Hovered && (Pressed == null || Pressed == s) ? 1f : 0f;

@@ -42,8 +42,9 @@ internal sealed class UILayout
         Count = 0;
         var s = canvas.ScaleFactor;
         var root = new UIRect(Vector2.Zero, canvas.Size);
-        foreach (var child in canvas.Transform.Children)
-            Visit(child.Object, root, new Vector2(s), Vector2.Zero, 1f, true, true, null);
+        var children = canvas.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+            Visit(children[i].Object, root, new Vector2(s), Vector2.Zero, 1f, true, true, null);
     }
 
     // A point q of this element's local space lands on the screen at q · scale + offset.
@@ -75,8 +76,9 @@ internal sealed class UILayout
         var hit = false;
         if (raycasts)
         {
-            foreach (var c in obj.Components)
-                if (c is Graphic { raycastTarget: true } g && g.Enabled && !g.IsDestroyed) { hit = true; break; }
+            var components = obj.Components;
+            for (var i = 0; i < components.Count; i++)
+                if (components[i] is Graphic { raycastTarget: true } g && g.Enabled && !g.IsDestroyed) { hit = true; break; }
         }
         if (Count == nodes.Length) Array.Resize(ref nodes, nodes.Length * 2);
         nodes[Count++] = new Node
@@ -89,8 +91,9 @@ internal sealed class UILayout
             hitTarget = hit,
             selectable = selectable,
         };
-        foreach (var child in obj.Transform.Children)
-            Visit(child.Object, rect, scale, offset, alpha, interactable, raycasts, selectable);
+        var children = obj.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+            Visit(children[i].Object, rect, scale, offset, alpha, interactable, raycasts, selectable);
     }
 
     /// <summary>The topmost element that stops the pointer at a screen point, or −1.</summary>

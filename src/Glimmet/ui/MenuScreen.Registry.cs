@@ -3,7 +3,18 @@ namespace Glimmet;
 public partial class MenuScreen
 {
     /// <summary>The current screen, or none when it is unset or belonged to a former scene.</summary>
-    public static MenuScreen? CurrentMenu => currentMenu.Exists() ? currentMenu : null;
+    public static MenuScreen? CurrentMenu => currentMenu.Exists() && InRunningScene(currentMenu) ? currentMenu : null;
+
+    // A screen left by an engine that is no longer running (a finished tool or test run) is gone too.
+    private static bool InRunningScene(MenuScreen screen)
+    {
+        var root = screen.Transform.Root.Object;
+        var roots = Runtime.Current?.Roots;
+        if (roots == null) return false;
+        for (var i = 0; i < roots.Count; i++)
+            if (roots[i] == root) return true;
+        return false;
+    }
 
     /// <summary>Builds the registry from every screen under <paramref name="menuParent"/>, inactive ones too; screens that do not open themselves start closed.</summary>
     public static void SetupMenuScreens(SceneObject menuParent)

@@ -9,14 +9,16 @@ public sealed class MarkRow : Component
 
     protected override void LateUpdate()
     {
+        var children = Transform.Children;
         var shown = 0;
-        foreach (var child in Transform.Children)
-            if (child.Object.ActiveSelf) shown++;
+        for (var i = 0; i < children.Count; i++)
+            if (children[i].Object.ActiveSelf) shown++;
         var rt = GetComponent<RectTransform>();
         var width = rt != null ? rt.Size.X : 0f;
         var x = width / 2f - (shown - 1) * spacing / 2f;
-        foreach (var child in Transform.Children)
+        for (var i = 0; i < children.Count; i++)
         {
+            var child = children[i];
             if (!child.Object.ActiveSelf || child.Object.GetComponent<RectTransform>() is not { } mark) continue;
             mark.anchoredPosition = new Vector2(x, 0f);
             x += spacing;
