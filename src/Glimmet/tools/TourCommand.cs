@@ -5,7 +5,7 @@ namespace Glimmet;
 /// <summary>
 /// The "tour" tool: plays through every screen of a level in a window and writes a picture of each into a folder:
 /// play with the level number, stage marks and ball counter; the exit question; the level-skip offer; a rewarded
-/// advert (closed early); the game-over screen; the second stage with the first one's mark done; the level-complete
+/// advert (closed early); the game-over screen, and its skip button waiting for the next advert; the second stage with the first one's mark done; the level-complete
 /// screen; the interstitial after it.
 /// </summary>
 public static class TourCommand
@@ -106,6 +106,12 @@ public static class TourCommand
         if (!host.RunUntil(() => The.gameLogic.CurrentGameState == GameLogic.GameState.GameOver, 5f)) return "losing the balls did not end the game";
         host.RunSeconds(2.6f);
         shot("game-over");
+        // The skip offer closed early: the button waits for the next advert to load.
+        if (!screens.Press("Skip Button")) return "the game-over screen has no reachable skip button";
+        host.RunSeconds(0.3f);
+        if (!screens.Press("Close Button")) return "the advert has no reachable close button";
+        host.RunSeconds(0.3f);
+        shot("game-over-waiting");
         if (!screens.Press("Replay Button")) return "the game-over screen has no reachable replay button";
         // The replay asks for an interstitial; let it run out.
         host.RunUntil(() => PomvexServices.Instance?.adverts.Showing == null, 5f);
