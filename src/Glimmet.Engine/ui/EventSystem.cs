@@ -97,6 +97,16 @@ public sealed class EventSystem
         return at < 0 ? null : layout[at].rect;
     }
 
+    /// <summary>How opaque an element on an enabled canvas is drawn this frame, 0 to 1 (its groups' alphas and a faint disabled button's); 0 when it is not laid out.</summary>
+    public float Opacity(SceneObject element)
+    {
+        var canvas = element.GetComponentInParent<Canvas>();
+        if (canvas == null || !canvas.IsActiveAndEnabled) return 0f;
+        var layout = canvas.CurrentLayout();
+        var at = layout.IndexOf(element);
+        return at < 0 ? 0f : layout[at].alpha;
+    }
+
     private (SceneObject? obj, Selectable? selectable, bool interactable) Raycast(Vector2 pixels, bool rebuild)
     {
         SortCanvases();

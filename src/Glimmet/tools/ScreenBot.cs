@@ -10,14 +10,14 @@ public sealed class ScreenBot
 
     public ScreenBot(HeadlessHost host) => this.host = host;
 
-    /// <summary>The button of that name the pointer can reach now, on any canvas, if any.</summary>
+    /// <summary>The button of that name the pointer can reach now and the eye can see (fully faded in), on any canvas, if any.</summary>
     public static Button? Reachable(string buttonName)
     {
         var events = EventSystem.Current;
         if (events == null) return null;
         foreach (var root in Runtime.Current!.Roots)
             foreach (var button in root.GetComponentsInChildren<Button>())
-                if (button.Name == buttonName && events.IsReachable(button)) return button;
+                if (button.Name == buttonName && events.IsReachable(button) && events.Opacity(button.SceneObject) > 0.99f) return button;
         return null;
     }
 

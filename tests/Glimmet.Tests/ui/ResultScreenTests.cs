@@ -23,10 +23,12 @@ public sealed class ResultScreenTests
         Assert.Equal("Level 1 complete!", screen.levelCompleteText!.text);
         Assert.Equal(0f, screen.titleGroup!.alpha);
         Assert.Equal(0f, screen.nextButtonGroup!.alpha);
+        Assert.Null(ScreenBot.Reachable("Continue Button"));
 
         // Opened at 0.24 s, the button fades in from 1.24 s over 0.2 s; the head turns at 1.5 s.
         scene.host.RunSeconds(0.35f);
         Assert.Equal(1f, screen.nextButtonGroup.alpha);
+        Assert.NotNull(ScreenBot.Reachable("Continue Button"));
         Assert.Equal(0f, screen.titleGroup.alpha);
         scene.host.RunSeconds(0.3f);
         Assert.Equal(1f, screen.titleGroup.alpha);
