@@ -120,7 +120,7 @@ public sealed class PomvexServices : Component
     {
         try
         {
-            File.WriteAllText(DataFolder.File(ConsentFileName), "{\"consentGiven\":true}");
+            WholeFile.WriteText(DataFolder.File(ConsentFileName), "{\"consentGiven\":true}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

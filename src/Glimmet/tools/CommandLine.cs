@@ -115,12 +115,45 @@ public static class CommandLine
         }
     }
 
+    /// <summary>Commands that take <c>--all</c>; elsewhere it would be ignored.</summary>
+    private static readonly HashSet<string> commandsWithAll = new(StringComparer.Ordinal) { "autoplay" };
+
     private static Result Check(Options o)
     {
-        if (o.Help || o.Command != null) return new Result(o, null);
+        if (o.Help) return new Result(o, null);
+        if (o.All && (o.Command == null || !commandsWithAll.Contains(o.Command))) return Fail($"--all works only with {string.Join(", ", commandsWithAll)}");
+        if (o.Command != null) return new Result(o, null);
+        if (o.Headless && o.Window != null) return Fail("--window has no effect with --headless; drop one of them");
+        if (o.Headless && o.Fullscreen) return Fail("--fullscreen has no effect with --headless; drop one of them");
+        if (o.Stage != null && o.Demo != null && (o.Demo != BoardView.SolveDemo || o.Level != null))
+            return Fail(o.Level == null
+                ? $"--demo {o.Demo} does not apply with --stage (only --demo {BoardView.SolveDemo} does)"
+                : $"--demo does not apply with --stage and --level");
         if (o.Headless && o.Screenshot != null) return Fail("--screenshot needs a window; drop --headless");
         if (o.Headless && o.Frames == null) return Fail("--headless needs --frames N");
         return new Result(o, null);
+    }
+
+    /// <summary>
+    /// What is wrong with <paramref name="folder"/> as the data folder, or none; makes the folder when it is missing.
+    /// A file in its place would otherwise surface as an error deep inside the first save.
+    /// </summary>
+    public static string? DataFolderProblem(string folder)
+    {
+        for (var at = Path.GetFullPath(folder); at is { Length: > 0 }; at = Path.GetDirectoryName(at))
+        {
+            if (Directory.Exists(at)) break;
+            if (File.Exists(at)) return at == Path.GetFullPath(folder) ? $"--data-dir: {folder} is a file, not a folder" : $"--data-dir: {folder} lies under {at}, which is a file, not a folder";
+        }
+        try
+        {
+            Directory.CreateDirectory(folder);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return $"--data-dir: cannot make the folder {folder}: {e.Message}";
+        }
     }
 
     private static bool WholeNumber(string s, out int value)

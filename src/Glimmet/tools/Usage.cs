@@ -25,6 +25,8 @@ public static class Usage
             s.AppendLine("  --tuning FILE      read the tuning record from FILE");
             s.AppendLine("  --level N          play level N, counted from 0 (0 is the first level)");
             s.AppendLine("  --stage NAME       play the stage NAME on its own, turned away from its solution");
+            s.AppendLine("                     (NAME is a stage of content/stages: letters, digits, '-' and '_';");
+            s.AppendLine("                     a stage file elsewhere is written as a path: ./mine.stage)");
             s.AppendLine("                     (with --demo solve it taps itself solved)");
             s.AppendLine("                     (with --level N it is set up for level N and played)");
             s.AppendLine("  --all              autoplay: every stage file");

@@ -49,6 +49,37 @@ public sealed class BoardViewTests
         Assert.DoesNotContain('\n', broken.Message);
     }
 
+    [Theory]
+    [InlineData("only", "only")]
+    [InlineData("PATH/elsewhere.stage", "elsewhere")]
+    [InlineData("../outside", "--stage: '../outside' is written as a path, so it must name a .stage file")]
+    [InlineData("..", "--stage: '..' is not a stage name (letters, digits, '-' and '_' only); write a stage file as a path, such as ./...stage")]
+    [InlineData("only.stage", "--stage: 'only.stage' is not a stage name (letters, digits, '-' and '_' only); write a stage file as a path, such as ./only.stage")]
+    [InlineData("PATH/missing.stage", "PATH/missing.stage:1:1: cannot read the file: it does not exist")]
+    public void StageOption_TakesANameFromTheStageFolder_OrAFileOnlyWhenWrittenAsAPath(string value, string expected)
+    {
+        var folder = Directory.CreateTempSubdirectory("glimmet-stages-").FullName;
+        var elsewhere = Directory.CreateTempSubdirectory("glimmet-elsewhere-").FullName;
+        File.WriteAllText(Path.Combine(folder, "only.stage"), BoardScene.Small("only", "= S =\n= I =\n= I =\n= I =\n= I =\n= E ="));
+        File.WriteAllText(Path.Combine(elsewhere, "elsewhere.stage"), BoardScene.Small("elsewhere", "= S =\n= I =\n= I =\n= I =\n= I =\n= E ="));
+        // A file next to the stage folder, which a name must never reach.
+        File.WriteAllText(Path.Combine(folder, "..", "outside.stage"), BoardScene.Small("outside", "= S =\n= I =\n= I =\n= I =\n= I =\n= E ="));
+        value = value.Replace("PATH", elsewhere);
+        try
+        {
+            if (expected.Contains(' ') || expected.Contains(':'))
+                Assert.Equal(expected.Replace("PATH", elsewhere), Assert.Throws<ArgumentException>(() => BoardView.Load(value, folder)).Message);
+            else
+                Assert.Equal(expected, BoardView.Load(value, folder).name);
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+            Directory.Delete(elsewhere, true);
+            File.Delete(Path.Combine(folder, "..", "outside.stage"));
+        }
+    }
+
     [Fact]
     public void StageOption_OpensTheBoardView()
     {

@@ -82,6 +82,8 @@ public sealed class TuningTests
     [InlineData("\"jsonLevelList\": 3", "jsonLevelList", "", "field 'jsonLevelList' should be a text, got 3; keeping \"\"")]
     [InlineData("\"jsonLevelList\": {\"levels\": {}}", "jsonLevelList", "{\"levels\": {}}", null)]
     [InlineData("\"balls_needed_to_win \": 30", "balls_needed_to_win", 20, "unknown field 'balls_needed_to_win ' ignored")]
+    [InlineData("\"jsonLevelList\": \"\\ud800\"", "jsonLevelList", "", "field 'jsonLevelList' is not valid text (a \\u escape that is half of a character); keeping \"\"")]
+    [InlineData("\"balls\\udc00\": 30", "balls_needed_to_win", 20, "a field name is not valid text (a \\u escape that is half of a character); ignored")]
     public void PartlyWrongTuningFile_KeepsTheWrongField_AndAppliesTheRest(string entry, string field, object expected, string? message)
     {
         using var scene = new ServicesScene(start: false);

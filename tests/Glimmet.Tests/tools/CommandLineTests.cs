@@ -15,7 +15,9 @@ public sealed class CommandLineTests
         { new[] { "--frames", "60", "--screenshot", "out/demo.png" }, new Options { Frames = 60, Screenshot = "out/demo.png" } },
         { new[] { "--window=720x1280", "--fullscreen", "--dev" }, new Options { Window = (720, 1280), Fullscreen = true, Dev = true } },
         { new[] { "--headless", "--frames=5", "--data-dir", "/tmp/g d" }, new Options { Headless = true, Frames = 5, DataDir = "/tmp/g d" } },
-        { new[] { "--tuning", "t.json", "--level", "12", "--stage", "bend_small", "--demo", "balls" }, new Options { Tuning = "t.json", Level = 12, Stage = "bend_small", Demo = "balls" } },
+        { new[] { "--tuning", "t.json", "--level", "12", "--stage", "bend_small" }, new Options { Tuning = "t.json", Level = 12, Stage = "bend_small" } },
+        { new[] { "--stage", "bend_small", "--demo", "solve" }, new Options { Stage = "bend_small", Demo = "solve" } },
+        { new[] { "--demo", "balls" }, new Options { Demo = "balls" } },
         { new[] { "-h" }, new Options { Help = true } },
         { new[] { "--headless", "--help" }, new Options { Headless = true, Help = true } },
         { new[] { "bench", "frame", "--frames", "100" }, new Options { Command = "bench", Arguments = new[] { "frame" }, Frames = 100 } },
@@ -58,6 +60,12 @@ public sealed class CommandLineTests
         { new[] { "--dev=yes" }, "--dev takes no value, got 'yes'" },
         { new[] { "--headless" }, "--headless needs --frames N" },
         { new[] { "--headless", "--frames", "3", "--screenshot", "a.png" }, "--screenshot needs a window; drop --headless" },
+        { new[] { "--headless", "--frames", "3", "--window", "800x600" }, "--window has no effect with --headless; drop one of them" },
+        { new[] { "--fullscreen", "--headless", "--frames", "3" }, "--fullscreen has no effect with --headless; drop one of them" },
+        { new[] { "--all" }, "--all works only with autoplay" },
+        { new[] { "validate", "--all" }, "--all works only with autoplay" },
+        { new[] { "--stage", "small-split", "--demo", "physics" }, "--demo physics does not apply with --stage (only --demo solve does)" },
+        { new[] { "--stage", "small-split", "--level", "3", "--demo", "solve" }, "--demo does not apply with --stage and --level" },
     };
 
     [Theory]

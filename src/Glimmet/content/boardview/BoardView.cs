@@ -27,17 +27,11 @@ public static class BoardView
         SceneManager.Register(SceneName, Build);
     }
 
-    /// <summary>Reads and checks the stage file of <paramref name="stageName"/> in the game's stage folder.</summary>
+    /// <summary>Reads and checks the stage that <paramref name="stageName"/> names (see <see cref="StageReference"/>).</summary>
     public static StageDefinition Load(string stageName, string? folder = null)
     {
-        folder ??= ValidateCommand.FindStageFolder() ?? throw new ArgumentException("cannot find the content/stages folder next to the game or in the working folder");
-        var path = Path.Combine(folder, stageName + StageFileCheck.Extension);
-        if (!File.Exists(path))
-        {
-            var known = Directory.EnumerateFiles(folder, "*" + StageFileCheck.Extension).Select(Path.GetFileNameWithoutExtension).Order(StringComparer.Ordinal);
-            throw new ArgumentException($"no stage named '{stageName}' in {folder} (stages: {string.Join(", ", known)})");
-        }
-        var result = StageFileLoader.Load(path, Path.GetFileName(path));
+        var path = StageReference.Resolve(stageName, folder);
+        var result = StageFileLoader.Load(path, StageReference.IsPath(stageName) ? stageName : Path.GetFileName(path));
         var problems = result.Problems.ToList();
         if (result.Stage is { } stage && problems.Count == 0) problems.AddRange(StageValidator.Validate(stage));
         if (problems.Count > 0) throw new ArgumentException($"{problems[0]}{(problems.Count > 1 ? $" (and {problems.Count - 1} more)" : "")}");
