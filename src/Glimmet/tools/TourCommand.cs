@@ -99,6 +99,12 @@ public static class TourCommand
         shot("settings");
         if (!screens.Press("Close Button")) return "the settings have no reachable close button";
         host.RunSeconds(0.4f);
+        // The rate question, as the level it is due on opens it.
+        The.gameUI!.rateUs!.Open(true, false);
+        host.RunSeconds(0.4f);
+        shot("rate-us");
+        if (!screens.Press("Later Button")) return "the rate question has no reachable button to play on";
+        host.RunSeconds(0.4f);
 
         // Balls pushed off the board: too few are left and the level is lost.
         foreach (var ball in The.gameLogic!.balls.ToArray())

@@ -37,6 +37,37 @@ public static class DialogLayouts
         return screen;
     }
 
+    public static RateUsScreen RateUs(SceneObject root)
+    {
+        var obj = UIKit.Element("Rate Us", root);
+        obj.AddComponent<CanvasGroup>();
+        // A word over the game, like the exit question: the in-game screen stays as it is under it.
+        var screen = obj.AddComponent<RateUsScreen>(s =>
+        {
+            s.closePreviousMenu = false;
+            s.autoOrder = false;
+        });
+        UIKit.Dimmer(obj);
+        const float width = 840f, height = 640f, inner = width - 2f * TypeScale.PanelPadding;
+        var panel = UIKit.At("Panel", obj, new Vector2(0.5f, 0.5f), new Vector2(width, height));
+        UIKit.Panel(panel);
+        for (var i = 0; i < 5; i++)
+            UIKit.Picture(UIKit.At($"Star {i + 1}", panel, new Vector2(0.5f, 1f), new Vector2(88f, 88f), new Vector2((i - 2) * 104f, -96f)), IconShape.Star, PaletteRole.Gold);
+        screen.title = UIKit.Label(UIKit.At("Title", panel, new Vector2(0.5f, 1f), new Vector2(inner, 96f), new Vector2(0f, -188f), new Vector2(0.5f, 1f)),
+            UIKit.Say("rateTitle"), TypeScale.Heading, PaletteRole.Ink, bold: true);
+        screen.description = UIKit.Label(UIKit.At("Body", panel, new Vector2(0.5f, 1f), new Vector2(inner, 64f), new Vector2(0f, -292f), new Vector2(0.5f, 1f)),
+            UIKit.Say("rateBody"), TypeScale.Body, PaletteRole.InkSoft);
+        var later = UIKit.Pill<Button>("Later Button", panel, new Vector2(0.5f, 0f), new Vector2(560f, TypeScale.LargeButton),
+            new Vector2(0f, TypeScale.PanelPadding + TypeScale.LargeButton / 2f), UIKit.Say("playOn"), primary: true, IconShape.ArrowRight, screen.LaterButton, iconAfter: true);
+        screen.defaultSelectable = later;
+        screen.animator = obj.AddComponent<Animator>(a =>
+        {
+            a.controller = ScreenMotion.Screen("Panel");
+            a.unscaledTime = true;
+        });
+        return screen;
+    }
+
     public static OptionsScreen Options(SceneObject root)
     {
         var obj = UIKit.Element("Options", root);

@@ -22,7 +22,7 @@ public static class GameInterface
         ResultLayouts.LevelComplete(root);
         ResultLayouts.GameOver(root);
         DialogLayouts.Options(root);
-        EmptyScreen<RateUsScreen>("Rate Us", root);
+        DialogLayouts.RateUs(root);
         DialogLayouts.Exit(root);
         var blocker = Blocker(root);
         var fade = Fade(root);
