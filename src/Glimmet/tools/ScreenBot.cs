@@ -32,6 +32,27 @@ public sealed class ScreenBot
         return true;
     }
 
+    /// <summary>
+    /// Answers a question standing in front of the board as a player who wants to play on: the rate question's
+    /// button, the exit question's "stay". True when one was answered.
+    /// </summary>
+    public bool DismissQuestions()
+    {
+        var ui = The.gameUI;
+        if (!ui.Exists()) return false;
+        if (ui.rateUs.Exists() && ui.rateUs.Opened) return Press("Later Button", 2f) && Settle();
+        var exit = MenuScreen.screens.OfType<ExitGameScreen>().FirstOrDefault();
+        if (exit.Exists() && exit.Opened) return Press("Stay Button", 2f) && Settle();
+        return false;
+    }
+
+    // Lets a closing screen finish, so the board behind it takes presses again.
+    private bool Settle()
+    {
+        host.RunSeconds(0.3f);
+        return true;
+    }
+
     /// <summary>Presses Escape, the back key.</summary>
     public void Back() => host.PressKey(Key.Escape);
 }
