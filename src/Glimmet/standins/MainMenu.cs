@@ -1,6 +1,7 @@
 namespace Glimmet;
 
-/// <summary>Stand-in for the main menu: an empty screen with the framework's behaviour, so the hub can find one.</summary>
+/// <summary>Stand-in for the main menu: records that its tutorial hint was refreshed.</summary>
 public sealed class MainMenu : MenuScreen
 {
+    public void SetTutorialText() => StandInCalls.Record("MainMenu.SetTutorialText");
 }

@@ -1,6 +1,6 @@
 namespace Glimmet;
 
-/// <summary>Stand-in for the options screen: sound and vibration switches and a way back to the game.</summary>
+/// <summary>Stand-in for the options screen: sound and vibration switches, kept in the settings, and a way back to the game.</summary>
 public sealed class OptionsScreen : MenuScreen
 {
     public Engine.UI.Text? soundLabel;
@@ -19,13 +19,14 @@ public sealed class OptionsScreen : MenuScreen
     {
         if (The.gameUI.Exists()) The.gameUI.ClickFeedback();
         Var.settingsSaveData.audioEnabled = !Var.settingsSaveData.audioEnabled;
-        Engine.Audio.AudioMixer.SetFloat(Engine.Audio.AudioMixer.VolumeParameter, Var.settingsSaveData.audioEnabled ? 0f : Engine.Audio.AudioMixer.SilenceDecibels);
+        Apply();
     }
 
     public void ToggleVibration()
     {
         Var.settingsSaveData.vibrationsEnabled = !Var.settingsSaveData.vibrationsEnabled;
-        Haptics.Enabled = Var.settingsSaveData.vibrationsEnabled;
+        Apply();
+        // The click answers with the new switch: a pulse when vibration has just been turned on.
         if (The.gameUI.Exists()) The.gameUI.ClickFeedback();
     }
 
@@ -33,5 +34,11 @@ public sealed class OptionsScreen : MenuScreen
     {
         if (The.gameUI.Exists()) The.gameUI.ClickFeedback();
         Back(false);
+    }
+
+    private static void Apply()
+    {
+        Var.RefreshSettingsValues();
+        Var.settingsSaveData.Save();
     }
 }

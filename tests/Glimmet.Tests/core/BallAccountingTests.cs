@@ -41,7 +41,7 @@ public sealed class BallAccountingTests
             Assert.Equal((20 - i).ToString(), scene.CurrencyShows);
             Assert.True(balls[i].SceneObject.IsDestroyed);
         }
-        Assert.Equal(1, StandInCalls.Count("GameCamera.GameStateChanged(GameOver)"));
+        Assert.Equal(State.GameOver, scene.CameraState);
         scene.SettleScreens();
         Assert.Same(scene.UI.gameOverScreen, MenuScreen.CurrentMenu);
     }

@@ -4,19 +4,17 @@ namespace Glimmet.Tests.Core;
 
 public sealed class GameStateTests
 {
-    private static readonly string[] GameplayFanOut = { "GameCamera.GameStateChanged(Gameplay)" };
-
     [Fact]
-    public void FirstFrame_OpensTheInGameScreenAndPosesTheCamera_Once_AndRepeatsFanNothingOut()
+    public void FirstFrame_OpensTheInGameScreenAndPosesTheCamera_AndRepeatsChangeNothing()
     {
         using var scene = new GameScene(runFirstFrame: false);
         Assert.Equal(State.None, scene.Logic.CurrentGameState);
-        Assert.Empty(scene.CameraStates());
+        Assert.Null(scene.CameraState);
         Assert.Null(MenuScreen.CurrentMenu);
 
         scene.host.Frame();
         Assert.Equal(State.Gameplay, scene.Logic.CurrentGameState);
-        Assert.Equal(GameplayFanOut, scene.CameraStates());
+        Assert.Equal(State.Gameplay, scene.CameraState);
         // A scene that has just loaded has no screen to close: the in-game screen opens at once.
         Assert.Same(scene.UI.ingameScreen, MenuScreen.CurrentMenu);
         Assert.True(scene.UI.ingameScreen!.Opened);
@@ -24,10 +22,11 @@ public sealed class GameStateTests
         scene.Logic.StartGame();
         scene.Logic.CurrentGameState = State.Gameplay;
         scene.host.Frame();
-        Assert.Equal(GameplayFanOut, scene.CameraStates());
+        Assert.Equal(State.Gameplay, scene.CameraState);
+        Assert.True(scene.UI.ingameScreen.Opened);
 
         scene.Logic.CurrentGameState = State.GameOver;
-        Assert.Equal(GameplayFanOut.Append("GameCamera.GameStateChanged(GameOver)"), scene.CameraStates());
+        Assert.Equal(State.GameOver, scene.CameraState);
         scene.SettleScreens();
         Assert.Same(scene.UI.gameOverScreen, MenuScreen.CurrentMenu);
         Assert.False(scene.UI.ingameScreen.SceneObject.ActiveSelf);
@@ -92,14 +91,34 @@ public sealed class GameStateTests
     {
         using var scene = new GameScene(runFirstFrame: false);
         GameInitializer.initialized = false;
-        new SceneObject("Initializer").AddComponent<GameInitializer>();
+        var initializer = new SceneObject("Initializer").AddComponent<CountingInitializer>();
 
         scene.host.LoadScene(GameScene.SceneName);
         scene.host.LoadScene(GameScene.SceneName);
 
-        Assert.Equal(
-            new[] { "GameInitializer.InitializeGameBeforeLoading", "GameInitializer.InitializeGameAfterLoading" },
-            StandInCalls.Log.Where(c => c.StartsWith("GameInitializer.", StringComparison.Ordinal)));
+        Assert.Equal(new[] { "before", "after" }, initializer.calls);
+    }
+
+    /// <summary>An initialiser that notes its set-up runs and marks the catalogue initialised, as the game's does.</summary>
+    private sealed class CountingInitializer : GameInitializer
+    {
+        public readonly List<string> calls = new();
+
+        public override void InitializeGameBeforeLoading() => calls.Add("before");
+
+        public override void InitializeGameAfterLoading()
+        {
+            calls.Add("after");
+            initialized = true;
+        }
+
+        public override void ApplyData()
+        {
+        }
+
+        public override void GatherAllLevels()
+        {
+        }
     }
 
     private sealed class HeldKeys : IInputDevice

@@ -177,7 +177,6 @@ public sealed class GameUITests
         scene.Resources.prefabs.UICoin = coin;
         new SceneObject("Camera").AddComponent<Camera>();
         Var.gameSaveData.coins = 10;
-        var saves = Var.gameSaveData.saves;
 
         scene.UI.StartSequence(scene.UI.CurrencyAddAnimation(new Vector3(0f, 0f, 5f), true, 5));
         scene.host.RunSeconds(0.4f);
@@ -185,7 +184,7 @@ public sealed class GameUITests
         scene.host.RunSeconds(0.3f);
 
         Assert.Equal(15, Var.gameSaveData.coins);
-        Assert.Equal(saves + 1, Var.gameSaveData.saves);
+        Assert.Contains("\"coins\":15", File.ReadAllText(Var.GameSaveData.FilePath));
         Assert.Equal("15", scene.CurrencyShows);
         Assert.DoesNotContain(scene.UI.canvas!.Transform.Children, c => c.Object.Name == "Coin" && !c.Object.IsDestroyed);
     }
