@@ -102,4 +102,24 @@ public sealed class WholeLevelTests
         Assert.Equal(2, pet.eaten);
         Assert.Equal("Drop", pet.animator.CurrentState);
     }
+
+    [Fact]
+    public void LostOnPurpose_TheFirstIsReplayedFromTheGameOverScreen_TheNextSkippedThroughItsAdvert()
+    {
+        using var level = new PlayedLevel(3);
+        var bot = new LevelBot(level.host) { loseStage = 2 };
+
+        var replayed = bot.PlayLevel(goOn: true);
+        Assert.Equal((LevelBot.Completed, LevelBot.Replay, 2), (replayed.result, replayed.then, replayed.lostOnPurpose ?? 0));
+        Assert.True(replayed.Passed, replayed.problem);
+        Assert.Equal(4, Var.gameSaveData.levelPack.basicLevel);
+
+        var skipped = bot.PlayLevel(goOn: true);
+        Assert.Equal((LevelBot.Skipped, LevelBot.Skip), (skipped.result, skipped.then));
+        Assert.True(skipped.Passed, skipped.problem);
+        // Skipping moved the saved level on once, and the game built the level after it.
+        Assert.Equal(5, Var.gameSaveData.levelPack.basicLevel);
+        Assert.Same(The.world!.levels[5], The.world.currentLevel);
+        Assert.Contains(PomvexServices.Instance!.adverts.requests, r => r.rewarded && r.shown);
+    }
 }
