@@ -29,7 +29,12 @@ public sealed class BallCounter : Component
     public void SetNewPosition(Vector3 position)
     {
         SceneObject.SetActive(true);
-        animator?.SetTrigger(SHOW);
+        if (animator != null)
+        {
+            // A hide asked for while the badge was away must not take back this appearance.
+            animator.ResetTrigger(HIDE);
+            animator.SetTrigger(SHOW);
+        }
         followPosition = position;
         Refresh();
         Follow();
@@ -45,8 +50,11 @@ public sealed class BallCounter : Component
         pulse?.Play();
     }
 
-    /// <summary>Plays "Hide"; the badge keeps following its point until the animation has taken it away.</summary>
-    public void TurnOff() => animator?.SetTrigger(HIDE);
+    /// <summary>Plays "Hide"; the badge keeps following its point until the animation has taken it away. A badge not shown has nothing to hide.</summary>
+    public void TurnOff()
+    {
+        if (animator != null && animator.IsActiveAndEnabled) animator.SetTrigger(HIDE);
+    }
 
     protected override void Update() => Follow();
 

@@ -149,6 +149,20 @@ public sealed class GameUITests
         Assert.Equal(0f, counter.GetComponent<CanvasGroup>()!.alpha, 3);
     }
 
+    [Fact]
+    public void BallCounter_TurnedOffBeforeItFirstShows_StillAppearsWhenPlaced()
+    {
+        using var scene = new GameScene();
+        var counter = scene.UI.ballCounter!;
+        counter.SceneObject.SetActive(false);
+
+        scene.UI.TurnOffBallCounter();
+        scene.UI.SetBallCounterPosition(Vector3.Zero);
+        scene.host.RunSeconds(0.5f);
+
+        Assert.Equal(1f, counter.GetComponent<CanvasGroup>()!.alpha, 3);
+    }
+
     private static void AssertShownAt(Vector3 screenPoint, BallCounter counter)
     {
         var shown = EventSystem.Current!.ScreenRect(counter.SceneObject)!.Value.Center;
