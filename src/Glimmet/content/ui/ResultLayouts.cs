@@ -25,7 +25,7 @@ public static class ResultLayouts
         Star(title, new Vector2(0f, 340f), 168f, 0f);
         Star(title, new Vector2(220f, 312f), 128f, 12f);
 
-        var next = UIKit.At("Next", obj, new Vector2(0.5f, 0f), new Vector2(640f, TypeScale.LargeButton), new Vector2(0f, 240f), new Vector2(0.5f, 0f));
+        var next = UIKit.At("Next", obj, new Vector2(0.5f, 0f), new Vector2(640f, TypeScale.LargeButton), new Vector2(0f, TypeScale.Group + TypeScale.Related), new Vector2(0.5f, 0f));
         var nextGroup = next.AddComponent<CanvasGroup>();
         var button = UIKit.Pill<Button>("Continue Button", next, new Vector2(0.5f, 0.5f), new Vector2(640f, TypeScale.LargeButton), Vector2.Zero,
             UIKit.Say("continue"), primary: true, IconShape.ArrowRight, screen.ContinueButton, iconAfter: true);
