@@ -15,6 +15,7 @@ public static class FreshGame
         PomvexServices.Configure(null);
         Pomvex.init(new PomvexConfig());
         StandInCalls.Clear();
+        MenuScreen.ResetRegistry();
         HeardSounds.Reset();
         Haptics.ClearRecord();
         Var.gameSaveData = new Var.GameSaveData();

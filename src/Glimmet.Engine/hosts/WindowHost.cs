@@ -118,7 +118,7 @@ public sealed class WindowHost : IDisposable
                 Runtime.Current = Runtime;
                 Runtime.RunFrame(dt);
                 FramesRun++;
-                var lastFrame = closing || (settings.Frames is { } limit && FramesRun >= limit);
+                var lastFrame = closing || Runtime.QuitRequested || (settings.Frames is { } limit && FramesRun >= limit);
 
                 RL.Raylib.BeginDrawing();
                 renderer.Draw(Runtime, Screen.Width, Screen.Height, Camera.Main);

@@ -21,7 +21,8 @@ public static class Launcher
         TilesDemo => DemoScene.Name,
         PhysicsDemoScene.DemoName => PhysicsDemoScene.Name,
         EffectsDemoScene.DemoName => EffectsDemoScene.Name,
-        _ => throw new ArgumentException($"unknown demo '{options.Demo}' (demos: {TilesDemo}, {PhysicsDemoScene.DemoName}, {EffectsDemoScene.DemoName})"),
+        IconSheet.DemoName => IconSheet.Name,
+        _ => throw new ArgumentException($"unknown demo '{options.Demo}' (demos: {TilesDemo}, {PhysicsDemoScene.DemoName}, {IconSheet.DemoName}, {EffectsDemoScene.DemoName})"),
     };
 
     public static int Play(Options options, TextWriter output, TextWriter error)
@@ -70,6 +71,7 @@ public static class Launcher
         DemoScene.Register();
         PhysicsDemoScene.Register();
         EffectsDemoScene.Register();
+        IconSheet.Register();
         LevelScene.Register();
         var scene = SceneFor(options);
         if (scene == LevelScene.Name && options.Level is { } start) ownFolder = StartAtLevel(start, keepProgress: options.DataDir != null);

@@ -45,6 +45,9 @@ public sealed record Options
     /// <summary>WAV file the master mix of the run is recorded to.</summary>
     public string? AudioOut { get; init; }
 
+    /// <summary>Autoplay of whole levels: the stage (from 1) of each level played badly on purpose (<c>--lose N</c>).</summary>
+    public int? Lose { get; init; }
+
     public string? Stage { get; init; }
     public string? Demo { get; init; }
 }

@@ -19,7 +19,7 @@ public sealed class RouteTests
 
         Assert.Single(scene.Played("blockShuffle"));
         Assert.NotNull(scene.Logic.blockShuffle);
-        Assert.Equal(1, StandInCalls.Count("InGameScreen.StartSkipLevelCoroutine"));
+        Assert.True(scene.UI.ingameScreen!.SkipTimerRunning);
         // The route wave starts at the start block, which it completes at once.
         Assert.Equal(celebrates ? BlockState.Compleated : before, scene.StartBlock.blockState);
 
