@@ -16,12 +16,14 @@ public static class Program
             output.Write(Usage.Text);
             return 0;
         }
+        if (options.DataDir != null && CommandLine.DataFolderProblem(options.DataDir) is { } folderProblem) return Usage.Fail(error, folderProblem);
         try
         {
             if (options.DataDir != null) DataFolder.Set(options.DataDir);
             PomvexServices.Configure(options.Tuning);
-            if (options.Command != null) return CommandTable.Find(options.Command)!.Run(options, output, error);
-            return Launcher.Play(options, output, error);
+            return AudioOut.Record(options, error, () => options.Command != null
+                ? CommandTable.Find(options.Command)!.Run(options, output, error)
+                : Launcher.Play(options, output, error));
         }
         catch (Exception e)
         {

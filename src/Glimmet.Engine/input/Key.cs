@@ -13,5 +13,8 @@ public enum Key
     F1,
     F2,
     F12,
+    Tab,
+    LeftShift,
+    RightShift,
     H,
 }

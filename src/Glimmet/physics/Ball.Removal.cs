@@ -2,6 +2,9 @@ namespace Glimmet;
 
 public sealed partial class Ball
 {
+    // The removal has begun: the ball is on its way out, whatever else marks it as no longer checked.
+    private bool leaving;
+
     /// <summary>
     /// Takes the ball out of play at once and destroys it a frame later, with the drop effect when
     /// <paramref name="effect"/>; with <paramref name="checkGameOver"/> the loss may end the game.
@@ -9,6 +12,7 @@ public sealed partial class Ball
     public void RemoveBall(bool effect = true, bool checkGameOver = true)
     {
         destroying = true;
+        leaving = true;
         if (The.gameLogic.Exists()) The.gameLogic.balls.RemoveAll(b => b == this);
         var removal = DestroyBall(effect, checkGameOver);
         if (SceneObject.ActiveInHierarchy)
@@ -25,7 +29,8 @@ public sealed partial class Ball
         var logic = The.gameLogic;
         var resources = The.resources;
         var template = resources.Exists() ? resources.effects.ballDropEffect : null;
-        if (effect && template.Exists()) Templates.Copy(template, Transform.Position, Quaternion.Identity, WorldTransform);
+        // The splash takes the ball's colour.
+        if (effect) GameEffects.ShowInColor(template, Transform.Position, renderer.Exists() ? renderer.material?.Color : null, WorldTransform);
         if (logic.Exists())
         {
             var now = Time.GameTime;

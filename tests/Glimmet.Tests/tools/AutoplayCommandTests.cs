@@ -33,7 +33,7 @@ public sealed class AutoplayCommandTests
         var line = Assert.Single(output.Split('\n', StringSplitOptions.RemoveEmptyEntries));
         using var json = JsonDocument.Parse(line);
         var root = json.RootElement;
-        Assert.Equal(new[] { "stage", "level", "moves", "spawned", "counted", "lost", "onBoard", "seconds" },
+        Assert.Equal(new[] { "stage", "level", "moves", "spawned", "counted", "lost", "onBoard", "seconds", "poolMisses" },
             root.EnumerateObject().Select(p => p.Name));
         Assert.Equal(stage, root.GetProperty("stage").GetString());
         Assert.Equal(level, root.GetProperty("level").GetInt32());
@@ -42,10 +42,12 @@ public sealed class AutoplayCommandTests
         Assert.True(root.GetProperty("counted").GetInt32() >= AutoplayCommand.RequiredBalls);
         Assert.Equal(0, root.GetProperty("lost").GetInt32());
         Assert.InRange(root.GetProperty("seconds").GetDouble(), 1.0, AutoplayCommand.AllowedSeconds);
+        // Every sound and effect of the run came from what the pool made before play.
+        Assert.Equal(0, root.GetProperty("poolMisses").GetInt32());
     }
 
     [Theory]
-    [InlineData(new[] { "autoplay" }, 2, "autoplay: name a stage with --stage NAME, or give --all")]
+    [InlineData(new[] { "autoplay" }, 2, "autoplay: name a stage with --stage NAME, give --all, or give --levels A-B for whole levels")]
     [InlineData(new[] { "autoplay", "--all", "--stage", "small-split" }, 2, "autoplay: give either --stage NAME or --all, not both")]
     [InlineData(new[] { "autoplay", "--all", "--screenshot", "all.png" }, 2, "autoplay: --screenshot shows one stage; name it with --stage NAME")]
     [InlineData(new[] { "autoplay", "--stage", "small-split", "extra" }, 2, "autoplay: unexpected 'extra'")]
