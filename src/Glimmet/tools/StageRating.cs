@@ -61,6 +61,18 @@ public static class StageRating
     public static Rating Rate(StageDefinition stage, IEnumerable<int> levels)
     {
         var entries = new List<Entry>();
+        foreach (var (level, mirrored, board) in SetUpBoards(stage, levels))
+        {
+            var clock = Stopwatch.StartNew();
+            var result = new StageSolver().Solve(board);
+            entries.Add(new Entry(level, mirrored, result, clock.Elapsed.TotalMilliseconds));
+        }
+        return new Rating(stage, entries);
+    }
+
+    /// <summary>The boards set-up makes of the stage at each level, in level order, as drawn and (where it may be) mirrored.</summary>
+    public static IEnumerable<(int level, bool mirrored, BoardPuzzle board)> SetUpBoards(StageDefinition stage, IEnumerable<int> levels)
+    {
         using var host = new HeadlessHost();
         PomvexApp.init();
         var template = StageBuilder.Build(stage);
@@ -74,13 +86,9 @@ public static class StageRating
                 var world = The.world;
                 if (!host.RunUntil(() => world.Exists() && world.currentStage.Exists() && world.currentStage.IsSetUp, 5f))
                     throw new InvalidOperationException($"{stage.name}: set-up at level {level} did not finish");
-                var board = StageBoard.Read(world!.currentStage!);
-                var clock = Stopwatch.StartNew();
-                var result = new StageSolver().Solve(board);
-                entries.Add(new Entry(level, mirrored, result, clock.Elapsed.TotalMilliseconds));
+                yield return (level, mirrored, StageBoard.Read(world!.currentStage!));
             }
         }
-        return new Rating(stage, entries);
     }
 
     /// <summary>What is wrong with the boards set-up made: one problem for each kind of fault, naming the levels it shows at.</summary>
