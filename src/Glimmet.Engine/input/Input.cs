@@ -23,6 +23,9 @@ public static class Input
     /// <summary>Whether the pointer is over a user-interface element.</summary>
     public static bool IsPointerOverUI => S?.IsPointerOverUI ?? false;
 
+    /// <summary>Whether a user-interface element holds the keyboard focus (the arrows, Enter and Space are the interface's).</summary>
+    public static bool IsKeyboardOnUI => S?.IsKeyboardOnUI ?? false;
+
     /// <summary>Layers whose solid shapes take pointer presses.</summary>
     public static int PointerLayerMask
     {

@@ -48,6 +48,15 @@ public sealed class InputSystem
     /// <summary>Whether the pointer is over a user-interface element.</summary>
     public bool IsPointerOverUI => PointerOverUITest?.Invoke(PointerPosition) ?? false;
 
+    /// <summary>Tells whether a user-interface element holds the keyboard focus now; none means never (set by the UI layer).</summary>
+    public Func<bool>? KeyboardOnUITest { get; set; }
+
+    /// <summary>
+    /// Whether a user-interface element holds the keyboard focus: the arrows, Enter and Space are then the interface's,
+    /// and whatever else reads them (the board's cursor) leaves them alone.
+    /// </summary>
+    public bool IsKeyboardOnUI => KeyboardOnUITest?.Invoke() ?? false;
+
     /// <summary>The object whose shape the held pointer went down on, while it is held.</summary>
     public SceneObject? PressedObject => pressed;
 
@@ -73,6 +82,7 @@ public sealed class InputSystem
         else
         {
             device.Poll();
+            runtime.UpdateFocus(device);
             PointerPosition = device.PointerPosition;
             PointerHeld = device.PointerHeld;
             for (var i = 0; i < allKeys.Length; i++) keyHeld[i] = device.IsKeyDown(allKeys[i]);

@@ -53,6 +53,7 @@ public static class StageScene
         });
 
         new SceneObject("World").AddComponent<World>(w => w.currentLevel = played);
+        BoardCursor.Create();
     }
 
     private static void BuildInterface()
