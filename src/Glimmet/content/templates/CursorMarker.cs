@@ -18,16 +18,18 @@ public static class CursorMarker
 
     private const int CornerSegments = 6;
 
-    /// <summary>The marker object (active) with its three parts; the frame's material is its own, to be recoloured.</summary>
+    /// <summary>The marker object (active) with its parts; the frame's material is its own, to be recoloured.</summary>
     public static (SceneObject root, Material frame) Create()
     {
         var root = new SceneObject("cursor marker");
         var frame = new Material("Cursor Frame") { Color = Ready, Unlit = true };
-        Part(root, "edge", Shape("cursor edge", 0.5f, 0.17f, 0.36f, 0.07f, -0.004f, 0f),
-            new Material("Cursor Edge") { Color = new Color(0.06f, 0.05f, 0.16f, 0.55f), Unlit = true });
-        Part(root, "wash", Plate("cursor wash", 0.39f, 0.08f),
-            new Material("Cursor Wash") { Color = new Color(1f, 0.97f, 0.86f, 0.16f), Unlit = true });
-        Part(root, "frame", Shape("cursor frame", 0.47f, 0.15f, 0.39f, 0.08f, 0f, 0.012f), frame);
+        Part(root, "glow", Shape("cursor glow", 0.66f, 0.3f, 0.5f, 0.16f, -0.002f, 0f, outerAlpha: 0f),
+            new Material("Cursor Glow") { Color = new Color(1f, 0.93f, 0.7f, 0.5f), Unlit = true });
+        Part(root, "edge", Shape("cursor edge", 0.52f, 0.18f, 0.37f, 0.07f, -0.004f, 0f),
+            new Material("Cursor Edge") { Color = new Color(0.06f, 0.05f, 0.16f, 0.6f), Unlit = true });
+        Part(root, "wash", Plate("cursor wash", 0.4f, 0.08f),
+            new Material("Cursor Wash") { Color = new Color(1f, 0.97f, 0.86f, 0.14f), Unlit = true });
+        Part(root, "frame", Shape("cursor frame", 0.5f, 0.17f, 0.39f, 0.08f, 0f, 0.018f), frame);
         return (root, frame);
     }
 
@@ -40,20 +42,24 @@ public static class CursorMarker
 
     /// <summary>
     /// A flat rounded-square ring between an outer and an inner outline (half-sizes and corner radii in cell units),
-    /// its top at <paramref name="y"/> and, when <paramref name="depth"/> is above 0, an outer rim that deep.
+    /// its top at <paramref name="y"/> and, when <paramref name="depth"/> is above 0, an outer rim that deep. The
+    /// outer edge may fade (<paramref name="outerAlpha"/> below 1) for a soft glow.
     /// </summary>
-    private static Mesh Shape(string name, float outerHalf, float outerRadius, float innerHalf, float innerRadius, float y, float depth) =>
+    private static Mesh Shape(string name, float outerHalf, float outerRadius, float innerHalf, float innerRadius, float y, float depth, float outerAlpha = 1f) =>
         PieceMeshes.Named(name, () =>
         {
             var outer = Outline(outerHalf, outerRadius);
             var inner = Outline(innerHalf, innerRadius);
             var b = new MeshBuilder();
             var n = outer.Length;
+            var faded = new Color(1f, 1f, 1f, outerAlpha);
             for (var i = 0; i < n; i++)
             {
                 var j = (i + 1) % n;
+                b.VertexColor = faded;
                 var o0 = b.AddVertex(new Vector3(outer[i].X, y, outer[i].Y), Vector3.UnitY);
                 var o1 = b.AddVertex(new Vector3(outer[j].X, y, outer[j].Y), Vector3.UnitY);
+                b.VertexColor = Color.White;
                 var i1 = b.AddVertex(new Vector3(inner[j].X, y, inner[j].Y), Vector3.UnitY);
                 var i0 = b.AddVertex(new Vector3(inner[i].X, y, inner[i].Y), Vector3.UnitY);
                 b.AddQuad(o0, i0, i1, o1);
