@@ -10,6 +10,9 @@ public static class CommandTable
             AutoplayCommand.Run),
         new Command("validate", "validate [DIR or FILE...]", "check the stage files (default: content/stages) and print one line per problem",
             (o, output, _) => ValidateCommand.Run(o.Arguments.ToArray(), output)),
+        new Command("screenshots", ScreenshotsCommand.Usage["usage: ".Length..],
+            "write a labelled PNG of every stage and a contact sheet of them all (default DIR: ScreenShots beside the data folder; needs a display)",
+            ScreenshotsCommand.Run),
     };
 
     public static IReadOnlyCollection<string> Names { get; } = All.Select(c => c.Name).ToArray();
