@@ -20,7 +20,15 @@ public static class FreshGame
         Var.gameSaveData = new Var.GameSaveData();
         Var.settingsSaveData = new Var.SettingsSaveData();
         GameLogic.restart = false;
+        The.gameLogic = null;
+        The.gameUI = null;
+        The.world = null;
+        The.resources = null;
+        The.camera = null;
+        GlimmetInitializer.ForgetCatalogue();
+        // A scene built by a test is opened directly: the catalogue counts as set up unless the test says otherwise.
         GameInitializer.initialized = true;
-        GameInitializer.Instance = null;
+        Audio.Enabled = true;
+        Haptics.Enabled = true;
     }
 }

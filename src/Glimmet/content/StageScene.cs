@@ -2,7 +2,7 @@ namespace Glimmet;
 
 /// <summary>
 /// One stage played as the only stage of a level (or a short chain of stages): the game flow, the resources, the
-/// world that lays the stages out and sets them up at the given level number, a camera looking down the board, a
+/// world that lays the stages out and sets them up at the given level number, the game camera following them, a
 /// light, a backdrop and the UI stand-ins. The autoplay bot runs it headless; <c>--stage NAME --level L</c> shows
 /// it in the window.
 /// </summary>
@@ -34,8 +34,9 @@ public static class StageScene
     private static void Build()
     {
         var played = levelData ?? throw new InvalidOperationException("no stage was given to the stage scene");
-        var stage = played.stages[0];
+        // The world reads the level from the progress file when it starts, as a level of the game does.
         Var.gameSaveData.levelPack.basicLevel = level;
+        Var.gameSaveData.Save();
         BoardPhysics.Apply();
         Input.PointerLayerMask = BoardPhysics.PointerMask;
         // The consent pop-up lives with the services; without it no tile takes a tap.
@@ -44,7 +45,6 @@ public static class StageScene
         new SceneObject("Game Logic").AddComponent<GameLogic>();
         GameResources.Create();
         BuildInterface();
-        BuildCamera(stage);
 
         var sun = new SceneObject("Sun");
         sun.Transform.EulerAngles = new Vector3(60f, -30f, 0f);
@@ -57,7 +57,16 @@ public static class StageScene
             l.ambientIntensity = 0.65f;
         });
 
-        new SceneObject("World").AddComponent<World>(w => w.currentLevel = played);
+        var follow = new SceneObject("Camera Follow");
+        new SceneObject("World").AddComponent<World>(w =>
+        {
+            w.debugLevelData = played;
+            w.playDebugLevel = true;
+            w.cameraMovePos = follow;
+            w.petObject = PetTemplate.Create();
+            w.petOffset = PetTemplate.Offset;
+        });
+        BuildCamera();
         BoardCursor.Create();
         extras?.Invoke();
     }
@@ -90,20 +99,22 @@ public static class StageScene
         return screen;
     }
 
-    /// <summary>A camera pitched 55° down, as far back as it takes to frame the first board, its hopper and feeder in portrait.</summary>
-    private static void BuildCamera(Stage stage)
+    /// <summary>The game's camera with its poses fitted to the screen, following the stages as in a level.</summary>
+    private static void BuildCamera()
     {
         var camera = new SceneObject("Camera");
-        var lens = camera.AddComponent<Camera>(c =>
+        camera.AddComponent<Camera>(c =>
         {
-            c.fieldOfView = 41f;
+            c.fieldOfView = CameraPoses.FieldOfView;
             c.clearColor = Color.FromHex("#1B1D3A");
         });
         // The world puts the level's picture and the theme's colours on the backdrop when it chooses the theme.
         var backdrop = new SceneObject("Backdrop", camera).AddComponent<Backdrop>();
-        camera.AddComponent<GameCamera>(g => g.gradient = backdrop);
-        // The template stands where the level's only stage will stand, its root at the origin.
-        CameraFit.Frame(camera.Transform, lens, stage, 55f);
+        camera.AddComponent<GameCamera>(g =>
+        {
+            g.gradient = backdrop;
+            CameraPoses.Fill(g, Screen.Width / (float)Screen.Height);
+        });
         new SceneObject("Vignette", camera).AddComponent<Vignette>();
     }
 }

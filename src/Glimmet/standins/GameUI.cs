@@ -9,6 +9,8 @@ public sealed class GameUI : Component
     public InGameScreen? ingameScreen;
     public MenuScreen? settingsScreen;
     public MenuScreen? rateUs;
+    public LevelCompleteScreen? levelCompleteScreen;
+    public MainMenu? mainMenu;
 
     protected override void Awake() => The.gameUI = this;
 
@@ -29,6 +31,15 @@ public sealed class GameUI : Component
         StandInCalls.Record("GameUI.TurnOffTutorialInstantly");
         if (tutorial.Exists()) tutorial.shown = false;
     }
+
+    /// <summary>Shows the tutorial hand on a tutorial stage and hides it on any other.</summary>
+    public void SetGameTutorial(bool show)
+    {
+        StandInCalls.Record($"GameUI.SetGameTutorial({show})");
+        if (tutorial.Exists()) tutorial.shown = show;
+    }
+
+    public void PlayOpenGameFade() => StandInCalls.Record("GameUI.PlayOpenGameFade");
 
     public void PlayCloseGameFade() => StandInCalls.Record("GameUI.PlayCloseGameFade");
 

@@ -11,7 +11,7 @@ namespace Glimmet;
 /// </summary>
 public static class AutoplayCommand
 {
-    public const string Usage = "usage: autoplay (--stage NAME | --all) [--level N] [--screenshot FILE [--frames N]]";
+    public const string Usage = "usage: autoplay [--stage NAME | --all] [--level N | --levels A-B] [--screenshot FILE [--frames N]]";
 
     /// <summary>Frames after the gate opens at which <c>--screenshot</c> takes its picture unless <c>--frames</c> says otherwise.</summary>
     public const int ScreenshotFrame = 240;
@@ -31,9 +31,10 @@ public static class AutoplayCommand
             error.WriteLine(Usage);
             return 2;
         }
+        if (options.Levels != null && !options.All && options.Stage == null) return LevelAutoplay.Run(options, output, error);
         if (options.All == (options.Stage != null))
         {
-            error.WriteLine(options.All ? "autoplay: give either --stage NAME or --all, not both" : "autoplay: name a stage with --stage NAME, or give --all");
+            error.WriteLine(options.All ? "autoplay: give either --stage NAME or --all, not both" : "autoplay: name a stage with --stage NAME, give --all, or give --levels A-B for whole levels");
             error.WriteLine(Usage);
             return 2;
         }

@@ -9,7 +9,7 @@ public static class CommandLine
     public const int MaxWindowSide = 16384;
     public const int MinWindowSide = 64;
 
-    /// <summary>Highest level number a tool's range may name.</summary>
+    /// <summary>Highest level number the command line may name.</summary>
     public const int MaxLevel = 99999;
 
     public const int MaxJobs = 256;
@@ -85,9 +85,9 @@ public static class CommandLine
                     ? (o with { Frames = frames }, null)
                     : (o, $"--frames needs a whole number of at least 1, got '{value}'");
             case "--level":
-                return WholeNumber(value, out var level) && level >= 0
+                return WholeNumber(value, out var level) && level <= MaxLevel
                     ? (o with { Level = level }, null)
-                    : (o, $"--level needs a whole number of at least 0, got '{value}'");
+                    : (o, $"--level needs a whole number from 0 to {MaxLevel}, got '{value}'");
             case "--levels":
                 return LevelRange(value, out var range)
                     ? (o with { Levels = range }, null)

@@ -6,10 +6,10 @@ public static class CommandTable
     public static readonly IReadOnlyList<Command> All = new[]
     {
         new Command("bench", "bench [CASE...] [--frames N]", $"measure frame costs (cases: {string.Join(", ", BenchCases.Names)})", BenchCommand.Run),
-        new Command("autoplay", AutoplayCommand.Usage["usage: ".Length..], "solve stages headless as a player would and report, as JSON lines, where their balls went",
+        new Command("autoplay", AutoplayCommand.Usage["usage: ".Length..], "play stages (or, with --levels alone, whole levels) headless as a player would; one JSON line each",
             AutoplayCommand.Run),
-        new Command("validate", "validate [DIR or FILE...]", "check the stage files (default: content/stages) and print one line per problem",
-            (o, output, _) => ValidateCommand.Run(o.Arguments.ToArray(), output)),
+        new Command("validate", "validate [DIR or FILE...]", "check the stage files (default: content/stages, with the level catalogue) and print one line per problem",
+            (o, output, _) => ValidateCommand.Run(o.Arguments.ToArray(), output, o.Tuning)),
         new Command("screenshots", ScreenshotsCommand.Usage["usage: ".Length..],
             "write a labelled PNG of every stage and a contact sheet of them all (default DIR: ScreenShots beside the data folder; needs a display)",
             ScreenshotsCommand.Run),

@@ -67,7 +67,6 @@ internal sealed class BoardFixture : IDisposable
         var camera = new SceneObject("Camera");
         camera.Transform.SetPositionAndRotation(new Vector3(0f, 12f, 0f), Euler.FromDegrees(90f, 0f, 0f));
         camera.AddComponent<Camera>();
-        camera.AddComponent<GameCamera>();
 
         var world = new SceneObject("World");
         var stageObject = new SceneObject("Stage", world);

@@ -5,7 +5,8 @@ public sealed class BoardViewTests
     [Fact]
     public void ScrambledBoard_TappedBackIntoPlace_SaysItIsSolved_OpensTheGate_AndSaysWhenEveryBallIsHome()
     {
-        using var scene = new BoardScene(BoardScene.Shipped("small-split"), balls: 20, scramble: true);
+        // More balls than the stage owes: the level completes while some are still on their way.
+        using var scene = new BoardScene(BoardScene.Shipped("small-split"), balls: 30, scramble: true);
         var status = scene.Stage.GetComponent<BoardStatus>()!;
         var turned = scene.Stage.GetComponent<BoardScramble>()!.Turned;
         scene.host.RunSeconds(1f);
@@ -29,8 +30,10 @@ public sealed class BoardViewTests
         Assert.EndsWith("balls to bring home", status.detail!.text);
 
         Assert.True(scene.host.RunUntil(() => The.gameLogic!.CurrentGameState == GameLogic.GameState.LevelComplete, 40f));
-        scene.host.RunSeconds(0.5f);
-        Assert.Equal("Every ball is home", status.detail.text);
+        scene.host.Frame();
+        Assert.Matches("^[0-9]+ balls? still rolling in$", status.detail.text);
+        Assert.True(scene.host.RunUntil(() => status.detail.text == "Every ball is home", 30f));
+        Assert.DoesNotContain(The.gameLogic!.balls, b => !b.destroying);
     }
 
     [Fact]

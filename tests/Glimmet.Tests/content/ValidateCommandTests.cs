@@ -103,6 +103,6 @@ public sealed class ValidateCommandTests : IDisposable
         var (code, lines) = Run();
 
         Assert.Equal(0, code);
-        Assert.Matches(@"^\d+ stage files, 0 problems$", lines[^1]);
+        Assert.Matches(@"^\d+ stage files and the catalogue, 0 problems$", lines[^1]);
     }
 }

@@ -42,7 +42,7 @@ public sealed class BallAccountingTests
             Assert.True(balls[i].SceneObject.IsDestroyed);
         }
         Assert.Equal(1, StandInCalls.Count("GameUI.GameStateSwitched(GameOver)"));
-        Assert.Equal(1, StandInCalls.Count("GameCamera.GameStateChanged(GameOver)"));
+        Assert.Equal(State.GameOver, scene.CameraState);
     }
 
     [Fact]

@@ -3,8 +3,8 @@ using System.Text.Json;
 namespace Glimmet.Tests.Core;
 
 /// <summary>
-/// A game scene run headless: the game flow, the game's resources and the stand-ins for the world, the
-/// UI and the camera. Stage i's start block stands at (0, 0, −8 i); the services run offline with a
+/// A game scene run headless: the game flow, the game's resources, a world with stages laid out by hand, the
+/// UI stand-ins and a camera with a pose per game state. Stage i's start block stands at (0, 0, −8 i); the services run offline with a
 /// fresh data folder; the first frame has run unless asked otherwise.
 /// </summary>
 internal sealed class GameScene : IDisposable
@@ -51,7 +51,11 @@ internal sealed class GameScene : IDisposable
             g.ingameScreen = inGame;
         });
 
-        new SceneObject("Camera").AddComponent<GameCamera>();
+        new SceneObject("Camera").AddComponent<GameCamera>(c =>
+        {
+            foreach (var state in new[] { GameLogic.GameState.Gameplay, GameLogic.GameState.GameOver, GameLogic.GameState.LevelComplete })
+                c.cameraOrientations[state] = new CameraOrientation();
+        });
 
         var world = new SceneObject("World");
         var spawned = new List<Stage>();
@@ -120,10 +124,17 @@ internal sealed class GameScene : IDisposable
     public List<Ball> AddBalls(int count, Vector3 position = default) =>
         Enumerable.Range(0, count).Select(_ => AddBall(position)).ToList();
 
-    /// <summary>The state changes the UI and the camera were told of, in order.</summary>
+    /// <summary>The state changes the UI was told of, in order.</summary>
     public List<string> FanOut() => StandInCalls.Log
-        .Where(c => c.StartsWith("GameUI.GameStateSwitched", StringComparison.Ordinal) || c.StartsWith("GameCamera.GameStateChanged", StringComparison.Ordinal))
+        .Where(c => c.StartsWith("GameUI.GameStateSwitched", StringComparison.Ordinal))
         .ToList();
+
+    public GameCamera Camera => The.camera ?? throw new InvalidOperationException("no camera");
+
+    /// <summary>The game state whose pose the camera is taking, if any.</summary>
+    public GameLogic.GameState? CameraState => Camera.cameraOrientations.FirstOrDefault(p => ReferenceEquals(p.Value, Camera.currentOrientation)) is { Value: not null } pose
+        ? pose.Key
+        : null;
 
     public List<Audio.Played> Played(string group) => Audio.Record.Where(p => p.group == group).ToList();
 

@@ -4,19 +4,20 @@ namespace Glimmet.Tests.Core;
 
 public sealed class GameStateTests
 {
-    private static readonly string[] GameplayFanOut =
-        { "GameUI.GameStateSwitched(Gameplay)", "GameCamera.GameStateChanged(Gameplay)" };
+    private static readonly string[] GameplayFanOut = { "GameUI.GameStateSwitched(Gameplay)" };
 
     [Fact]
-    public void FirstFrame_FansGameplayOutOnce_UiBeforeCamera_AndRepeatsFanNothingOut()
+    public void FirstFrame_FansGameplayOutOnce_ToTheUiAndTheCamera_AndRepeatsFanNothingOut()
     {
         using var scene = new GameScene(runFirstFrame: false);
         Assert.Equal(State.None, scene.Logic.CurrentGameState);
         Assert.Empty(scene.FanOut());
+        Assert.Null(scene.CameraState);
 
         scene.host.Frame();
         Assert.Equal(State.Gameplay, scene.Logic.CurrentGameState);
         Assert.Equal(GameplayFanOut, scene.FanOut());
+        Assert.Equal(State.Gameplay, scene.CameraState);
 
         scene.Logic.StartGame();
         scene.Logic.CurrentGameState = State.Gameplay;
@@ -24,9 +25,8 @@ public sealed class GameStateTests
         Assert.Equal(GameplayFanOut, scene.FanOut());
 
         scene.Logic.CurrentGameState = State.GameOver;
-        Assert.Equal(
-            GameplayFanOut.Concat(new[] { "GameUI.GameStateSwitched(GameOver)", "GameCamera.GameStateChanged(GameOver)" }),
-            scene.FanOut());
+        Assert.Equal(GameplayFanOut.Append("GameUI.GameStateSwitched(GameOver)"), scene.FanOut());
+        Assert.Equal(State.GameOver, scene.CameraState);
     }
 
     [Theory]
@@ -84,14 +84,34 @@ public sealed class GameStateTests
     {
         using var scene = new GameScene(runFirstFrame: false);
         GameInitializer.initialized = false;
-        new SceneObject("Initializer").AddComponent<GameInitializer>();
+        var initializer = new SceneObject("Initializer").AddComponent<CountingInitializer>();
 
         scene.host.LoadScene(GameScene.SceneName);
         scene.host.LoadScene(GameScene.SceneName);
 
-        Assert.Equal(
-            new[] { "GameInitializer.InitializeGameBeforeLoading", "GameInitializer.InitializeGameAfterLoading" },
-            StandInCalls.Log.Where(c => c.StartsWith("GameInitializer.", StringComparison.Ordinal)));
+        Assert.Equal(new[] { "before", "after" }, initializer.calls);
+    }
+
+    /// <summary>An initialiser that notes its set-up runs and marks the catalogue initialised, as the game's does.</summary>
+    private sealed class CountingInitializer : GameInitializer
+    {
+        public readonly List<string> calls = new();
+
+        public override void InitializeGameBeforeLoading() => calls.Add("before");
+
+        public override void InitializeGameAfterLoading()
+        {
+            calls.Add("after");
+            initialized = true;
+        }
+
+        public override void ApplyData()
+        {
+        }
+
+        public override void GatherAllLevels()
+        {
+        }
     }
 
     private sealed class HeldKeys : IInputDevice

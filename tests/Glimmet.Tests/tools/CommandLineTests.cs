@@ -53,7 +53,9 @@ public sealed class CommandLineTests
         { new[] { "--window", "540" }, "--window needs a size like 540x960 (each side 64 to 16384), got '540'" },
         { new[] { "--window", "10x960" }, "--window needs a size like 540x960 (each side 64 to 16384), got '10x960'" },
         { new[] { "--window", "540x960x2" }, "--window needs a size like 540x960 (each side 64 to 16384), got '540x960x2'" },
-        { new[] { "--level", "-1" }, "--level needs a whole number of at least 0, got '-1'" },
+        { new[] { "--level", "-1" }, "--level needs a whole number from 0 to 99999, got '-1'" },
+        { new[] { "--level", "2147483647" }, "--level needs a whole number from 0 to 99999, got '2147483647'" },
+        { new[] { "--level", "100000" }, "--level needs a whole number from 0 to 99999, got '100000'" },
         { new[] { "--levels", "5-2" }, "--levels needs a level N or a range A-B of whole numbers from 0 to 99999, A at most B, got '5-2'" },
         { new[] { "--levels", "0-" }, "--levels needs a level N or a range A-B of whole numbers from 0 to 99999, A at most B, got '0-'" },
         { new[] { "-j", "0" }, "-j needs a whole number from 1 to 256, got '0'" },
@@ -81,8 +83,8 @@ public sealed class CommandLineTests
     [Theory]
     [InlineData("--frobnicate", "glimmet: unknown option '--frobnicate'")]
     [InlineData("--window=axb", "glimmet: --window needs a size like 540x960 (each side 64 to 16384), got 'axb'")]
-    [InlineData("bench nosuch", "glimmet: unknown bench case 'nosuch' (cases: frame, balls50, balls50mt, balls250, balls250mt, balls500, balls500mt)")]
-    public void BadCommandLine_PrintsOneLineAndTheUsage_AndExitsWithTwo(string args, string firstLine)
+    [InlineData("bench nosuch", "glimmet: unknown bench case 'nosuch' (cases: frame, balls50, balls50mt, balls250, balls250mt, balls500, balls500mt, level, level500, save)")]
+    public void BadCommandLine_PrintsOneLineAndAPointerToTheHelp_AndExitsWithTwo(string args, string firstLine)
     {
         var output = new StringWriter();
         var error = new StringWriter();
@@ -92,7 +94,8 @@ public sealed class CommandLineTests
         Assert.Equal(2, code);
         var lines = error.ToString().Split('\n');
         Assert.Equal(firstLine, lines[0].TrimEnd('\r'));
-        Assert.StartsWith("usage: glimmet", lines[2]);
+        Assert.Equal("try 'glimmet --help' for the options", lines[1].TrimEnd('\r'));
+        Assert.Equal("", string.Concat(lines.Skip(2)).Trim());
         Assert.DoesNotContain(lines, l => l.Contains("   at "));
         Assert.Equal("", output.ToString());
     }

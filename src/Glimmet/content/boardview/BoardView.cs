@@ -104,12 +104,11 @@ public static class BoardView
             c.clearColor = theme.backgroundColorTop;
         });
         // The board view keeps the first theme and its first picture, so it looks the same on every run.
-        var backdrop = new SceneObject("Backdrop", camera).AddComponent<Backdrop>(b =>
+        new SceneObject("Backdrop", camera).AddComponent<Backdrop>(b =>
         {
             b.tint = theme.backgroundColorBot;
             b.sprite = resources.sprites.bgTextures.FirstOrDefault();
         });
-        camera.AddComponent<GameCamera>(g => g.gradient = backdrop);
         new SceneObject("Vignette", camera).AddComponent<Vignette>();
         CameraFit.Frame(camera.Transform, camera.GetComponent<Camera>()!, stage, 51f);
 
