@@ -15,6 +15,9 @@ public static class FreshGame
         PomvexServices.Configure(null);
         Pomvex.init(new PomvexConfig());
         StandInCalls.Clear();
+        MenuScreen.ResetRegistry();
+        // An advert left running by a former test mutes the mixer.
+        Glimmet.Engine.Audio.AudioMixer.SetFloat(Glimmet.Engine.Audio.AudioMixer.VolumeParameter, 0f);
         Audio.ClearRecord();
         Haptics.ClearRecord();
         Var.gameSaveData = new Var.GameSaveData();

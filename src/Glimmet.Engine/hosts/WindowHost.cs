@@ -117,7 +117,7 @@ public sealed class WindowHost : IDisposable
                 Runtime.RunFrame(dt);
                 habits.Frame(Runtime.Input);
                 FramesRun++;
-                var lastFrame = closing || (settings.Frames is { } limit && FramesRun >= limit);
+                var lastFrame = closing || Runtime.QuitRequested || (settings.Frames is { } limit && FramesRun >= limit);
 
                 RL.Raylib.BeginDrawing();
                 renderer.Draw(Runtime, Screen.Width, Screen.Height, Camera.Main);

@@ -29,7 +29,7 @@ public static class LevelScene
 
         new SceneObject("Game Logic").AddComponent<GameLogic>();
         GameResources.Create();
-        BuildInterface();
+        GameInterface.Create();
 
         var sun = new SceneObject("Sun");
         sun.Transform.EulerAngles = new Vector3(58f, -28f, 0f);
@@ -59,40 +59,6 @@ public static class LevelScene
         });
         BuildCamera();
         BoardCursor.Create();
-    }
-
-    private static void BuildInterface()
-    {
-        var ui = new SceneObject("UI");
-        var currency = new SceneObject("Currency", ui).AddComponent<CurrencyUI>();
-        var counter = new SceneObject("Ball Counter", ui).AddComponent<BallCounter>();
-        var tutorial = new SceneObject("Tutorial", ui).AddComponent<Tutorial>();
-        var inGame = new SceneObject("In-Game Screen", ui).AddComponent<InGameScreen>();
-        var settings = Hidden<MenuScreen>("Options", ui);
-        var rateUs = Hidden<MenuScreen>("Rate Us", ui);
-        var mainMenu = Hidden<MainMenu>("Main Menu", ui);
-        var complete = new SceneObject("Level Complete", ui);
-        var promo = new SceneObject("Promotion", complete).AddComponent<PomPromoPrefab>();
-        var levelComplete = complete.AddComponent<LevelCompleteScreen>(s => s.promo = promo);
-        ui.AddComponent<GameUI>(g =>
-        {
-            g.currency = currency;
-            g.ballCounter = counter;
-            g.tutorial = tutorial;
-            g.ingameScreen = inGame;
-            g.settingsScreen = settings;
-            g.rateUs = rateUs;
-            g.mainMenu = mainMenu;
-            g.levelCompleteScreen = levelComplete;
-        });
-    }
-
-    private static T Hidden<T>(string name, SceneObject parent) where T : Component, new()
-    {
-        var obj = new SceneObject(name, parent);
-        var screen = obj.AddComponent<T>();
-        obj.SetActive(false);
-        return screen;
     }
 
     private static void BuildCamera()

@@ -3,7 +3,7 @@ namespace Glimmet;
 /// <summary>
 /// One stage played as the only stage of a level (or a short chain of stages): the game flow, the resources, the
 /// world that lays the stages out and sets them up at the given level number, the game camera following them, a
-/// light, a backdrop and the UI stand-ins. The autoplay bot runs it headless; <c>--stage NAME --level L</c> shows
+/// light, a backdrop and the game's interface. The autoplay bot runs it headless; <c>--stage NAME --level L</c> shows
 /// it in the window.
 /// </summary>
 public static class StageScene
@@ -44,7 +44,7 @@ public static class StageScene
 
         new SceneObject("Game Logic").AddComponent<GameLogic>();
         GameResources.Create();
-        BuildInterface();
+        GameInterface.Create();
 
         var sun = new SceneObject("Sun");
         sun.Transform.EulerAngles = new Vector3(60f, -30f, 0f);
@@ -69,34 +69,6 @@ public static class StageScene
         BuildCamera();
         BoardCursor.Create();
         extras?.Invoke();
-    }
-
-    private static void BuildInterface()
-    {
-        var ui = new SceneObject("UI");
-        var currency = new SceneObject("Currency", ui).AddComponent<CurrencyUI>();
-        var counter = new SceneObject("Ball Counter", ui).AddComponent<BallCounter>();
-        var tutorial = new SceneObject("Tutorial", ui).AddComponent<Tutorial>();
-        var inGame = new SceneObject("In-Game Screen", ui).AddComponent<InGameScreen>();
-        var settings = HiddenScreen("Options", ui);
-        var rateUs = HiddenScreen("Rate Us", ui);
-        ui.AddComponent<GameUI>(g =>
-        {
-            g.currency = currency;
-            g.ballCounter = counter;
-            g.tutorial = tutorial;
-            g.ingameScreen = inGame;
-            g.settingsScreen = settings;
-            g.rateUs = rateUs;
-        });
-    }
-
-    private static MenuScreen HiddenScreen(string name, SceneObject parent)
-    {
-        var obj = new SceneObject(name, parent);
-        var screen = obj.AddComponent<MenuScreen>();
-        obj.SetActive(false);
-        return screen;
     }
 
     /// <summary>The game's camera with its poses fitted to the screen, following the stages as in a level.</summary>

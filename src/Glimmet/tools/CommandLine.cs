@@ -17,7 +17,7 @@ public static class CommandLine
     private static readonly HashSet<string> switches = new(StringComparer.Ordinal) { "--help", "-h", "--fullscreen", "--headless", "--dev", "--all" };
     private static readonly HashSet<string> valued = new(StringComparer.Ordinal)
     {
-        "--frames", "--screenshot", "--window", "--data-dir", "--tuning", "--level", "--levels", "-j", "--stage", "--demo",
+        "--frames", "--screenshot", "--window", "--data-dir", "--tuning", "--level", "--levels", "--lose", "-j", "--stage", "--demo",
     };
 
     public static Result Parse(IReadOnlyList<string> args, IReadOnlyCollection<string> commands)
@@ -92,6 +92,10 @@ public static class CommandLine
                 return LevelRange(value, out var range)
                     ? (o with { Levels = range }, null)
                     : (o, $"--levels needs a level N or a range A-B of whole numbers from 0 to {MaxLevel}, A at most B, got '{value}'");
+            case "--lose":
+                return WholeNumber(value, out var lose) && lose >= 1
+                    ? (o with { Lose = lose }, null)
+                    : (o, $"--lose needs a stage number of at least 1, got '{value}'");
             case "-j":
                 return WholeNumber(value, out var jobs) && jobs >= 1 && jobs <= MaxJobs
                     ? (o with { Jobs = jobs }, null)
@@ -122,6 +126,7 @@ public static class CommandLine
     {
         if (o.Help) return new Result(o, null);
         if (o.All && (o.Command == null || !commandsWithAll.Contains(o.Command))) return Fail($"--all works only with {string.Join(", ", commandsWithAll)}");
+        if (o.Lose != null && (o.Command != "autoplay" || o.Levels == null || o.All || o.Stage != null)) return Fail("--lose works only with autoplay --levels A-B, playing whole levels");
         if (o.Command != null) return new Result(o, null);
         if (o.Headless && o.Window != null) return Fail("--window has no effect with --headless; drop one of them");
         if (o.Headless && o.Fullscreen) return Fail("--fullscreen has no effect with --headless; drop one of them");

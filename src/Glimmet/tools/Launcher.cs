@@ -20,7 +20,8 @@ public static class Launcher
         null => StartScene,
         TilesDemo => DemoScene.Name,
         PhysicsDemoScene.DemoName => PhysicsDemoScene.Name,
-        _ => throw new ArgumentException($"unknown demo '{options.Demo}' (demos: {TilesDemo}, {PhysicsDemoScene.DemoName})"),
+        IconSheet.DemoName => IconSheet.Name,
+        _ => throw new ArgumentException($"unknown demo '{options.Demo}' (demos: {TilesDemo}, {PhysicsDemoScene.DemoName}, {IconSheet.DemoName})"),
     };
 
     public static int Play(Options options, TextWriter output, TextWriter error)
@@ -68,6 +69,7 @@ public static class Launcher
     {
         DemoScene.Register();
         PhysicsDemoScene.Register();
+        IconSheet.Register();
         LevelScene.Register();
         var scene = SceneFor(options);
         if (scene == LevelScene.Name && options.Level is { } start) ownFolder = StartAtLevel(start, keepProgress: options.DataDir != null);

@@ -43,7 +43,7 @@ public static class LevelAutoplay
             LevelScene.Register();
             host.LoadScene(LevelScene.Name);
             host.Frame();
-            var bot = new LevelBot(host) { picture = picture };
+            var bot = new LevelBot(host) { picture = picture, loseStage = options.Lose };
             var failed = false;
             for (var level = from; level <= to; level++)
             {
@@ -52,7 +52,7 @@ public static class LevelAutoplay
                 bot.picture = null;
                 output.WriteLine(JsonSerializer.Serialize(result, json));
                 output.Flush();
-                if (!result.Complete)
+                if (!result.Passed)
                 {
                     failed = true;
                     error.WriteLine($"autoplay: level {result.level} ({result.name}): {result.result}: {result.problem}");

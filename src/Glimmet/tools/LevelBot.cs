@@ -32,13 +32,26 @@ public sealed class LevelBot
         /// <summary>What went wrong, if anything.</summary>
         public string? problem { get; init; }
 
+        /// <summary>The stage (from 1) lost on purpose, if one was.</summary>
+        [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
+        public int? lostOnPurpose { get; init; }
+
+        /// <summary>How the game-over screen was left after the loss on purpose: "replay" or "skip".</summary>
+        [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
+        public string? then { get; init; }
+
         [JsonIgnore]
         public bool Complete => result == Completed;
+
+        /// <summary>Completed, or skipped after a loss on purpose: what the run asked for.</summary>
+        [JsonIgnore]
+        public bool Passed => result == Completed || (result == Skipped && lostOnPurpose != null && problem == null);
     }
 
     public const string Completed = "complete";
     public const string Lost = "game-over";
     public const string Stuck = "stuck";
+    public const string Skipped = "skipped";
 
     /// <summary>Game seconds a stage may take from its gate opening to its last owed ball.</summary>
     public const float StageSeconds = 60f;
@@ -49,8 +62,11 @@ public sealed class LevelBot
     /// <summary>Game seconds without a ball arriving after which the bot takes the cup as full.</summary>
     public const float SettleSeconds = 4f;
 
-    /// <summary>Game seconds the bot waits after the closing scene for the game to go on by itself.</summary>
-    public const float ContinueSeconds = 6f;
+    /// <summary>Seconds the bot waits for a button of the screens to show, and for the next level after it.</summary>
+    public const float ScreenSeconds = 6f;
+
+    /// <summary>Seconds the bot waits for the in-game level-skip offer on a stuck stage (its wait is 10 to 20 s).</summary>
+    public const float SkipOfferSeconds = 30f;
 
     private readonly HeadlessHost host;
 
@@ -59,6 +75,15 @@ public sealed class LevelBot
     /// <summary>Called at the moments worth a picture: "stage1" (the first board, about to be solved), "glide" (half-way
     /// to the second stage), "closing" (the feeder open, the pet eating) and "eaten" (the pet has turned its head).</summary>
     public Action<string>? picture;
+
+    /// <summary>
+    /// The stage (from 1) of every level that is played badly on purpose: its balls are pushed off the board. The
+    /// first such loss is replayed with the game-over screen's replay button, the next skipped with its skip button
+    /// (a rewarded advert watched to the end), and so on by turns.
+    /// </summary>
+    public int? loseStage;
+
+    private int losses;
 
     /// <summary>
     /// Plays the level on screen; with <paramref name="goOn"/> it then waits until the next level has been built,
@@ -81,6 +106,8 @@ public sealed class LevelBot
         var stranded = new (int count, string? cells)[stages.Count];
         string? problem = null;
         var result = Completed;
+        int? lostOnPurpose = null;
+        string? then = null;
 
         for (var i = 0; i < stages.Count && problem == null; i++)
         {
@@ -107,6 +134,22 @@ public sealed class LevelBot
                     return now == logic.balls.Count || Time.GameTime - since > SettleSeconds;
                 }, ArrivalSeconds);
                 stranded[i - 1] = Stranded(logic, stage);
+            }
+            if (loseStage == i + 1 && lostOnPurpose == null)
+            {
+                lostOnPurpose = i + 1;
+                var (how, why) = LoseOnPurpose(stage, logic, bot);
+                then = how;
+                if (why != null)
+                {
+                    problem = $"stage {i + 1} ({stage.Name}) lost on purpose: {why}";
+                    break;
+                }
+                if (how == Skip)
+                {
+                    result = Skipped;
+                    break;
+                }
             }
             if (i == 0) picture?.Invoke("stage1");
             if (StageLibrary.Find(stage.Name) is not { } definition)
@@ -144,7 +187,7 @@ public sealed class LevelBot
                 problem = $"stage {i + 1} ({stage.Name}): {logic.ballCount} of {Pomvex.gameConfig.balls_needed_to_win} owed balls not there after {StageSeconds:0} s{LeftIn(logic)}";
             }
         }
-        if (problem != null && result == Completed) result = Stuck;
+        if (problem != null && result is Completed or Skipped) result = Stuck;
 
         var eaten = 0;
         var pet = world.pet;
@@ -175,25 +218,67 @@ public sealed class LevelBot
         return new Result(level, name, stageResults, moves.Sum(), spawned, eaten, Math.Max(0, spawned - eaten - alive), result, seconds, Math.Round(clock.Elapsed.TotalSeconds, 2))
         {
             problem = problem,
+            lostOnPurpose = lostOnPurpose,
+            then = then,
         };
     }
 
+    public const string Replay = "replay";
+    public const string Skip = "skip";
+
     /// <summary>
-    /// On to the next level: after a completed level the game goes on by itself (or the bot presses on as the
-    /// continue button does); a lost or stuck level is skipped.
+    /// Pushes the stage's balls off the board, waits for the game-over screen and leaves it by its replay button (the
+    /// stage then starts again with new balls) or by its skip button and the rewarded advert (the next level is built).
+    /// Gives how it was left, and what went wrong, if anything.
+    /// </summary>
+    private (string how, string? problem) LoseOnPurpose(Stage stage, GameLogic logic, StageBot bot)
+    {
+        var start = stage.startBlock;
+        bot.Run(() => !(start.Exists() && start.spawning), 10f);
+        foreach (var ball in logic.balls.ToArray())
+            if (ball.Exists()) ball.Transform.Position = ball.Transform.Position with { Y = -2f };
+        if (!bot.Run(() => logic.CurrentGameState == GameLogic.GameState.GameOver, 5f)) return (Replay, "the game did not end when the balls left the board");
+        var screens = new ScreenBot(host);
+        var how = ++losses % 2 == 1 ? Replay : Skip;
+        if (how == Replay)
+        {
+            if (!screens.Press("Replay Button", ScreenSeconds)) return (how, "the game-over screen showed no replay button");
+            // The replay asks for an interstitial; the game stands until it has gone, then the new balls come.
+            if (!bot.Run(() => PomvexServices.Instance?.adverts.Showing == null && logic.CurrentGameState == GameLogic.GameState.Gameplay, ScreenSeconds))
+                return (how, "the replay did not go back to play");
+            bot.Run(() => !(start.Exists() && start.spawning), 10f);
+            return (how, null);
+        }
+        var world = The.world;
+        if (!screens.Press("Skip Button", ScreenSeconds)) return (how, "the game-over screen showed no skip button");
+        if (!bot.Run(() => The.world != world && The.world.Exists() && The.world.spawnedStages.Count > 0, ScreenSeconds + 2f))
+            return (how, "watching the rewarded advert to the end did not skip the level");
+        return (how, null);
+    }
+
+    /// <summary>
+    /// On to the next level through the screens: after a completed level the continue button (an interstitial, then
+    /// the next level); a lost level by the game-over screen's skip button, a stuck one by the in-game skip offer (each
+    /// a rewarded advert watched to the end); a skipped one is on its way already. Where no button shows, the bot
+    /// does what the button would.
     /// </summary>
     private void GoOn(World world, GameLogic logic, string result, StageBot bot)
     {
-        if (result != Completed)
+        var screens = new ScreenBot(host);
+        if (result == Completed)
         {
-            Var.AdvanceLevel();
-            logic.Restart();
+            if (!screens.Press("Continue Button", ScreenSeconds)) logic.RestartScene();
         }
-        else if (!bot.Run(() => The.world != world, ContinueSeconds))
+        else if (result != Skipped)
         {
-            logic.RestartScene();
+            var lost = logic.CurrentGameState == GameLogic.GameState.GameOver;
+            if (!screens.Press("Skip Button", lost ? ScreenSeconds : SkipOfferSeconds))
+            {
+                Var.AdvanceLevel();
+                logic.Restart();
+            }
         }
-        bot.Run(() => The.world != world && The.world.Exists() && The.world.spawnedStages.Count > 0, 5f);
+        bot.Run(() => The.world != world && The.world.Exists() && The.world.spawnedStages.Count > 0, ScreenSeconds + 4f);
     }
 
     /// <summary>The camera's target point has reached its follow point.</summary>

@@ -93,8 +93,12 @@ public sealed partial class StageBot
     /// Brings the set-up stage back to its solved board by the player's taps and drags: its set-up moves undone, then
     /// the blocks its file shows away from the solution moved home. None, or what went wrong.
     /// </summary>
-    public string? SolveStage(Stage stage, StageDefinition definition, ref int moves) =>
-        Solve(stage, ref moves) ?? SolveTemplate(stage, definition, ref moves);
+    public string? SolveStage(Stage stage, StageDefinition definition, ref int moves)
+    {
+        // A question in front of the board (the rate question on its level) is answered first, as a player would.
+        new ScreenBot(host).DismissQuestions();
+        return Solve(stage, ref moves) ?? SolveTemplate(stage, definition, ref moves);
+    }
 
     /// <summary>Every ball seen live since the bot began.</summary>
     public int Seen => seen.Count;

@@ -32,7 +32,8 @@ public static class Usage
             s.AppendLine("                     (with --level N it is set up for level N and played)");
             s.AppendLine("  --all              autoplay: every stage file");
             s.AppendLine("  --levels A-B       autoplay: levels A to B (or one level N); alone, whole levels are played");
-            s.AppendLine($"  --demo NAME        show a demo instead of the game ({Launcher.TilesDemo}, {PhysicsDemoScene.DemoName})");
+            s.AppendLine("  --lose N           autoplay of whole levels: stage N of each level is lost on purpose, then replayed or skipped by turns");
+            s.AppendLine($"  --demo NAME        show a demo instead of the game ({Launcher.TilesDemo}, {PhysicsDemoScene.DemoName}, {IconSheet.DemoName})");
             s.AppendLine("  --dev              development build: debug menu and tools");
             s.AppendLine("  -h, --help         show this help");
             s.AppendLine();

@@ -152,7 +152,7 @@ public sealed class BoardCursorTests
     }
 
     [Fact]
-    public void Cursor_ShowsWithTheFirstKey_HidesWithThePointer_AndLeavesTheKeysToAFocusedInterface()
+    public void Cursor_ShowsWithTheFirstKey_HidesWithThePointer_AndPicksUpWhereThePointerLeftOff()
     {
         using var board = new BoardFixture();
         var left = board.AddBlock(Tile.Straight, 0, 0, setUp: b => b.rotable = true);
@@ -171,21 +171,44 @@ public sealed class BoardCursorTests
         Assert.False(cursor.Shown);
         Assert.False(cursor.marker.ActiveSelf);
 
-        // Back on the keys, the cursor picks up where the pointer left off.
         board.host.PressKey(Key.Left);
         Assert.Same(right, cursor.Current);
-
-        var uiHasFocus = true;
-        board.host.Runtime.Input.KeyboardOnUITest = () => uiHasFocus;
-        board.host.PressKey(Key.Left);
-        board.host.PressKey(Key.Space);
-        Settle(board, right);
-        Assert.Same(right, cursor.Current);
-        Assert.Equal(90f, right.Transform.EulerAngles.Y);
-
-        uiHasFocus = false;
         board.host.PressKey(Key.Left);
         Assert.Same(left, cursor.Current);
+    }
+
+    [Fact]
+    public void Keys_AreTheBoards_UntilTabGivesTheInterfaceTheFocus_AndAPressOnTheBoardTakesThemBack()
+    {
+        using var board = new BoardFixture();
+        var left = board.AddBlock(Tile.Straight, 0, 0, setUp: b => b.rotable = true);
+        var right = board.AddBlock(Tile.Straight, 1, 0, setUp: b => b.rotable = true);
+        var cursor = BoardCursor.Create();
+        board.Run(1);
+        var events = Glimmet.Engine.UI.EventSystem.Current!;
+
+        // The in-game screen's buttons take no arrow, Enter or Space while nothing has the focus.
+        board.host.PressKey(Key.Down);
+        board.host.PressKey(Key.Right);
+        board.host.PressKey(Key.Space);
+        Settle(board, right);
+        Assert.Null(events.Selected);
+        Assert.False(board.UI.settingsScreen!.IsShown);
+        Assert.Equal(90f, right.Transform.EulerAngles.Y);
+
+        board.host.PressKey(Key.Tab);
+        Assert.NotNull(events.Selected);
+        Assert.True(Input.IsKeyboardOnUI);
+        board.host.PressKey(Key.Left);
+        Assert.Same(right, cursor.Current);
+
+        board.Tap(left);
+        Settle(board, left);
+        Assert.Null(events.Selected);
+        Assert.False(Input.IsKeyboardOnUI);
+        board.host.PressKey(Key.Right);
+        board.host.PressKey(Key.Right);
+        Assert.Same(right, cursor.Current);
     }
 
     [Fact]

@@ -36,7 +36,9 @@ public sealed class WholeLevelTests
         using (var saved = JsonDocument.Parse(File.ReadAllText(Path.Combine(level.dataFolder, "SaveData.json"))))
             Assert.Equal(4, saved.RootElement.GetProperty("levelPack").GetProperty("basicLevel").GetInt32());
 
-        // The game goes on by itself: the scene reloads and builds the next level of the catalogue.
+        // The level-complete screen's continue button takes the game on: an interstitial, then the scene reloads
+        // and builds the next level of the catalogue.
+        Assert.True(new ScreenBot(level.host).Press("Continue Button", 4f));
         Assert.True(level.host.RunUntil(() => The.world != world, 6f));
         level.host.Frame();
         Assert.Same(The.world!.levels[4], The.world.currentLevel);
@@ -99,5 +101,25 @@ public sealed class WholeLevelTests
         level.host.Frame();
         Assert.Equal(2, pet.eaten);
         Assert.Equal("Drop", pet.animator.CurrentState);
+    }
+
+    [Fact]
+    public void LostOnPurpose_TheFirstIsReplayedFromTheGameOverScreen_TheNextSkippedThroughItsAdvert()
+    {
+        using var level = new PlayedLevel(3);
+        var bot = new LevelBot(level.host) { loseStage = 2 };
+
+        var replayed = bot.PlayLevel(goOn: true);
+        Assert.Equal((LevelBot.Completed, LevelBot.Replay, 2), (replayed.result, replayed.then, replayed.lostOnPurpose ?? 0));
+        Assert.True(replayed.Passed, replayed.problem);
+        Assert.Equal(4, Var.gameSaveData.levelPack.basicLevel);
+
+        var skipped = bot.PlayLevel(goOn: true);
+        Assert.Equal((LevelBot.Skipped, LevelBot.Skip), (skipped.result, skipped.then));
+        Assert.True(skipped.Passed, skipped.problem);
+        // Skipping moved the saved level on once, and the game built the level after it.
+        Assert.Equal(5, Var.gameSaveData.levelPack.basicLevel);
+        Assert.Same(The.world!.levels[5], The.world.currentLevel);
+        Assert.Contains(PomvexServices.Instance!.adverts.requests, r => r.rewarded && r.shown);
     }
 }

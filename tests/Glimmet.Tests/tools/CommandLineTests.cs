@@ -68,6 +68,10 @@ public sealed class CommandLineTests
         { new[] { "validate", "--all" }, "--all works only with autoplay" },
         { new[] { "--stage", "small-split", "--demo", "physics" }, "--demo physics does not apply with --stage (only --demo solve does)" },
         { new[] { "--stage", "small-split", "--level", "3", "--demo", "solve" }, "--demo does not apply with --stage and --level" },
+        { new[] { "autoplay", "--levels", "3-5", "--lose", "0" }, "--lose needs a stage number of at least 1, got '0'" },
+        { new[] { "autoplay", "--all", "--levels", "3-5", "--lose", "1" }, "--lose works only with autoplay --levels A-B, playing whole levels" },
+        { new[] { "autoplay", "--level", "3", "--lose", "1" }, "--lose works only with autoplay --levels A-B, playing whole levels" },
+        { new[] { "--lose", "1" }, "--lose works only with autoplay --levels A-B, playing whole levels" },
     };
 
     [Theory]

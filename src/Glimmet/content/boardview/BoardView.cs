@@ -56,17 +56,6 @@ public static class BoardView
 
         new SceneObject("Game Logic").AddComponent<GameLogic>();
         var resources = GameResources.Create();
-        var ui = new SceneObject("UI");
-        var settings = Hidden(new SceneObject("Options", ui).AddComponent<MenuScreen>());
-        var rateUs = Hidden(new SceneObject("Rate Us", ui).AddComponent<MenuScreen>());
-        var counter = new SceneObject("Ball Counter", ui).AddComponent<BallCounter>();
-        ui.AddComponent<GameUI>(g =>
-        {
-            g.settingsScreen = settings;
-            g.rateUs = rateUs;
-            g.ballCounter = counter;
-        });
-
         var worldObject = new SceneObject("World");
         var world = worldObject.AddComponent<World>(w => w.currentEnvironment = theme);
         var stages = new List<Stage>();
@@ -134,12 +123,6 @@ public static class BoardView
             s.detail = detail;
         });
         return stages;
-    }
-
-    private static MenuScreen Hidden(MenuScreen screen)
-    {
-        screen.SceneObject.SetActive(false);
-        return screen;
     }
 
     private static ScreenText Text(string name, float size, float height, bool bold) =>
