@@ -211,7 +211,8 @@ public sealed class BoardCursor : Component
         return null;
     }
 
-    private static Key ArrowKey(DraggedDirection direction) => direction switch
+    /// <summary>The arrow key of a board direction.</summary>
+    public static Key ArrowKey(DraggedDirection direction) => direction switch
     {
         DraggedDirection.Up => Key.Up,
         DraggedDirection.Down => Key.Down,

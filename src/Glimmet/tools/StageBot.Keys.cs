@@ -15,7 +15,7 @@ public sealed partial class StageBot
 
     private void SlideWithKeys(Block block, DraggedDirection direction)
     {
-        if (CursorTo(block)) host.PressKey(Key.LeftShift, ArrowKey(direction));
+        if (CursorTo(block)) host.PressKey(Key.LeftShift, BoardCursor.ArrowKey(direction));
     }
 
     /// <summary>
@@ -32,7 +32,7 @@ public sealed partial class StageBot
         {
             if (cursor.Current == block) return true;
             if (cursor.Current is not { } from || FirstStep(cursor, from, block) is not { } step) return false;
-            host.PressKey(ArrowKey(step));
+            host.PressKey(BoardCursor.ArrowKey(step));
             if (cursor.Current == from) return false;
         }
         return cursor.Current == block;
@@ -65,12 +65,4 @@ public sealed partial class StageBot
             if (root.GetComponentInChildren<BoardCursor>() is { } cursor) return cursor;
         return null;
     }
-
-    private static Key ArrowKey(DraggedDirection direction) => direction switch
-    {
-        DraggedDirection.Up => Key.Up,
-        DraggedDirection.Down => Key.Down,
-        DraggedDirection.Left => Key.Left,
-        _ => Key.Right,
-    };
 }
