@@ -12,8 +12,8 @@ namespace Glimmet.Engine.UI;
 /// UI's. A press and a release on the same interactable selectable is a click. Tab (Shift+Tab back) and the
 /// arrow keys move the keyboard focus among the selectables the pointer could reach; Enter or Space uses the
 /// focused one. Only Tab or a screen gives the focus: without it the arrows, Enter and Space are left to the
-/// board, and a press of the pointer outside the interface hands them back to it. Runs once per frame, from the
-/// canvases' per-frame step, on real time.
+/// board, and a press of the pointer outside the interface, or Tab past the last element, hands them back to it.
+/// Runs once per frame, from the canvases' per-frame step, on real time.
 /// </summary>
 public sealed class EventSystem
 {
@@ -198,8 +198,11 @@ public sealed class EventSystem
         {
             FocusVisible = true;
             if (navigable.Count == 0) return;
-            var i = current == null ? (back ? 0 : -1) : navigable.IndexOf(current);
-            Selected = navigable[((i + (back ? -1 : 1)) % navigable.Count + navigable.Count) % navigable.Count];
+            var i = current == null ? (back ? navigable.Count : -1) : navigable.IndexOf(current);
+            var next = i + (back ? -1 : 1);
+            // Past either end the focus goes back to the board, when there is one to play on the keys.
+            if (input.KeysClaimedOutsideUI && (next < 0 || next >= navigable.Count)) Selected = null;
+            else Selected = navigable[(next % navigable.Count + navigable.Count) % navigable.Count];
         }
         else if (direction != Vector2.Zero)
         {

@@ -50,7 +50,9 @@ public sealed class BoardCursor : Component
     {
         FollowStage();
         if (Input.PointerPressedThisFrame) PointerUsed();
-        if (InPlay && !Input.IsKeyboardOnUI) ReadKeys();
+        var playing = InPlay && !BoardCovered();
+        if (playing) Input.ClaimKeysOutsideUI();
+        if (playing && !Input.IsKeyboardOnUI) ReadKeys();
         else held = null;
         PlaceMarker();
     }
@@ -71,6 +73,15 @@ public sealed class BoardCursor : Component
     {
         Shown = false;
         if (Input.PressedObject?.GetComponentInParent<Block>() is { } pressed && IsTile(pressed)) Current = pressed;
+    }
+
+    /// <summary>A panel of the interface lies over the board (a question, the options): the keys are not the board's then.</summary>
+    private bool BoardCovered()
+    {
+        if (Camera.Main is not { } camera) return false;
+        var at = Current.Exists() ? Current.Transform.Position : stage.Exists() ? stage.Transform.Position : Vector3.Zero;
+        var p = camera.WorldToScreenPoint(at + new Vector3(0f, CursorMarker.Height, 0f));
+        return p.Z > 0f && Input.IsOverUI(new Vector2(p.X, p.Y));
     }
 
     private static bool InPlay => The.gameLogic.Exists() && The.gameLogic.CurrentGameState == GameLogic.GameState.Gameplay;

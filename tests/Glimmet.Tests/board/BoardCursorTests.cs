@@ -212,6 +212,69 @@ public sealed class BoardCursorTests
     }
 
     [Fact]
+    public void AQuestionOverTheBoard_KeepsTheKeys_AndTabNeverLeavesIt()
+    {
+        using var board = new BoardFixture();
+        var block = board.AddBlock(Tile.Straight, 0, 0, setUp: b =>
+        {
+            b.rotable = true;
+            b.swipeable = true;
+        });
+        var cursor = BoardCursor.Create();
+        board.Run(1);
+        board.host.PressKey(Key.Right);
+        var events = Glimmet.Engine.UI.EventSystem.Current!;
+
+        board.host.PressKey(Key.Escape);
+        board.host.RunSeconds(0.5f);
+        Assert.True(MenuScreen.GetMenuScreen<ExitGameScreen>().IsShown);
+        for (var i = 0; i < 6; i++)
+        {
+            board.host.PressKey(Key.Tab);
+            Assert.NotNull(events.Selected);
+        }
+        board.host.Input.PressKey(Key.LeftShift);
+        board.host.PressKey(Key.Right);
+        board.host.Input.ReleaseKey(Key.LeftShift);
+        board.host.RunInput();
+        Settle(board, block);
+
+        Assert.Equal(Vector3.Zero, block.Transform.Position);
+        Assert.Equal(0f, block.Transform.EulerAngles.Y);
+        Assert.Same(block, cursor.Current);
+    }
+
+    [Fact]
+    public void Tab_GoesRoundTheInterfacesButtons_AndBackToTheBoard()
+    {
+        using var board = new BoardFixture();
+        board.AddBlock(Tile.Straight, 0, 0, setUp: b => b.rotable = true);
+        var right = board.AddBlock(Tile.Straight, 1, 0, setUp: b => b.rotable = true);
+        var cursor = BoardCursor.Create();
+        board.Run(1);
+        var events = Glimmet.Engine.UI.EventSystem.Current!;
+        board.host.PressKey(Key.Right);
+
+        var stops = new List<string?>();
+        do
+        {
+            board.host.PressKey(Key.Tab);
+            stops.Add(events.Selected?.Name);
+        }
+        while (events.Selected != null && stops.Count < 20);
+
+        Assert.InRange(stops.Count, 2, 19);
+        // Each button once, then no focus: the board's turn again.
+        Assert.Equal(stops.Count, stops.Distinct().Count());
+        Assert.False(Input.IsKeyboardOnUI);
+        board.host.PressKey(Key.Right);
+        Assert.Same(right, cursor.Current);
+
+        board.host.PressKey(Key.LeftShift, Key.Tab);
+        Assert.Equal(stops[^2], events.Selected?.Name);
+    }
+
+    [Fact]
     public void Cursor_MovesOnToTheNextStage_ToTheTileInFrontOfItsHopper()
     {
         using var played = new PlayedStage(0, "small-split", "small-cross");
