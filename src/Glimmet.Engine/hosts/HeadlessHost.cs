@@ -1,3 +1,4 @@
+using Glimmet.Engine.Audio;
 using Glimmet.Engine.Platform;
 
 namespace Glimmet.Engine.Hosts;
@@ -27,6 +28,7 @@ public sealed partial class HeadlessHost : IDisposable
         Runtime.Current = Runtime;
         Runtime.RunFrame(FrameTime);
         Runtime.EndFrame();
+        AudioSystem.Advance(FrameTime);
     }
 
     public void RunFrames(int count)

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
+using Glimmet.Engine.Audio;
 using Glimmet.Engine.Input;
 using Glimmet.Engine.Platform;
 using Glimmet.Engine.Rendering;
@@ -42,6 +43,7 @@ public sealed class WindowHost : IDisposable
     private readonly Settings settings;
     private readonly SceneRenderer renderer = new();
     private readonly WindowHabits habits;
+    private RaylibAudioBackend? audio;
     private bool open;
 
     public WindowHost(Settings? settings = null)
@@ -82,6 +84,18 @@ public sealed class WindowHost : IDisposable
         Runtime.Input.Device = new RaylibInputDevice();
         renderer.Load();
         SceneRenderer.Active = renderer;
+        OpenAudio();
+    }
+
+    /// <summary>Plays through the sound device; without one the game runs silent, saying so once in a development build.</summary>
+    private void OpenAudio()
+    {
+        // raylib warns twice when there is no device; that is said in one line below instead.
+        if (!settings.Verbose) RL.Raylib.SetTraceLogLevel(RL.TraceLogLevel.Error);
+        audio = RaylibAudioBackend.TryOpen();
+        RL.Raylib.SetTraceLogLevel(settings.Verbose ? RL.TraceLogLevel.Info : RL.TraceLogLevel.Warning);
+        if (audio != null) AudioSystem.Backend = audio;
+        else if (settings.Verbose) Log.Info("no sound device: the game plays silently");
     }
 
     /// <summary>Loads a registered scene now.</summary>
@@ -129,6 +143,7 @@ public sealed class WindowHost : IDisposable
                 RL.Raylib.EndDrawing();
 
                 Runtime.EndFrame();
+                AudioSystem.Advance(dt);
                 if (lastFrame) break;
             }
         }
@@ -177,6 +192,12 @@ public sealed class WindowHost : IDisposable
         habits.Save();
         if (SceneRenderer.Active == renderer) SceneRenderer.Active = null;
         renderer.Unload();
+        if (audio != null)
+        {
+            if (AudioSystem.Device == audio) AudioSystem.Backend = new SilentAudioBackend();
+            audio.Dispose();
+            audio = null;
+        }
         Runtime.Input.Device = null;
         RL.Raylib.CloseWindow();
         open = false;

@@ -5,7 +5,7 @@ namespace Glimmet.Engine.Rendering;
 
 /// <summary>
 /// Draws one runtime's scene through raylib: the backdrop, the 3D pass (opaque batches instanced, the soft
-/// shadows in one instanced draw, then see-through renderers far to near) seen by <see cref="Camera.Main"/>, then the screen overlays.
+/// shadows in one instanced draw, then see-through renderers far to near, then particle systems) seen by <see cref="Camera.Main"/>, then the screen overlays.
 /// Graphics-card copies are made on first draw; <see cref="Unload"/> frees them before the window closes.
 /// </summary>
 internal sealed partial class SceneRenderer
@@ -36,6 +36,7 @@ internal sealed partial class SceneRenderer
     {
         if (loaded) return;
         shader.Load();
+        particleShader.Load();
         fonts.Load();
         loaded = true;
     }
@@ -50,7 +51,11 @@ internal sealed partial class SceneRenderer
         RL.Raylib.ClearBackground(ScreenPainter.ToRaylib(clear with { a = 1f }));
         painter.Size = new Vector2(width, height);
         DrawBackdrop(set.CurrentBackdrop, width, height);
-        if (camera != null) Draw3D(set, camera, width / (float)Math.Max(1, height));
+        if (camera != null)
+        {
+            Draw3D(set, camera, width / (float)Math.Max(1, height));
+            DrawParticles(set, camera);
+        }
         DrawOverlays(runtime, set);
         meshes.Trim(frame);
     }
@@ -117,6 +122,7 @@ internal sealed partial class SceneRenderer
         if (instanceBuffer != 0) RL.Rlgl.UnloadVertexBuffer(instanceBuffer);
         instanceBuffer = 0;
         instanceCapacity = 0;
+        UnloadParticles();
         fonts.Unload();
         shader.Unload();
         loaded = false;

@@ -17,6 +17,9 @@ public sealed partial class StageBot
         /// <summary>Why the bot could not play the stage through, if it could not.</summary>
         public string? problem { get; init; }
 
+        /// <summary>Sound and effect objects (and effect copies) the pool had to make during the run because all it held were in use.</summary>
+        public int poolMisses { get; init; }
+
         /// <summary>The cells (in whole world units) where balls were left on the board, with how many, most first.</summary>
         [JsonIgnore]
         public IReadOnlyList<(string cell, int balls)> leftIn { get; init; } = Array.Empty<(string, int)>();
@@ -86,6 +89,7 @@ public sealed partial class StageBot
         {
             problem = problem,
             leftIn = leftIn,
+            poolMisses = ObjectPooling.Instance.Exists() ? ObjectPooling.Instance.Misses + ObjectPooling.Instance.CopiesMadeInPlay : 0,
         };
     }
 
