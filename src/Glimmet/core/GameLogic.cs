@@ -109,7 +109,6 @@ public sealed partial class GameLogic : Component
     {
         // The phone's back key arrives as Escape.
         if (Input.GetKeyDown(Key.Escape) && The.gameUI.Exists()) The.gameUI.ToggleEscape();
-        if (Input.GetKeyDown(Key.H)) ShowHint();
         if (The.world.Exists()) The.world.currentEnvironment?.UpdateColors();
     }
 

@@ -12,6 +12,9 @@ public static class CommandTable
             TourCommand.Run),
         new Command("validate", "validate [--levels A-B] [DIR or FILE...]", "check the stage files (default: content/stages, with the level catalogue), print one line per problem and rate each stage by its shortest solutions",
             (o, output, _) => ValidateCommand.Run(o.Arguments.ToArray(), output, o.Tuning, o.Levels)),
+        new Command("screenshots", ScreenshotsCommand.Usage["usage: ".Length..],
+            "write a labelled PNG of every stage and a contact sheet of them all (default DIR: ScreenShots beside the data folder; needs a display)",
+            ScreenshotsCommand.Run),
     };
 
     public static IReadOnlyCollection<string> Names { get; } = All.Select(c => c.Name).ToArray();

@@ -44,16 +44,21 @@ public sealed class HintTests
     }
 
     [Fact]
-    public void HKey_ShowsAHintForAMoment_AndNoneOnceTheRouteIsComplete()
+    public void HKey_ShowsAHintForAMoment_PutsTheCursorOnItsTile_AndNoneOnceTheRouteIsComplete()
     {
         using var played = new PlayedStage(0, "small-zigzag");
         played.WaitForSetUp();
         var stage = played.World.currentStage!;
+        var cursor = played.host.Runtime.Roots.Select(r => r.GetComponent<BoardCursor>()).Single(c => c != null)!;
+        played.host.PressKey(Key.Down);
+        Assert.True(cursor.Shown);
 
         played.host.PressKey(Key.H);
         played.host.Frame();
 
         Assert.True(played.Logic.HintShown);
+        var glow = Assert.Single(stage.GetComponentsInChildren<HintGlow>());
+        Assert.Equal(glow.block, cursor.Current);
         played.host.RunSeconds(1f);
         Assert.True(played.Logic.HintShown);
         played.host.RunSeconds(1f);
