@@ -5,6 +5,9 @@ public sealed partial class GameLogic
     /// <summary>The hint on show, if any.</summary>
     private SceneObject? hintMarker;
 
+    /// <summary>States the solver may look at for a hint: a press is answered within a moment on any board.</summary>
+    public static int HintBudget { get; internal set; } = 5_000;
+
     // The last board solved for a hint and its answer: asking again before a move costs no new search.
     private BoardPuzzle? hintBoard;
     private SolverResult? hintSolution;
@@ -12,7 +15,8 @@ public sealed partial class GameLogic
     /// <summary>
     /// The hint, as the in-game screen's hint button and the H key ask for it: the next move of a shortest solution
     /// of the current stage glows on its tile for a moment, and analytics hear of it. Gives the move shown, or none
-    /// when there is nothing to hint now (not in play, the stage still being set up or already solved, a block moving).
+    /// when there is nothing to hint now (not in play, the stage still being set up or already solved, a block moving,
+    /// or a board too hard to solve in a moment that the player has moved away from set-up's).
     /// </summary>
     public PuzzleMove? ShowHint()
     {
@@ -26,7 +30,10 @@ public sealed partial class GameLogic
         if (hintBoard == null || hintSolution == null || !hintBoard.cells.AsSpan().SequenceEqual(board.cells))
         {
             hintBoard = board;
-            hintSolution = new StageSolver().Solve(board);
+            hintSolution = new StageSolver(HintBudget).Solve(board);
+            // On the rare board too hard to solve in a moment, undoing set-up's moves is still a way, while it fits the board.
+            if (!hintSolution.Solved && StageBoard.UndoOfSetUp(stage) is { Count: > 0 } undo && board.IsSolvedBy(undo))
+                hintSolution = new SolverResult(SolverResult.Outcome.Solved, undo, hintSolution.states) { proven = false };
         }
         if (!hintSolution.Solved || hintSolution.moves.Count == 0) return null;
         var move = hintSolution.moves[0];

@@ -128,6 +128,18 @@ public sealed class BoardPuzzle
         return new BoardPuzzle(this, next);
     }
 
+    /// <summary>True when every move is allowed in turn and the board ends solved.</summary>
+    public bool IsSolvedBy(IEnumerable<PuzzleMove> moves)
+    {
+        var board = this;
+        foreach (var move in moves)
+        {
+            if (!board.Allows(move)) return false;
+            board = board.Apply(move);
+        }
+        return board.IsSolved;
+    }
+
     /// <summary>The board after every move in order.</summary>
     public BoardPuzzle Apply(IEnumerable<PuzzleMove> moves)
     {

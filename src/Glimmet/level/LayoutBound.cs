@@ -229,10 +229,40 @@ internal sealed class LayoutBound
 
     public const int FarAway = Far;
 
-    private float Evaluate(byte[] cells, bool record)
+    /// <summary>At least this many moves solve the board; <see cref="NoLayout"/> when no layout fits it.</summary>
+    public int Bound(byte[] cells)
     {
-        Place(cells);
-        FillBest(cells);
+        var value = Evaluate(cells, record: false);
+        return value >= Huge ? NoLayout : Math.Max(0, (int)MathF.Ceiling(value - 1e-3f));
+    }
+
+    /// <summary>
+    /// The fewest taps that solve the board as its blocks stand, without a slide, or <see cref="NoLayout"/>; when
+    /// <paramref name="ends"/> is given, it takes the pipe ends each cell shows in such a solution.
+    /// </summary>
+    public int TapsOnly(byte[] cells, byte[]? ends = null)
+    {
+        var value = Evaluate(cells, record: ends != null, tapsOnly: true);
+        if (value >= Huge) return NoLayout;
+        if (ends != null)
+        {
+            var state = 0;
+            for (var i = cellCount - 1; i >= 0; i--)
+            {
+                ends[i] = choice[i * states + state];
+                state = from[i * states + state];
+            }
+        }
+        return (int)MathF.Round(value);
+    }
+
+    private float Evaluate(byte[] cells, bool record, bool tapsOnly = false)
+    {
+        if (!tapsOnly)
+        {
+            Place(cells);
+            FillBest(cells);
+        }
         dp[0] = 0f;
         active[0] = 0;
         var count = 1;
@@ -240,7 +270,7 @@ internal sealed class LayoutBound
         for (var i = 0; i < cellCount; i++)
         {
             var column = i % columns;
-            Options(cells, i);
+            Options(cells, i, tapsOnly);
             var bit = 1 << column;
             var edges = (column == columns - 1 ? Right : 0) | (i / columns == rows - 1 ? Back : 0);
             var nextCount = 0;
@@ -279,7 +309,7 @@ internal sealed class LayoutBound
         // After the last cell no pipe end crosses any line: the one state left is 0.
         var total = dp[0];
         dp[0] = Huge;
-        if (total >= Huge) return Huge;
+        if (total >= Huge || tapsOnly) return total;
         foreach (var p in price) total += p;
         if (record) CountUses(cells);
         return total;
@@ -332,11 +362,14 @@ internal sealed class LayoutBound
         }
     }
 
-    /// <summary>What a cell may end up holding and at what cost, grouped by its ends toward the cell above and to the left.</summary>
-    private void Options(byte[] cells, int i)
+    /// <summary>
+    /// What a cell may end up holding and at what cost, grouped by its ends toward the cell above and to the left;
+    /// with <paramref name="tapsOnly"/>, only its own block at its turns (or nothing in an empty cell).
+    /// </summary>
+    private void Options(byte[] cells, int i, bool tapsOnly = false)
     {
         Array.Clear(optionCount);
-        if (open[i])
+        if (open[i] && !tapsOnly)
         {
             Option(0, 0f);
             for (var e = 1; e < 16; e++)

@@ -1,30 +1,34 @@
 namespace Glimmet;
 
 /// <summary>
-/// The fewest moves that bring a board to one solved layout: an A* over the arrangements that slides reach. Its bound
-/// sends the sliding pipes of each kind to the layout's cells of that kind as cheaply as they can go (distance plus
-/// taps, one pipe to a cell), adds a slide for each filler in a pipe's way and the taps of the blocks that stay;
-/// only blocks that must step around each other cost more than that.
+/// The fewest moves that bring a board to one of a set of solved layouts: an A* over the arrangements that slides
+/// reach. Its bound, for each layout, sends the sliding pipes of each kind to the layout's cells of that kind as
+/// cheaply as they can go (distance plus taps, one pipe to a cell), adds a slide for each filler in a pipe's way and
+/// the taps of the blocks that stay, and takes the cheapest layout; only blocks that must step round each other cost
+/// more than that.
 /// </summary>
 internal sealed class LayoutSearch
 {
-    /// <summary>A way to the layout: its moves in all, the slides in order (cell indices) and the arrangement it ends on.</summary>
-    public sealed record Route(int cost, IReadOnlyList<(int from, int to)> slides, byte[] end);
+    /// <summary>A way to a layout: its moves in all, the slides in order (cell indices), the arrangement it ends on and the layout.</summary>
+    public sealed record Route(int cost, IReadOnlyList<(int from, int to)> slides, byte[] end, Layout layout);
 
     private readonly LayoutBound bound;
     private readonly int cellCount;
     private readonly int[] neighbours;
     private readonly PieceMatching matching = new();
-
-    // The target: its kinds, the cells of each, the cell's ends; taps of blocks that stay.
-    private Layout target = null!;
-    private readonly int[] kindIndex = new int[256];
-    private int kindCount;
-    private int[][] targetCells = Array.Empty<int[]>();
-    private int[][] positions = Array.Empty<int[]>();
-    private int[] counts = Array.Empty<int>();
     private int[] matrix = new int[64];
-    private int fixedTaps;
+    private Target[] targets = Array.Empty<Target>();
+
+    /// <summary>One layout as the bound reads it: its kinds, the cells of each kind, and the taps of the blocks that stay.</summary>
+    private sealed class Target
+    {
+        public required Layout layout;
+        public required int[] kindIndex;
+        public required int[][] cells;
+        public required int[][] positions;
+        public required int[] counts;
+        public required int fixedTaps;
+    }
 
     public LayoutSearch(BoardPuzzle board, LayoutBound bound)
     {
@@ -44,46 +48,44 @@ internal sealed class LayoutSearch
     }
 
     /// <summary>
-    /// The cheapest way from <paramref name="start"/> to <paramref name="layout"/> in at most <paramref name="limit"/>
-    /// moves, or none. <paramref name="pruned"/> tells whether anything was left out for passing the limit (when
-    /// nothing was and there is no way, the layout cannot be reached at all). Gives up once
-    /// <paramref name="steps"/> passes <paramref name="allowed"/>.
+    /// The cheapest way from <paramref name="start"/> to any of <paramref name="layouts"/> in at most
+    /// <paramref name="limit"/> moves, or none. <paramref name="pruned"/> tells whether anything was left out for passing the limit (when nothing was
+    /// and there is no way, none of the layouts can be reached at all). Gives up once <paramref name="steps"/> passes
+    /// <paramref name="allowed"/>.
     /// </summary>
-    public Route? Reach(byte[] start, Layout layout, int limit, ref long steps, long allowed, out bool pruned)
+    public Route? Reach(byte[] start, IReadOnlyList<Layout> layouts, int limit, ref long steps, long allowed, out bool pruned)
     {
-        Prepare(start, layout);
+        Prepare(start, layouts);
         pruned = false;
         var nodes = new List<(byte[] cells, int parent, short from, short to, int slides)>();
         var best = new Dictionary<CellsKey, int>();
-        var open = new PriorityQueue<(int node, int finish), long>();
+        var open = new PriorityQueue<(int node, int finish, int layout), long>();
 
-        bool Push(byte[] cells, int parent, int from, int to, int slides, ref bool cut)
+        void Push(byte[] cells, int parent, int from, int to, int slides, ref bool cut)
         {
-            var h = Estimate(cells);
-            if (h >= PieceMatching.Forbidden) return false;
+            var h = Estimate(cells, slides);
+            if (h >= PieceMatching.Forbidden) return;
             if (slides + h > limit)
             {
                 cut = true;
-                return false;
+                return;
             }
             best[new CellsKey(cells)] = slides;
             nodes.Add((cells, parent, (short)from, (short)to, slides));
-            open.Enqueue((nodes.Count - 1, -1), Priority(slides + h, slides, false));
-            return true;
+            open.Enqueue((nodes.Count - 1, -1, -1), Priority(slides + h, slides, false));
         }
 
-        var root = (byte[])start.Clone();
-        Push(root, -1, -1, -1, 0, ref pruned);
+        Push((byte[])start.Clone(), -1, -1, -1, 0, ref pruned);
         while (open.TryDequeue(out var item, out _))
         {
             var node = nodes[item.node];
-            if (item.finish >= 0) return new Route(item.finish, Slides(nodes, item.node), node.cells);
+            if (item.finish >= 0) return new Route(item.finish, Slides(nodes, item.node), node.cells, targets[item.layout].layout);
             if (best[new CellsKey(node.cells)] < node.slides) continue;
             if (++steps > allowed) return null;
-            if (Arrived(node.cells) is var taps and >= 0)
+            if (Arrived(node.cells) is var (taps, layout) && layout >= 0)
             {
                 var total = node.slides + taps;
-                if (total <= limit) open.Enqueue((item.node, total), Priority(total, node.slides, true));
+                if (total <= limit) open.Enqueue((item.node, total, layout), Priority(total, node.slides, true));
                 else pruned = true;
             }
             var cells = node.cells;
@@ -117,94 +119,121 @@ internal sealed class LayoutSearch
         return slides;
     }
 
-    private void Prepare(byte[] start, Layout layout)
+    private void Prepare(byte[] start, IReadOnlyList<Layout> layouts)
     {
-        target = layout;
-        Array.Fill(kindIndex, -1);
-        var cellsOfKind = new List<List<int>>();
-        for (var i = 0; i < cellCount; i++)
+        targets = new Target[layouts.Count];
+        var largest = 0;
+        var ordered = layouts.OrderBy(l => l.Cost).ToList();
+        for (var t = 0; t < ordered.Count; t++)
         {
-            var kind = layout.Kinds[i];
-            if (kind == Layout.Nothing) continue;
-            if (kindIndex[kind] < 0)
+            var layout = ordered[t];
+            var kindIndex = new int[256];
+            Array.Fill(kindIndex, -1);
+            var cellsOfKind = new List<List<int>>();
+            for (var i = 0; i < cellCount; i++)
             {
-                kindIndex[kind] = cellsOfKind.Count;
-                cellsOfKind.Add(new List<int>());
+                var kind = layout.Kinds[i];
+                if (kind == Layout.Nothing) continue;
+                if (kindIndex[kind] < 0)
+                {
+                    kindIndex[kind] = cellsOfKind.Count;
+                    cellsOfKind.Add(new List<int>());
+                }
+                cellsOfKind[kindIndex[kind]].Add(i);
             }
-            cellsOfKind[kindIndex[kind]].Add(i);
+            var fixedTaps = 0;
+            for (var i = 0; i < cellCount; i++)
+                if (!bound.IsOpen(i) && start[i] != 0) fixedTaps += Math.Max(0, Layout.Taps(start[i], layout.Ends[i]));
+            var cells = cellsOfKind.Select(l => l.ToArray()).ToArray();
+            largest = Math.Max(largest, cells.Length == 0 ? 0 : cells.Max(c => c.Length));
+            targets[t] = new Target
+            {
+                layout = layout,
+                kindIndex = kindIndex,
+                cells = cells,
+                positions = cells.Select(c => new int[c.Length]).ToArray(),
+                counts = new int[cells.Length],
+                fixedTaps = fixedTaps,
+            };
         }
-        kindCount = cellsOfKind.Count;
-        targetCells = cellsOfKind.Select(l => l.ToArray()).ToArray();
-        positions = targetCells.Select(t => new int[t.Length]).ToArray();
-        counts = new int[kindCount];
-        var largest = targetCells.Length == 0 ? 0 : targetCells.Max(t => t.Length);
         if (matrix.Length < largest * largest) matrix = new int[largest * largest];
-        fixedTaps = 0;
-        for (var i = 0; i < cellCount; i++)
-            if (!bound.IsOpen(i) && start[i] != 0) fixedTaps += Math.Max(0, Layout.Taps(start[i], layout.Ends[i]));
     }
 
-    /// <summary>Fills <see cref="positions"/> with where the sliding pipes of each kind stand; false when they do not fit the layout's kinds.</summary>
-    private bool Locate(byte[] cells)
+    /// <summary>Fills the target's positions with where the sliding pipes of each kind stand; false when they do not fit its kinds.</summary>
+    private bool Locate(Target target, byte[] cells)
     {
-        Array.Clear(counts);
+        Array.Clear(target.counts);
         for (var i = 0; i < cellCount; i++)
         {
             var code = cells[i];
             if ((code & BoardPuzzle.EndsMask) == 0 || !bound.IsOpen(i)) continue;
-            var k = kindIndex[Layout.Kind(code)];
-            if (k < 0 || counts[k] >= positions[k].Length) return false;
-            positions[k][counts[k]++] = i;
+            var k = target.kindIndex[Layout.Kind(code)];
+            if (k < 0 || target.counts[k] >= target.positions[k].Length) return false;
+            target.positions[k][target.counts[k]++] = i;
         }
-        for (var k = 0; k < kindCount; k++)
-            if (counts[k] != positions[k].Length) return false;
+        for (var k = 0; k < target.cells.Length; k++)
+            if (target.counts[k] != target.positions[k].Length) return false;
         return true;
     }
 
-    /// <summary>At least this many moves bring the board to the layout; <see cref="PieceMatching.Forbidden"/> or more when it cannot get there.</summary>
-    private int Estimate(byte[] cells)
+    /// <summary>
+    /// At least this many moves bring the board, <paramref name="slides"/> slides from the start, to one of the
+    /// layouts; <see cref="PieceMatching.Forbidden"/> or more when it cannot get to any. A layout is skipped when even
+    /// its cost from the start, less the slides made, cannot beat the cheapest found (each slide brings any layout at
+    /// most one move nearer), so the cheapest is found without matching every layout.
+    /// </summary>
+    private int Estimate(byte[] cells, int slides)
     {
-        if (!Locate(cells)) return PieceMatching.Forbidden;
-        var total = fixedTaps;
-        for (var k = 0; k < kindCount; k++)
+        var least = PieceMatching.Forbidden;
+        foreach (var target in targets)
         {
-            var n = targetCells[k].Length;
-            for (var a = 0; a < n; a++)
+            if (target.layout.Cost - slides >= least || !Locate(target, cells)) continue;
+            var total = target.fixedTaps;
+            for (var i = 0; i < cellCount; i++)
+                if (target.layout.Kinds[i] != Layout.Nothing && cells[i] != 0 && (cells[i] & BoardPuzzle.EndsMask) == 0) total++;
+            for (var k = 0; k < target.cells.Length && total < least; k++)
             {
-                var at = positions[k][a];
-                for (var t = 0; t < n; t++)
+                var n = target.cells[k].Length;
+                for (var a = 0; a < n; a++)
                 {
-                    var cell = targetCells[k][t];
-                    var steps = bound.StepsBetween(at, cell);
-                    var taps = Layout.Taps(cells[at], target.Ends[cell]);
-                    matrix[a * n + t] = steps >= LayoutBound.FarAway || taps < 0 ? PieceMatching.Forbidden : steps + taps;
+                    var at = target.positions[k][a];
+                    for (var t = 0; t < n; t++)
+                    {
+                        var cell = target.cells[k][t];
+                        var steps = bound.StepsBetween(at, cell);
+                        var taps = Layout.Taps(cells[at], target.layout.Ends[cell]);
+                        matrix[a * n + t] = steps >= LayoutBound.FarAway || taps < 0 ? PieceMatching.Forbidden : steps + taps;
+                    }
                 }
+                total += matching.Cheapest(matrix, n);
             }
-            total += matching.Cheapest(matrix, n);
-            if (total >= PieceMatching.Forbidden) return PieceMatching.Forbidden;
+            least = Math.Min(least, total);
         }
-        for (var i = 0; i < cellCount; i++)
-            if (target.Kinds[i] != Layout.Nothing && cells[i] != 0 && (cells[i] & BoardPuzzle.EndsMask) == 0) total++;
-        return total;
+        return least;
     }
 
-    /// <summary>The taps still needed when every cell of the layout holds a pipe of its kind; −1 while one does not.</summary>
-    private int Arrived(byte[] cells)
+    /// <summary>The fewest taps still needed over the layouts whose every cell holds a pipe of its kind, and which layout; layout −1 while none does.</summary>
+    private (int taps, int layout) Arrived(byte[] cells)
     {
-        var taps = fixedTaps;
-        for (var i = 0; i < cellCount; i++)
+        var best = (taps: int.MaxValue, layout: -1);
+        for (var t = 0; t < targets.Length; t++)
         {
-            if (!bound.IsOpen(i)) continue;
-            var kind = target.Kinds[i];
-            var code = cells[i];
-            if (kind == Layout.Nothing)
+            var target = targets[t];
+            var taps = target.fixedTaps;
+            for (var i = 0; i < cellCount && taps < best.taps; i++)
             {
-                if ((code & BoardPuzzle.EndsMask) != 0) return -1;
-                continue;
+                if (!bound.IsOpen(i)) continue;
+                var kind = target.layout.Kinds[i];
+                var code = cells[i];
+                if (kind == Layout.Nothing)
+                {
+                    if ((code & BoardPuzzle.EndsMask) != 0) taps = int.MaxValue;
+                    continue;
+                }
+                taps = code == 0 || Layout.Kind(code) != kind ? int.MaxValue : taps + Layout.Taps(code, target.layout.Ends[i]);
             }
-            if (code == 0 || Layout.Kind(code) != kind) return -1;
-            taps += Layout.Taps(code, target.Ends[i]);
+            if (taps < best.taps) best = (taps, t);
         }
-        return taps;
+        return best;
     }
 }

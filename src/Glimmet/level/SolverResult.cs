@@ -1,17 +1,26 @@
 namespace Glimmet;
 
-/// <summary>What the solver found for a board: a shortest solution, proof that there is none, or neither within its budget.</summary>
+/// <summary>
+/// What the solver found for a board: a solution (a shortest one unless <see cref="proven"/> is false), proof that there
+/// is none, or neither within its budget.
+/// </summary>
 public sealed record SolverResult(SolverResult.Outcome outcome, IReadOnlyList<PuzzleMove> moves, int states)
 {
+    /// <summary>
+    /// False for a solution found after the budget ran out before a shortest one was proven: a good solution, maybe
+    /// a few moves longer than the shortest.
+    /// </summary>
+    public bool proven { get; init; } = true;
+
     public enum Outcome
     {
-        /// <summary><see cref="moves"/> is a shortest solution (empty for a board that is solved already).</summary>
+        /// <summary><see cref="moves"/> solves the board (empty for a board that is solved already); a shortest solution when <see cref="proven"/>.</summary>
         Solved,
 
         /// <summary>No moves solve the board.</summary>
         Unsolvable,
 
-        /// <summary>The budget of states ran out before a solution was found or ruled out.</summary>
+        /// <summary>The budget of states ran out before any solution was found or ruled out.</summary>
         OutOfBudget,
     }
 
@@ -22,7 +31,7 @@ public sealed record SolverResult(SolverResult.Outcome outcome, IReadOnlyList<Pu
 
     public override string ToString() => outcome switch
     {
-        Outcome.Solved => $"solved in {moves.Count} moves ({states} states)",
+        Outcome.Solved => $"solved in {moves.Count} moves{(proven ? "" : " (not proven shortest)")} ({states} states)",
         Outcome.Unsolvable => $"unsolvable ({states} states)",
         _ => $"no solution within {states} states",
     };

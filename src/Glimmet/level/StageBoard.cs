@@ -45,4 +45,41 @@ public static class StageBoard
         }
         return ends;
     }
+
+    /// <summary>
+    /// The moves that undo set-up's scramble from the board as set-up left it: its slides back, last first, then the
+    /// taps that bring each turned block round again. Not the shortest way, but one there always is on a board set-up
+    /// made; a board the player has moved since may need others.
+    /// </summary>
+    public static IReadOnlyList<PuzzleMove> UndoOfSetUp(Stage stage)
+    {
+        var moves = new List<PuzzleMove>();
+        var cells = new Dictionary<Block, CellPosition>();
+        CellPosition Where(Block block) => cells.TryGetValue(block, out var cell) ? cell : cells[block] = CellOf(stage, block);
+        foreach (var slide in stage.ScrambleMoves.Where(m => m.Slide != null).Reverse())
+        {
+            if (!slide.Block.Exists()) return Array.Empty<PuzzleMove>();
+            var back = TileShapes.Opposite(Edge(slide.Slide!.Value));
+            var at = Where(slide.Block);
+            moves.Add(PuzzleMove.SlideTo(at, back));
+            cells[slide.Block] = at.Step(back);
+        }
+        foreach (var turned in stage.ScrambleMoves.Where(m => m.Slide == null).GroupBy(m => m.Block))
+        {
+            if (!turned.Key.Exists()) return Array.Empty<PuzzleMove>();
+            // A tap turns a quarter turn on: a block turned a quarter turn takes three taps back.
+            var net = turned.Sum(m => m.Degrees) % 360;
+            var cell = Where(turned.Key);
+            for (var k = net == 0 ? 0 : (360 - net) / 90; k > 0; k--) moves.Add(PuzzleMove.Turn(cell));
+        }
+        return moves;
+    }
+
+    private static CellEdge Edge(DraggedDirection direction) => direction switch
+    {
+        DraggedDirection.Up => CellEdge.Forward,
+        DraggedDirection.Down => CellEdge.Back,
+        DraggedDirection.Right => CellEdge.Right,
+        _ => CellEdge.Left,
+    };
 }

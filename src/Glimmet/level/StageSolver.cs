@@ -9,8 +9,11 @@ namespace Glimmet;
 /// </summary>
 public sealed class StageSolver
 {
-    /// <summary>Arrangements the solver may look at before it gives up; far above what the shipped stages need.</summary>
-    public const int DefaultBudget = 100_000;
+    /// <summary>
+    /// Arrangements the solver may look at before it gives up on a shortest solution: many times what nearly every
+    /// board set-up makes of the shipped stages needs (a few hundred), a few seconds at most.
+    /// </summary>
+    public const int DefaultBudget = 30_000;
 
     /// <summary>Rounds of tuning the bound's prices on the start board.</summary>
     private const int TuningRounds = 60;
@@ -26,7 +29,10 @@ public sealed class StageSolver
         this.budget = budget;
     }
 
-    /// <summary>A shortest solution of <paramref name="board"/>, or why there is none.</summary>
+    /// <summary>
+    /// A shortest solution of <paramref name="board"/>, or why there is none. When the budget runs out first, a good
+    /// solution found by a quicker search (<see cref="QuickSearch"/>), marked as not proven shortest.
+    /// </summary>
     public SolverResult Solve(BoardPuzzle board)
     {
         if (board.IsSolved) return new SolverResult(SolverResult.Outcome.Solved, Array.Empty<PuzzleMove>(), 0);
@@ -38,26 +44,37 @@ public sealed class StageSolver
         if (least >= LayoutBound.NoLayout) return new SolverResult(SolverResult.Outcome.Unsolvable, Array.Empty<PuzzleMove>(), 0);
 
         var search = new LayoutSearch(board, bound);
-        var unreachable = new HashSet<Layout>();
+        var unreachable = new List<Layout>();
         long states = 0;
         long listing = 0;
         var listingAllowed = (long)budget * ListingPerState;
         for (var limit = least; ; limit++)
         {
-            var layouts = finder.Find(limit, ref listing, listingAllowed, out var more);
-            if (finder.OutOfSteps) return OutOfBudget(states);
-            foreach (var layout in layouts)
+            var layouts = finder.Find(limit, ref listing, listingAllowed, out var more)
+                .Where(l => !unreachable.Any(u => Same(u, l))).ToList();
+            if (finder.OutOfSteps) return Fallback(board, bound, cells, states);
+            if (layouts.Count > 0)
             {
-                if (unreachable.Any(l => Same(l, layout))) continue;
-                var route = search.Reach(cells, layout, limit, ref states, budget, out var pruned);
-                if (route != null) return new SolverResult(SolverResult.Outcome.Solved, Moves(board, layout, route), (int)states);
-                if (states > budget) return OutOfBudget(states);
+                var route = search.Reach(cells, layouts, limit, ref states, budget, out var pruned);
+                if (route != null) return new SolverResult(SolverResult.Outcome.Solved, Moves(board, route), (int)states);
+                if (states > budget) return Fallback(board, bound, cells, states);
                 if (pruned) more = true;
-                else unreachable.Add(layout);
+                else unreachable.AddRange(layouts);
             }
             // Nothing was left out for its cost: there is no solution at any length.
             if (!more) return new SolverResult(SolverResult.Outcome.Unsolvable, Array.Empty<PuzzleMove>(), (int)states);
         }
+    }
+
+    /// <summary>After the budget: a good solution by the quicker search, with a quarter of the budget again.</summary>
+    private SolverResult Fallback(BoardPuzzle board, LayoutBound bound, byte[] cells, long states)
+    {
+        long more = 0;
+        var route = new QuickSearch(board, bound).Find(cells, ref more, Math.Max(1, budget / 4));
+        states += more;
+        return route == null
+            ? OutOfBudget(states)
+            : new SolverResult(SolverResult.Outcome.Solved, Moves(board, route), (int)Math.Min(states, int.MaxValue)) { proven = false };
     }
 
     private static SolverResult OutOfBudget(long states) =>
@@ -69,8 +86,9 @@ public sealed class StageSolver
     /// The solution a route gives: every block's taps first, in the cell it starts in and in reading order, then the
     /// slides in order. Each block is followed through the slides to the cell whose turn the layout gives it.
     /// </summary>
-    private static List<PuzzleMove> Moves(BoardPuzzle board, Layout layout, LayoutSearch.Route route)
+    private static List<PuzzleMove> Moves(BoardPuzzle board, LayoutSearch.Route route)
     {
+        var layout = route.layout;
         var start = board.cells;
         var origin = new int[start.Length];
         for (var i = 0; i < origin.Length; i++) origin[i] = i;

@@ -57,21 +57,31 @@ public static class StageRating
     /// <summary>Whether random levels may mirror a stage, as level assembly decides it.</summary>
     public static bool MayMirror(StageDefinition stage) => stage.canMirror && !stage.isTutorial && stage.stageSize != StageSize.Medium;
 
-    /// <summary>Sets the stage up at each level (and mirrored, where it may be) in a fresh headless game and solves the board.</summary>
-    public static Rating Rate(StageDefinition stage, IEnumerable<int> levels)
+    /// <summary>
+    /// Sets the stage up at each level (and mirrored, where it may be) in a fresh headless game and solves the board,
+    /// the solver looking at no more than <paramref name="budget"/> arrangements.
+    /// </summary>
+    public static Rating Rate(StageDefinition stage, IEnumerable<int> levels, int budget = StageSolver.DefaultBudget)
     {
         var entries = new List<Entry>();
-        foreach (var (level, mirrored, board) in SetUpBoards(stage, levels))
+        foreach (var (level, mirrored, board, undo) in SetUpBoards(stage, levels))
         {
             var clock = Stopwatch.StartNew();
-            var result = new StageSolver().Solve(board);
-            entries.Add(new Entry(level, mirrored, result, clock.Elapsed.TotalMilliseconds));
+            var result = new StageSolver(budget).Solve(board);
+            var spent = clock.Elapsed.TotalMilliseconds;
+            // Where the solver gives up, undoing set-up's own moves still shows the board can be solved.
+            if (result.outcome == SolverResult.Outcome.OutOfBudget && board.IsSolvedBy(undo))
+                result = new SolverResult(SolverResult.Outcome.Solved, undo, result.states) { proven = false };
+            entries.Add(new Entry(level, mirrored, result, spent));
         }
         return new Rating(stage, entries);
     }
 
-    /// <summary>The boards set-up makes of the stage at each level, in level order, as drawn and (where it may be) mirrored.</summary>
-    public static IEnumerable<(int level, bool mirrored, BoardPuzzle board)> SetUpBoards(StageDefinition stage, IEnumerable<int> levels)
+    /// <summary>
+    /// The boards set-up makes of the stage at each level, in level order, as drawn and (where it may be) mirrored,
+    /// each with the moves that undo set-up's scramble.
+    /// </summary>
+    public static IEnumerable<(int level, bool mirrored, BoardPuzzle board, IReadOnlyList<PuzzleMove> undo)> SetUpBoards(StageDefinition stage, IEnumerable<int> levels)
     {
         using var host = new HeadlessHost();
         PomvexApp.init();
@@ -86,7 +96,8 @@ public static class StageRating
                 var world = The.world;
                 if (!host.RunUntil(() => world.Exists() && world.currentStage.Exists() && world.currentStage.IsSetUp, 5f))
                     throw new InvalidOperationException($"{stage.name}: set-up at level {level} did not finish");
-                yield return (level, mirrored, StageBoard.Read(world!.currentStage!));
+                var played = world!.currentStage!;
+                yield return (level, mirrored, StageBoard.Read(played), StageBoard.UndoOfSetUp(played));
             }
         }
     }
@@ -139,11 +150,13 @@ public static class StageRating
             var cells = levels.Select(level => rating.entries.FirstOrDefault(e => e.level == level && !e.mirrored) is { } entry ? Cell(entry) : "");
             yield return (rating.stage.name.PadRight(width) + string.Concat(cells.Select(c => c.PadRight(20)))).TrimEnd();
         }
+        if (ratings.Any(r => r.entries.Any(e => levels.Contains(e.level) && !e.mirrored && e.result.Solved && !e.result.proven)))
+            yield return "≤N: the solver gave up before it found a shortest solution; undoing set-up's moves takes N";
     }
 
     private static string Cell(Entry entry) => entry.result.outcome switch
     {
-        SolverResult.Outcome.Solved => $"{entry.result.Length} ({entry.milliseconds:F1} ms)",
+        SolverResult.Outcome.Solved => $"{(entry.result.proven ? "" : "≤")}{entry.result.Length} ({entry.milliseconds:F1} ms)",
         SolverResult.Outcome.Unsolvable => "unsolvable",
         _ => "gave up",
     };

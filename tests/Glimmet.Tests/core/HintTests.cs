@@ -68,4 +68,28 @@ public sealed class HintTests
         Assert.Null(played.Logic.ShowHint());
         Assert.False(played.Logic.HintShown);
     }
+
+    [Fact]
+    public void Hint_OnABoardTooHardToSolveInAMoment_ShowsAMoveThatUndoesSetUp()
+    {
+        using var played = new PlayedStage(30, "medium-loop");
+        played.WaitForSetUp();
+        var stage = played.World.currentStage!;
+        var board = StageBoard.Read(stage);
+        var undo = StageBoard.UndoOfSetUp(stage);
+        var budget = GameLogic.HintBudget;
+        GameLogic.HintBudget = 1;
+        try
+        {
+            var hint = played.Logic.ShowHint();
+
+            Assert.Equal(undo[0], hint);
+            Assert.True(board.IsSolvedBy(undo));
+            Assert.True(played.Logic.HintShown);
+        }
+        finally
+        {
+            GameLogic.HintBudget = budget;
+        }
+    }
 }

@@ -53,4 +53,20 @@ public sealed class SolvedStageTests
 
         Assert.Equal(BoardPuzzle.FromDefinition(played.Definitions[0]).Blocks(), board.Blocks());
     }
+
+    [Fact]
+    public void Rating_WhereTheSolverGivesUp_StillKnowsTheBoardIsSolvable_ByUndoingSetUp()
+    {
+        FreshGame.Reset(Directory.CreateTempSubdirectory("glimmet-rating-").FullName);
+        var stage = BoardView.Load("medium-loop");
+
+        var rating = StageRating.Rate(stage, [30], budget: 1);
+
+        var entry = Assert.Single(rating.entries);
+        Assert.True(entry.result.Solved);
+        Assert.False(entry.result.proven);
+        Assert.Empty(StageRating.Problems(rating));
+        Assert.True(new StageSolver().Solve(StageRating.SetUpBoards(stage, [30]).Single().board).Length <= entry.result.Length);
+        Assert.StartsWith("≤", StageRating.Table([rating], [30]).ElementAt(2).Split(' ', StringSplitOptions.RemoveEmptyEntries)[1]);
+    }
 }

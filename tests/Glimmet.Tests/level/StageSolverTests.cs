@@ -82,7 +82,7 @@ public sealed class StageSolverTests
     /// <summary>
     /// Boards a few random moves away from a shipped small stage's solution: the solver's length is the one an
     /// exhaustive search over every tap and slide finds (boards needing more than six moves are only checked to
-    /// need more than six).
+    /// need more than six), and on a budget too small to be sure of it, what the solver gives is still a solution.
     /// </summary>
     [Fact]
     public void Solve_RandomlyMovedBoards_MatchesAnExhaustiveSearch()
@@ -106,6 +106,12 @@ public sealed class StageSolverTests
             Assert.True(board.Apply(result.moves).IsSolved);
             var exhaustive = Shortest(board, 6);
             Assert.True(result.Length > 6 ? exhaustive == -1 : exhaustive == result.Length, $"case {i}: solver {result.Length}, exhaustive {exhaustive}\n{board}");
+
+            // Short of budget, the solver may give up or fall back on a quicker search: what it gives still solves the board.
+            var hurried = new StageSolver(budget: 3).Solve(board);
+            if (!hurried.Solved) continue;
+            Assert.True(board.Apply(hurried.moves).IsSolved, $"case {i}: a hurried solution does not solve the board");
+            Assert.True(hurried.proven ? hurried.Length == result.Length : hurried.Length >= result.Length, $"case {i}: hurried {hurried}, shortest {result.Length}");
         }
     }
 
