@@ -4,8 +4,9 @@ namespace Glimmet;
 /// Finds a shortest sequence of taps and slides that solves a board. Taps commute with everything, so a solution is
 /// some slides that bring the blocks to a solved layout plus the taps each block needs there. The solver raises a
 /// move limit from a lower bound one at a time; at each limit it lists the solved layouts whose cost to reach
-/// (distances, taps, fillers moved aside) fits under it and searches for a way to each within the limit. The first
-/// way found is a shortest solution: nothing fitted under the limit before.
+/// (distances, taps, fillers moved aside) fits under it and searches for a way to any of them within the limit. The
+/// first way found is a shortest solution: nothing fitted under the limit before. When the budget runs out first,
+/// a quicker search gives a good solution instead, marked as not proven shortest.
 /// </summary>
 public sealed class StageSolver
 {
