@@ -53,14 +53,7 @@ public static class Launcher
             Var.gameSaveData = new Var.GameSaveData();
             Var.settingsSaveData = new Var.SettingsSaveData();
         }
-        try
-        {
-            Var.gameSaveData.Load();
-        }
-        catch (FormatException e)
-        {
-            Log.Error($"{Var.GameSaveData.FilePath}: {e.Message}");
-        }
+        Var.GameSaveData.LoadForPlay();
         Var.gameSaveData.levelPack.basicLevel = level;
         Var.gameSaveData.Save();
         return own;
