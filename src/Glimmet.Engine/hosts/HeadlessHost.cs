@@ -55,8 +55,10 @@ public sealed partial class HeadlessHost : IDisposable
         return condition();
     }
 
+    /// <summary>Ends the run: the quitting listeners hear it first, while the scene still stands.</summary>
     public void Dispose()
     {
+        Runtime.NotifyQuitting();
         Runtime.Physics.Dispose();
         if (Runtime.Current == Runtime) Runtime.Current = null;
     }

@@ -10,7 +10,9 @@ namespace Glimmet.Engine.Hosts;
 
 /// <summary>
 /// Runs the frame loop in a resizable window (portrait, 540 x 960 unless told otherwise) at the target frame
-/// rate, drawing each frame between the logic and the end of the frame. Closes cleanly on the window's close button.
+/// rate, drawing each frame between the logic and the end of the frame. Closes cleanly on the window's close button,
+/// Ctrl+C or a request from the system, telling the game first (<see cref="Runtime.Quitting"/>); F11 and Alt+Enter
+/// switch full screen, and the window's place can be remembered between runs (<see cref="Settings.PlacementFile"/>).
 /// </summary>
 public sealed class WindowHost : IDisposable
 {
@@ -30,16 +32,24 @@ public sealed class WindowHost : IDisposable
 
         /// <summary>Show raylib's own information lines.</summary>
         public bool Verbose { get; init; }
+
+        /// <summary>
+        /// The file the window's position, size and full screen are kept in between runs: read when the window opens
+        /// (what it holds then wins over the size and full screen above), written when it closes. None remembers nothing.
+        /// </summary>
+        public string? PlacementFile { get; init; }
     }
 
     private readonly Settings settings;
     private readonly SceneRenderer renderer = new();
+    private readonly WindowHabits habits;
     private RaylibAudioBackend? audio;
     private bool open;
 
     public WindowHost(Settings? settings = null)
     {
         this.settings = settings ?? new Settings();
+        habits = new WindowHabits(this.settings.PlacementFile);
         Runtime = new Runtime();
         Runtime.Current = Runtime;
     }
@@ -61,14 +71,15 @@ public sealed class WindowHost : IDisposable
             throw new InvalidOperationException($"cannot open a window: no display at DISPLAY='{Environment.GetEnvironmentVariable("DISPLAY")}' (on a machine without one, run under xvfb-run, or use --headless)");
         RL.Raylib.SetTraceLogLevel(settings.Verbose ? RL.TraceLogLevel.Info : RL.TraceLogLevel.Warning);
         RL.Raylib.SetConfigFlags(RL.ConfigFlags.Msaa4xHint | RL.ConfigFlags.ResizableWindow);
-        RL.Raylib.InitWindow(settings.Width, settings.Height, settings.Title);
+        var (width, height) = habits.OpeningSize(settings.Width, settings.Height);
+        RL.Raylib.InitWindow(width, height, settings.Title);
         if (!RL.Raylib.IsWindowReady())
             throw new InvalidOperationException("cannot open a window: no display found (on a machine without one, run under xvfb-run, or use --headless)");
         open = true;
         // Escape is the game's back key, not a way out of the program.
         RL.Raylib.SetExitKey(RL.KeyboardKey.Null);
         RL.Raylib.SetWindowMinSize(180, 320);
-        if (settings.Fullscreen) RL.Raylib.ToggleBorderlessWindowed();
+        habits.AfterOpen(settings.Fullscreen);
         Screen.SetSize(RL.Raylib.GetScreenWidth(), RL.Raylib.GetScreenHeight());
         Runtime.Input.Device = new RaylibInputDevice();
         renderer.Load();
@@ -94,6 +105,7 @@ public sealed class WindowHost : IDisposable
     public void Run()
     {
         Open();
+        habits.CatchCloseRequests();
         var clock = Stopwatch.StartNew();
         var appliedRate = -1;
         var last = clock.Elapsed.TotalSeconds;
@@ -102,7 +114,7 @@ public sealed class WindowHost : IDisposable
             while (true)
             {
                 // Closing the window still draws one last frame when a screenshot of it is wanted.
-                var closing = RL.Raylib.WindowShouldClose();
+                var closing = RL.Raylib.WindowShouldClose() || habits.CloseAsked;
                 if (closing && settings.ScreenshotPath == null) break;
                 var rate = Runtime.Clock.targetFrameRate;
                 if (rate != appliedRate)
@@ -117,6 +129,7 @@ public sealed class WindowHost : IDisposable
 
                 Runtime.Current = Runtime;
                 Runtime.RunFrame(dt);
+                habits.Frame(Runtime.Input);
                 FramesRun++;
                 var lastFrame = closing || Runtime.QuitRequested || (settings.Frames is { } limit && FramesRun >= limit);
 
@@ -137,6 +150,7 @@ public sealed class WindowHost : IDisposable
         finally
         {
             Close();
+            habits.ReleaseCloseRequests();
         }
     }
 
@@ -172,6 +186,10 @@ public sealed class WindowHost : IDisposable
     private void Close()
     {
         if (!open) return;
+        // The game hears of the end while its scene and the window still stand.
+        Runtime.Current = Runtime;
+        Runtime.NotifyQuitting();
+        habits.Save();
         if (SceneRenderer.Active == renderer) SceneRenderer.Active = null;
         renderer.Unload();
         if (audio != null)
@@ -188,6 +206,7 @@ public sealed class WindowHost : IDisposable
     public void Dispose()
     {
         Close();
+        habits.Dispose();
         if (Runtime.Current == Runtime) Runtime.Current = null;
     }
 }

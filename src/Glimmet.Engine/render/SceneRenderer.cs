@@ -42,7 +42,7 @@ internal sealed partial class SceneRenderer
     }
 
     /// <summary>Draws the whole frame at <paramref name="width"/> x <paramref name="height"/> pixels into the bound target.</summary>
-    public void Draw(Runtime runtime, int width, int height, Camera? camera)
+    public void Draw(Runtime runtime, int width, int height, Camera? camera, bool withInterface = true)
     {
         Load();
         frame++;
@@ -56,7 +56,7 @@ internal sealed partial class SceneRenderer
             Draw3D(set, camera, width / (float)Math.Max(1, height));
             DrawParticles(set, camera);
         }
-        DrawOverlays(runtime, set);
+        DrawOverlays(runtime, set, withInterface);
         meshes.Trim(frame);
     }
 
@@ -79,13 +79,15 @@ internal sealed partial class SceneRenderer
         painter.DrawSprite(sprite, centre - half, centre + half, Vector2.Zero, new Vector2(width, height), backdrop.tint);
     }
 
-    private void DrawOverlays(Runtime runtime, RenderSet set)
+    private void DrawOverlays(Runtime runtime, RenderSet set, bool withInterface)
     {
         var list = set.overlays;
         SortByDrawOrder(list);
         for (var i = 0; i < list.Count; i++)
         {
             var overlay = list[i];
+            // The interface's canvases are the window's, laid out for its size; a camera's own picture leaves them out.
+            if (!withInterface && overlay is UI.Canvas) continue;
             try
             {
                 overlay.Draw(painter);

@@ -95,6 +95,7 @@ public static class Launcher
             Frames = options.Frames,
             ScreenshotPath = options.Screenshot,
             Verbose = options.Dev,
+            PlacementFile = WindowMemory.FileFor(options),
         };
         using var host = new WindowHost(settings);
         host.Open();
