@@ -298,7 +298,7 @@ public sealed class SaveDataTests : IDisposable
             File.SetLastWriteTimeUtc(path, DateTime.UtcNow.AddMinutes(-minutesOld));
             return path;
         }
-        string[] gone = [Leftover("SaveData.json", 3), Leftover("Settings.json", 90), Leftover("preferences.json", 2), Leftover("consent.json", 5)];
+        string[] gone = [Leftover("SaveData.json", 3), Leftover("Settings.json", 90), Leftover("preferences.json", 2), Leftover("consent.json", 5), Leftover("Window.json", 5)];
         string[] kept = [Leftover("SaveData.json", 0), Leftover("tuning.json", 5), Leftover("notes.txt", 5)];
 
         Var.gameSaveData.Load();

@@ -4,8 +4,8 @@ using Xunit.Abstractions;
 namespace Glimmet.Tests.Fuzz;
 
 /// <summary>
-/// The files of the data folder that the game reads back: the progress, the settings and the preference store, each
-/// from files the game wrote itself, damaged. Whatever a file holds, loading it as the game does before play never
+/// The files of the data folder that the game reads back: the progress, the settings, the preference store and the
+/// window's place, each from files the game wrote itself, damaged. Whatever a file holds, loading it as the game does before play never
 /// throws, leaves the numbers the game reads in their ranges, and says at most one line, naming the file, whose
 /// bad text is kept beside it; what it leaves behind loads again without a word.
 /// </summary>
@@ -71,15 +71,20 @@ public sealed class SaveFileFuzzTests : IDisposable
         ("coins", ["1e300", "-1e300", "1e400", "-1e400", "1e-400", "-0", "3.5"]),
     ];
 
-    /// <summary>A progress file with one to three of its read fields given new values of their own type: still a
-    /// saved record, so only the ranges and the version check stand between the numbers and the game.</summary>
-    private static Gen<string> Renumbered(IReadOnlyList<string> files) =>
-        Gen.Select(Gen.Int[0, files.Count - 1], Gen.Select(Gen.Int[0, ReadFields.Length - 1], Gen.Int[0, 100]).Array[1, 3], (file, picks) =>
+    private static readonly string[] WindowNumbers = ["-5", "0", "63", "64", "16384", "16385", "100000", "-100001", "2147483647", "-2147483648", "1e300", "1.5", "null"];
+
+    private static readonly (string key, string[] values)[] WindowFields =
+        [("x", WindowNumbers), ("y", WindowNumbers), ("width", WindowNumbers), ("height", WindowNumbers), ("fullscreen", ["true", "null", "1"])];
+
+    /// <summary>A file with one to three of <paramref name="fields"/> given new values, most of their own type: still a
+    /// record of its kind, so only the ranges (and the version check) stand between the numbers and the game.</summary>
+    private static Gen<string> Renumbered(IReadOnlyList<string> files, (string key, string[] values)[] fields) =>
+        Gen.Select(Gen.Int[0, files.Count - 1], Gen.Select(Gen.Int[0, fields.Length - 1], Gen.Int[0, 100]).Array[1, 3], (file, picks) =>
         {
             var text = files[file];
             foreach (var (field, value) in picks)
             {
-                var (key, values) = ReadFields[field];
+                var (key, values) = fields[field];
                 text = System.Text.RegularExpressions.Regex.Replace(text, $"\"{key}\":(\"[^\"]*\"|[^,}}]+)", $"\"{key}\":{values[value % values.Length]}");
             }
             return text;
@@ -130,7 +135,7 @@ public sealed class SaveFileFuzzTests : IDisposable
     public void DamagedProgress_LoadsInRange_OrIsReportedOnceAndKept()
     {
         var files = SaveFiles();
-        Fuzzing.Check("progress file", Gen.OneOf(Damaged(files), Renumbered(files)), text =>
+        Fuzzing.Check("progress file", Gen.OneOf(Damaged(files), Renumbered(files, ReadFields)), text =>
         {
             lock (gate)
             {
@@ -209,6 +214,37 @@ public sealed class SaveFileFuzzTests : IDisposable
                     DataFolder.Set(folder);
                     Directory.Delete(own, true);
                 }
+            }
+        }, inputs: 1500, output);
+    }
+
+    [Fact]
+    public void DamagedWindowFile_GivesAPlacementInRange_OrOneProblem()
+    {
+        var path = Path.Combine(folder, WindowPlacement.FileName);
+        var files = new[] { new WindowPlacement(120, 80, 540, 960, false), new WindowPlacement(-1200, 40, 720, 1280, true) }.Select(p =>
+        {
+            p.Save(path);
+            return File.ReadAllText(path);
+        }).ToArray();
+        Fuzzing.Check("window file", Gen.OneOf(Damaged(files), Renumbered(files, WindowFields)), text =>
+        {
+            lock (gate)
+            {
+                File.WriteAllText(path, text);
+                var placement = WindowPlacement.Load(path, out var problem);
+                if (placement is not { } p)
+                {
+                    Assert.NotNull(problem);
+                    Assert.Equal(Log.OneLine(problem), problem);
+                    return "refused";
+                }
+                Assert.Null(problem);
+                Assert.InRange(p.width, WindowPlacement.MinSide, WindowPlacement.MaxSide);
+                Assert.InRange(p.height, WindowPlacement.MinSide, WindowPlacement.MaxSide);
+                Assert.InRange(Math.Abs((long)p.x), 0, WindowPlacement.MaxOffset);
+                Assert.InRange(Math.Abs((long)p.y), 0, WindowPlacement.MaxOffset);
+                return "loaded";
             }
         }, inputs: 1500, output);
     }
