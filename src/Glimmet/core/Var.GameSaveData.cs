@@ -50,7 +50,7 @@ public static partial class Var
         /// number out of its range is reported and started again (<see cref="MendOutOfRange"/>), then the version is
         /// checked. Each bad file gets one error line and is kept beside itself. Throws <see cref="FormatException"/>
         /// "Invalid Save Version, cannot parse" when the stored version is not made of whole numbers; the record then
-        /// stays as read and nothing is saved (<see cref="LoadForPlay"/> is how the game goes on from there).
+        /// stays as read (its numbers in range) and nothing is saved (<see cref="LoadForPlay"/> is how the game goes on from there).
         /// </summary>
         public override void Load()
         {
