@@ -75,8 +75,11 @@ public sealed class Animator : Component
 
     private bool TakeTransition(bool clipEnded = false)
     {
-        foreach (var tr in controller!.Transitions)
+        // Index loops: a foreach over the read-only lists would allocate an enumerator every frame.
+        var transitions = controller!.Transitions;
+        for (var i = 0; i < transitions.Count; i++)
         {
+            var tr = transitions[i];
             if (tr.From != null && tr.From != state!.Name) continue;
             if (tr.Trigger != null)
             {
@@ -126,8 +129,10 @@ public sealed class Animator : Component
 
     private void Apply(AnimationClip clip, float t)
     {
-        foreach (var track in clip.Tracks)
+        var tracks = clip.Tracks;
+        for (var i = 0; i < tracks.Count; i++)
         {
+            var track = tracks[i];
             var target = Target(track.Path);
             if (target == null || !rest.TryGetValue(track, out var r)) continue;
             var v = track.Evaluate(t, r);

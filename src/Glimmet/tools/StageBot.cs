@@ -42,17 +42,9 @@ public sealed class StageBot
     public Result Play(StageDefinition definition, int level, float runSeconds = 30f)
     {
         var name = definition.name;
-        var world = The.world ?? throw new InvalidOperationException("the scene has no world");
         var logic = The.gameLogic ?? throw new InvalidOperationException("the scene has no game flow");
-        RunUntil(() => world.currentStage.Exists(), 1f);
-        var stage = world.currentStage ?? throw new InvalidOperationException($"stage '{name}' was not laid out");
-        string? problem = null;
-        if (!RunUntil(() => stage.IsSetUp, 5f)) problem = "set-up did not finish";
-
-        var moves = 0;
-        if (problem == null) problem = Solve(stage, ref moves) ?? SolveTemplate(stage, definition, ref moves);
-        var start = stage.startBlock;
-        if (problem == null && !(start.Exists() && RunUntil(() => start.opened, 2f))) problem = "the gate did not open after the route was complete";
+        var problem = SolveAndOpen(definition, out var moves);
+        var start = The.world?.currentStage?.startBlock;
 
         var gateTime = Time.GameTime;
         var lastCount = gateTime;
@@ -86,6 +78,23 @@ public sealed class StageBot
             problem = problem,
             leftIn = leftIn,
         };
+    }
+
+    /// <summary>
+    /// Lets the current stage (built from <paramref name="definition"/>) finish its set-up, solves it as a player
+    /// would and waits for its gate to open; the problem when any of that fails, none when the balls are rolling.
+    /// </summary>
+    public string? SolveAndOpen(StageDefinition definition, out int moves)
+    {
+        moves = 0;
+        var world = The.world ?? throw new InvalidOperationException("the scene has no world");
+        RunUntil(() => world.currentStage.Exists(), 1f);
+        var stage = world.currentStage ?? throw new InvalidOperationException($"stage '{definition.name}' was not laid out");
+        if (!RunUntil(() => stage.IsSetUp, 5f)) return "set-up did not finish";
+        var problem = Solve(stage, ref moves) ?? SolveTemplate(stage, definition, ref moves);
+        if (problem != null) return problem;
+        var start = stage.startBlock;
+        return start.Exists() && RunUntil(() => start.opened, 2f) ? null : "the gate did not open after the route was complete";
     }
 
     /// <summary>Balls an end block has taken: still alive, no longer checked for falling out.</summary>

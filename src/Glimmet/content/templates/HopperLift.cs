@@ -52,6 +52,7 @@ public sealed class HopperLift : Component
     private int checkCountdown;
     private float shakeTime;
     private float baseHeight = float.NaN;
+    private readonly List<Collider> found = new();
 
     /// <summary>Where the lift is heading now, in the tile's frame.</summary>
     public float TargetHeight => IsOpen ? openHeight : holdsSpawnedBalls || !overWell ? holdingHeight : wellHeight;
@@ -105,7 +106,8 @@ public sealed class HopperLift : Component
     {
         var root = startBlock.Exists() ? startBlock.Transform : Transform;
         var centre = root.Position + new Vector3(0f, 0.25f, 0f);
-        foreach (var c in Physics.OverlapBox(centre, new Vector3(0.05f), Quaternion.Identity, Physics.LayerMask(2)))
+        Physics.OverlapBox(centre, new Vector3(0.05f), Quaternion.Identity, found, Physics.LayerMask(2));
+        foreach (var c in found)
             if (c.SceneObject.GetComponent<EndBlock>() is { } end && end != startBlock as Block) return true;
         return false;
     }
@@ -115,7 +117,7 @@ public sealed class HopperLift : Component
         var root = startBlock.Exists() ? startBlock.Transform : Transform;
         var half = new Vector3(0.5f - TileDimensions.HopperWall, (TileDimensions.HopperTop - TileDimensions.CupBottom) * 0.5f, 0.5f - TileDimensions.HopperWall);
         var centre = root.Position + new Vector3(0f, (TileDimensions.HopperTop + TileDimensions.CupBottom) * 0.5f, 0f);
-        return Physics.OverlapBox(centre, half, root.Rotation, Physics.LayerMask(11), includeTriggers: false).Length > 0;
+        return Physics.OverlapBox(centre, half, root.Rotation, found, Physics.LayerMask(11), includeTriggers: false) > 0;
     }
 
     private static float MoveTowards(float from, float to, float step) =>
