@@ -14,7 +14,7 @@ public static class CommandLine
 
     public const int MaxJobs = 256;
 
-    private static readonly HashSet<string> switches = new(StringComparer.Ordinal) { "--help", "-h", "--fullscreen", "--headless", "--dev", "--all" };
+    private static readonly HashSet<string> switches = new(StringComparer.Ordinal) { "--help", "-h", "--fullscreen", "--headless", "--dev", "--all", "--worker" };
     private static readonly HashSet<string> valued = new(StringComparer.Ordinal)
     {
         "--frames", "--screenshot", "--window", "--data-dir", "--tuning", "--level", "--levels", "-j", "--stage", "--demo",
@@ -57,6 +57,7 @@ public static class CommandLine
                     "--fullscreen" => o with { Fullscreen = true },
                     "--headless" => o with { Headless = true },
                     "--all" => o with { All = true },
+                    "--worker" => o with { Worker = true },
                     _ => o with { Dev = true },
                 };
                 continue;

@@ -16,6 +16,9 @@ public sealed class StageBot
         /// <summary>Why the bot could not play the stage through, if it could not.</summary>
         public string? problem { get; init; }
 
+        /// <summary>Game seconds the run simulated, from the stage's set-up to the end of the run.</summary>
+        public double simulated { get; init; }
+
         /// <summary>The cells (in whole world units) where balls were left on the board, with how many, most first.</summary>
         [JsonIgnore]
         public IReadOnlyList<(string cell, int balls)> leftIn { get; init; } = Array.Empty<(string, int)>();
@@ -76,6 +79,7 @@ public sealed class StageBot
         return new Result(name, level, moves, seen.Count, counted, seen.Count - alive, alive - counted, Math.Round(lastCount - gateTime, 2))
         {
             problem = problem,
+            simulated = Math.Round(Time.GameTime, 2),
             leftIn = leftIn,
         };
     }

@@ -28,6 +28,9 @@ public static class Usage
             s.AppendLine("                     (with --demo solve it taps itself solved)");
             s.AppendLine("                     (with --level N it is set up for level N and played)");
             s.AppendLine("  --all              autoplay: every stage file");
+            s.AppendLine("  --levels A-B       autoplay: every level from A to B (or one level N); with --stage or --all, a sweep");
+            s.AppendLine("  -j N               autoplay sweep: N worker processes at once (default: one per core)");
+            s.AppendLine("  --worker           autoplay: serve a sweep, reading \"stage level\" lines from standard input");
             s.AppendLine("  --demo NAME        show the demo NAME");
             s.AppendLine("  --dev              development build: debug menu and tools");
             s.AppendLine("  -h, --help         show this help");
