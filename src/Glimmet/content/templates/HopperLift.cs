@@ -3,8 +3,8 @@ namespace Glimmet;
 /// <summary>
 /// The floor of a start block's hopper, which the block's gate drives. Closed, it holds the balls spawned in the
 /// hopper just above y = 0, or, when the start block stands over an end block's well, it sinks to the well's floor
-/// so the balls arriving from the stage before can fill the well. It slopes down toward the gate. While the gate is
-/// open it rises to the channel floor and shakes and rocks while balls are in the hopper: a pile of balls would
+/// so the balls arriving from the stage before can fill the well. While the gate is open it rises to the channel
+/// floor, tips down toward the gate, and shakes and rocks while balls are in the hopper: a pile of balls would
 /// otherwise arch over the narrow exit and jam.
 /// </summary>
 public sealed class HopperLift : Component
@@ -23,11 +23,18 @@ public sealed class HopperLift : Component
     public float wellHeight = TileDimensions.WellFloor;
     public float openHeight = TileDimensions.FloorTop;
 
+    /// <summary>Slope of the lift down toward the exit while the gate is shut, degrees: flat, so a pile of fifty stays below the hopper's rim.</summary>
+    public float tiltDegrees = 0f;
+
     /// <summary>
-    /// Slope of the lift down toward the exit, degrees. On a flat lift a pile of fifty balls arches over the exit and
-    /// leaves about one ball a second; sloped, the pile slides to the gate.
+    /// Slope of the open lift, degrees: it tips the pile toward the gate. On a flat lift a pile arches over the exit
+    /// and leaves about one ball a second; at 15° about 2.5 a second, so a stage's fifty took twenty seconds to leave
+    /// and any hold-up on the route ran past the half minute a stage has; at 30° the hopper empties in about twelve.
     /// </summary>
-    public float tiltDegrees = 15f;
+    public float openTiltDegrees = 30f;
+
+    /// <summary>How fast the lift changes its slope, degrees per second.</summary>
+    public float tiltSpeed = 60f;
 
     /// <summary>Distance from the lift's centre to its exit edge, world units.</summary>
     public float halfDepth = 0.5f - TileDimensions.HopperWall;
@@ -52,6 +59,7 @@ public sealed class HopperLift : Component
     private int checkCountdown;
     private float shakeTime;
     private float baseHeight = float.NaN;
+    private float tilt = float.NaN;
     private readonly List<Collider> found = new();
 
     /// <summary>Where the lift is heading now, in the tile's frame.</summary>
@@ -79,9 +87,12 @@ public sealed class HopperLift : Component
             holdsBalls = open && FindBalls();
         }
         var p = Transform.LocalPosition;
+        if (float.IsNaN(tilt)) tilt = tiltDegrees;
+        var wasRise = Rise(tilt);
+        if (float.IsNaN(baseHeight)) baseHeight = p.Y - wasRise;
+        tilt = MoveTowards(tilt, open ? openTiltDegrees : tiltDegrees, tiltSpeed * Time.DeltaTime);
         // The lift turns about its centre: its centre stands this much above its exit edge.
-        var rise = halfDepth * MathF.Sin(tiltDegrees * MathF.PI / 180f);
-        if (float.IsNaN(baseHeight)) baseHeight = p.Y - rise;
+        var rise = Rise(tilt);
         var roll = 0f;
         var target = TargetHeight;
         baseHeight = MoveTowards(baseHeight, target, speed * Time.DeltaTime);
@@ -98,7 +109,7 @@ public sealed class HopperLift : Component
         }
         y += rise;
         if (y != p.Y) Transform.LocalPosition = p with { Y = y };
-        var turn = Euler.FromDegrees(-tiltDegrees, 0f, roll);
+        var turn = Euler.FromDegrees(-tilt, 0f, roll);
         if (Transform.LocalRotation != turn) Transform.LocalRotation = turn;
     }
 
@@ -119,6 +130,8 @@ public sealed class HopperLift : Component
         var centre = root.Position + new Vector3(0f, (TileDimensions.HopperTop + TileDimensions.CupBottom) * 0.5f, 0f);
         return Physics.OverlapBox(centre, half, root.Rotation, found, Physics.LayerMask(11), includeTriggers: false) > 0;
     }
+
+    private float Rise(float degrees) => halfDepth * MathF.Sin(degrees * MathF.PI / 180f);
 
     private static float MoveTowards(float from, float to, float step) =>
         MathF.Abs(to - from) <= step ? to : from + MathF.Sign(to - from) * step;
