@@ -29,9 +29,23 @@ public sealed class WindowHost : IDisposable
 
         /// <summary>Show raylib's own information lines.</summary>
         public bool Verbose { get; init; }
+
+        /// <summary>Samples per pixel for smoothing edges: 0 (none) or 4. Software renderers pay most of their
+        /// frame for 4 in the buffer swap.</summary>
+        public int Msaa { get; init; } = DefaultMsaa;
+
+        /// <summary>Show where the frame's time goes over the picture, and print a summary line at the end.</summary>
+        public bool ShowFrameStats { get; init; }
     }
 
+    /// <summary>
+    /// Smoothing of edges unless told otherwise: none. Under a software renderer (Xvfb here) a played stage with
+    /// fifty balls runs at about 84 fps without it and 47 fps with four samples a pixel, most of it in the swap.
+    /// </summary>
+    public const int DefaultMsaa = 0;
+
     private readonly Settings settings;
+    private readonly FrameStats stats = new();
     private readonly SceneRenderer renderer = new();
     private bool open;
 
@@ -47,6 +61,9 @@ public sealed class WindowHost : IDisposable
     /// <summary>Frames run so far.</summary>
     public long FramesRun { get; private set; }
 
+    /// <summary>Frame timings of the run so far.</summary>
+    public FrameStats Stats => stats;
+
     /// <summary>True once the screenshot asked for in the settings has been written.</summary>
     public bool ScreenshotWritten { get; private set; }
 
@@ -54,12 +71,22 @@ public sealed class WindowHost : IDisposable
     public void Open()
     {
         if (open) return;
-        // raylib crashes when its window system cannot start, so a missing X display is caught first.
-        if (OperatingSystem.IsLinux() && !X11DisplayOpens())
+        // raylib crashes when its window system cannot start, so a missing X display is caught first. The test
+        // connection stays open until the window is up: an X server with no clients left resets itself, and a
+        // connection made during that reset fails, which raylib does not survive.
+        var display = IntPtr.Zero;
+        if (OperatingSystem.IsLinux() && (display = OpenX11Display()) == IntPtr.Zero)
             throw new InvalidOperationException($"cannot open a window: no display at DISPLAY='{Environment.GetEnvironmentVariable("DISPLAY")}' (on a machine without one, run under xvfb-run, or use --headless)");
-        RL.Raylib.SetTraceLogLevel(settings.Verbose ? RL.TraceLogLevel.Info : RL.TraceLogLevel.Warning);
-        RL.Raylib.SetConfigFlags(RL.ConfigFlags.Msaa4xHint | RL.ConfigFlags.ResizableWindow);
-        RL.Raylib.InitWindow(settings.Width, settings.Height, settings.Title);
+        try
+        {
+            RL.Raylib.SetTraceLogLevel(settings.Verbose ? RL.TraceLogLevel.Info : RL.TraceLogLevel.Warning);
+            RL.Raylib.SetConfigFlags(settings.Msaa >= 4 ? RL.ConfigFlags.Msaa4xHint | RL.ConfigFlags.ResizableWindow : RL.ConfigFlags.ResizableWindow);
+            RL.Raylib.InitWindow(settings.Width, settings.Height, settings.Title);
+        }
+        finally
+        {
+            if (display != IntPtr.Zero) XCloseDisplay(display);
+        }
         if (!RL.Raylib.IsWindowReady())
             throw new InvalidOperationException("cannot open a window: no display found (on a machine without one, run under xvfb-run, or use --headless)");
         open = true;
@@ -101,21 +128,30 @@ public sealed class WindowHost : IDisposable
                 var dt = FramesRun == 0 ? 1.0 / Math.Max(1, rate) : now - last;
                 last = now;
 
+                var began = Stopwatch.GetTimestamp();
+                var physicsBefore = Runtime.Physics.StepTicks;
                 Runtime.Current = Runtime;
                 Runtime.RunFrame(dt);
                 FramesRun++;
                 var lastFrame = closing || (settings.Frames is { } limit && FramesRun >= limit);
+                var logicDone = Stopwatch.GetTimestamp();
 
                 RL.Raylib.BeginDrawing();
                 renderer.Draw(Runtime, Screen.Width, Screen.Height, Camera.Main);
+                if (settings.ShowFrameStats) DrawStats();
                 if (lastFrame && settings.ScreenshotPath != null)
                 {
                     Screenshot.SaveScreen(settings.ScreenshotPath);
                     ScreenshotWritten = true;
                 }
+                var drawDone = Stopwatch.GetTimestamp();
                 RL.Raylib.EndDrawing();
 
                 Runtime.EndFrame();
+                var ended = Stopwatch.GetTimestamp();
+                stats.Add(FrameStats.Milliseconds(began, ended), FrameStats.Milliseconds(began, logicDone),
+                    (Runtime.Physics.StepTicks - physicsBefore) * 1000.0 / Stopwatch.Frequency,
+                    FrameStats.Milliseconds(logicDone, drawDone), FrameStats.Milliseconds(drawDone, ended), renderer.DrawCalls3D);
                 if (lastFrame) break;
             }
         }
@@ -125,21 +161,32 @@ public sealed class WindowHost : IDisposable
         }
     }
 
+    /// <summary>The frame-time readout in the top left corner, on a dark plate.</summary>
+    private void DrawStats()
+    {
+        var text = stats.Text;
+        if (text.Length == 0) return;
+        const int size = 16, pad = 6;
+        var lines = 1;
+        foreach (var ch in text)
+            if (ch == '\n') lines++;
+        RL.Raylib.DrawRectangle(4, 4, 250, lines * (size + 4) + 2 * pad - 4, new RL.Color(0, 0, 0, 170));
+        RL.Raylib.DrawText(text, 4 + pad, 4 + pad, size, new RL.Color(235, 240, 255, 255));
+    }
+
     [DllImport("libX11.so.6")]
     private static extern IntPtr XOpenDisplay(IntPtr name);
 
     [DllImport("libX11.so.6")]
     private static extern int XCloseDisplay(IntPtr display);
 
-    private static bool X11DisplayOpens()
+    /// <summary>A connection to the X display, or none when there is no display.</summary>
+    private static IntPtr OpenX11Display()
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return false;
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return IntPtr.Zero;
         try
         {
-            var display = XOpenDisplay(IntPtr.Zero);
-            if (display == IntPtr.Zero) return false;
-            XCloseDisplay(display);
-            return true;
+            return XOpenDisplay(IntPtr.Zero);
         }
         catch (DllNotFoundException)
         {

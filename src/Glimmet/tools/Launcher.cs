@@ -51,12 +51,15 @@ public static class Launcher
             Frames = options.Frames,
             ScreenshotPath = options.Screenshot,
             Verbose = options.Dev,
+            Msaa = options.Msaa ?? WindowHost.DefaultMsaa,
+            ShowFrameStats = options.Dev,
         };
         using var host = new WindowHost(settings);
         host.Open();
         PomvexApp.init();
         host.LoadScene(scene);
         host.Run();
+        if (options.Dev) output.WriteLine(host.Stats.Summary());
         if (options.Screenshot == null) return 0;
         if (!host.ScreenshotWritten)
         {

@@ -19,6 +19,9 @@ public sealed record Options
     public (int Width, int Height)? Window { get; init; }
 
     public bool Fullscreen { get; init; }
+
+    /// <summary>Samples per pixel the window smooths edges with (0 or 4); null for the window's default.</summary>
+    public int? Msaa { get; init; }
     public bool Headless { get; init; }
     public string? DataDir { get; init; }
 

@@ -1,4 +1,5 @@
 using System.Text;
+using Glimmet.Engine.Hosts;
 
 namespace Glimmet;
 
@@ -18,6 +19,7 @@ public static class Usage
             s.AppendLine("Plays Glimmet in a window. Options:");
             s.AppendLine("  --window WxH       window size in pixels (default 540x960)");
             s.AppendLine("  --fullscreen       fill the screen");
+            s.AppendLine($"  --msaa 0|4         smooth edges with 4 samples a pixel, or not at all (default {WindowHost.DefaultMsaa})");
             s.AppendLine("  --frames N         quit after N frames");
             s.AppendLine("  --screenshot FILE  write the last frame to FILE (.png) before quitting");
             s.AppendLine("  --headless         run without a window, as fast as possible (needs --frames)");
@@ -32,7 +34,7 @@ public static class Usage
             s.AppendLine("  -j N               autoplay sweep: N worker processes at once (default: one per core)");
             s.AppendLine("  --worker           autoplay: serve a sweep, reading \"stage level\" lines from standard input");
             s.AppendLine("  --demo NAME        show the demo NAME");
-            s.AppendLine("  --dev              development build: debug menu and tools");
+            s.AppendLine("  --dev              development build: debug menu and tools, the frame-time readout");
             s.AppendLine("  -h, --help         show this help");
             s.AppendLine();
             s.AppendLine("Commands:");
