@@ -109,6 +109,7 @@ public sealed partial class PhysicsWorld : IDisposable
             AllowDeactivation = true,
         };
         w.NarrowPhaseFilter = new SeamFilter(w.NarrowPhaseFilter);
+        w.BroadPhaseFilter = new PairShortcuts(w);
         return w;
     }
 

@@ -13,6 +13,13 @@ namespace Glimmet;
 /// </summary>
 public static class AutoplaySweep
 {
+    /// <summary>Runtime settings a worker process starts with, unless the environment already sets them.</summary>
+    public static readonly (string name, string value)[] WorkerRuntimeSettings =
+    [
+        ("DOTNET_TieredPGO", "0"),
+        ("DOTNET_TC_CallCountingDelayMs", "0"),
+    ];
+
     /// <summary>One stage at one level.</summary>
     public readonly record struct Job(string Stage, int Level)
     {
@@ -125,6 +132,10 @@ public static class AutoplaySweep
             start.ArgumentList.Add("--tuning");
             start.ArgumentList.Add(Path.GetFullPath(options.Tuning));
         }
+        // A worker's code is hot within a run or two; profile-guided tiering and the delay before it starts would
+        // only make the first runs slower (measured: large-weave at level 0 in a fresh process takes half the time).
+        foreach (var (name, value) in WorkerRuntimeSettings)
+            if (System.Environment.GetEnvironmentVariable(name) == null) start.Environment[name] = value;
         var process = Process.Start(start) ?? throw new InvalidOperationException($"could not start a worker process ({self})");
         process.ErrorDataReceived += (_, e) =>
         {
