@@ -60,6 +60,8 @@ public sealed class HopperLift : Component
     private float shakeTime;
     private float baseHeight = float.NaN;
     private float tilt = float.NaN;
+    private bool restingPile;
+    private bool calmBefore;
     private readonly List<Collider> found = new();
 
     /// <summary>Where the lift is heading now, in the tile's frame.</summary>
@@ -79,12 +81,18 @@ public sealed class HopperLift : Component
         if (startBlock.Exists() && startBlock.spawning) holdsSpawnedBalls = true;
         var open = IsOpen;
         if (open) holdsSpawnedBalls = false;
+        if (open && restingPile)
+        {
+            WakePile();
+            restingPile = false;
+        }
         // Stage set-up may still move the stage (mirroring) after the block is made: look again now and then while shut.
         if (--checkCountdown <= 0)
         {
             checkCountdown = 30;
             if (!open) overWell = FindWell();
             holdsBalls = open && FindBalls();
+            if (!open && !(startBlock.Exists() && startBlock.spawning) && baseHeight == TargetHeight) LayPileToRest();
         }
         var p = Transform.LocalPosition;
         if (float.IsNaN(tilt)) tilt = tiltDegrees;
@@ -113,6 +121,37 @@ public sealed class HopperLift : Component
         if (Transform.LocalRotation != turn) Transform.LocalRotation = turn;
     }
 
+    /// <summary>Top speed, world units per second, at which the balls behind the shut gate count as at rest.</summary>
+    public const float RestSpeed = 0.05f;
+
+    /// <summary>
+    /// Balls at rest behind the shut gate are put to sleep, so a waiting pile costs the physics nothing while the
+    /// player thinks. A pile of balls without friction never falls asleep by itself: its contacts keep breaking and
+    /// forming by hair's breadths. Any move of a block wakes every ball (as the game's moves do), the open gate wakes the pile.
+    /// </summary>
+    private void LayPileToRest()
+    {
+        FindPile();
+        var calm = found.Count > 0;
+        foreach (var c in found)
+            if (c.AttachedRigidBody is { IsSleeping: false } body && body.Velocity.Length() > RestSpeed) calm = false;
+        // Calm at two looks in a row, a quarter of a second apart.
+        if (calm && calmBefore)
+        {
+            foreach (var c in found)
+                if (c.AttachedRigidBody is { IsSleeping: false } body) body.Sleep();
+            restingPile = true;
+        }
+        calmBefore = calm;
+    }
+
+    private void WakePile()
+    {
+        FindPile();
+        foreach (var c in found)
+            if (c.AttachedRigidBody is { IsSleeping: true } body) body.WakeUp();
+    }
+
     private bool FindWell()
     {
         var root = startBlock.Exists() ? startBlock.Transform : Transform;
@@ -123,12 +162,15 @@ public sealed class HopperLift : Component
         return false;
     }
 
-    private bool FindBalls()
+    private bool FindBalls() => FindPile() > 0;
+
+    /// <summary>The balls' colliders inside the hopper and the well below it, into <see cref="found"/>.</summary>
+    private int FindPile()
     {
         var root = startBlock.Exists() ? startBlock.Transform : Transform;
         var half = new Vector3(0.5f - TileDimensions.HopperWall, (TileDimensions.HopperTop - TileDimensions.CupBottom) * 0.5f, 0.5f - TileDimensions.HopperWall);
         var centre = root.Position + new Vector3(0f, (TileDimensions.HopperTop + TileDimensions.CupBottom) * 0.5f, 0f);
-        return Physics.OverlapBox(centre, half, root.Rotation, found, Physics.LayerMask(11), includeTriggers: false) > 0;
+        return Physics.OverlapBox(centre, half, root.Rotation, found, Physics.LayerMask(11), includeTriggers: false);
     }
 
     private float Rise(float degrees) => halfDepth * MathF.Sin(degrees * MathF.PI / 180f);
