@@ -49,6 +49,9 @@ public sealed partial class Runtime
     /// and the frame goes on, so one faulty component cannot stop the game.</summary>
     public bool RethrowHookErrors { get; set; }
 
+    /// <summary>Set when the game asked to quit; the window host ends its loop after the frame.</summary>
+    public bool QuitRequested { get; internal set; }
+
     /// <summary>Root objects of the scene in order.</summary>
     public IReadOnlyList<SceneObject> Roots => roots;
 

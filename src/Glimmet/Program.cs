@@ -16,6 +16,7 @@ public static class Program
             output.Write(Usage.Text);
             return 0;
         }
+        if (options.DataDir != null && CommandLine.DataFolderProblem(options.DataDir) is { } folderProblem) return Usage.Fail(error, folderProblem);
         try
         {
             if (options.DataDir != null) DataFolder.Set(options.DataDir);

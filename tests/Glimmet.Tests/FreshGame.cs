@@ -15,12 +15,23 @@ public static class FreshGame
         PomvexServices.Configure(null);
         Pomvex.init(new PomvexConfig());
         StandInCalls.Clear();
+        MenuScreen.ResetRegistry();
+        // An advert left running by a former test mutes the mixer.
+        Glimmet.Engine.Audio.AudioMixer.SetFloat(Glimmet.Engine.Audio.AudioMixer.VolumeParameter, 0f);
         Audio.ClearRecord();
         Haptics.ClearRecord();
         Var.gameSaveData = new Var.GameSaveData();
         Var.settingsSaveData = new Var.SettingsSaveData();
         GameLogic.restart = false;
+        The.gameLogic = null;
+        The.gameUI = null;
+        The.world = null;
+        The.resources = null;
+        The.camera = null;
+        GlimmetInitializer.ForgetCatalogue();
+        // A scene built by a test is opened directly: the catalogue counts as set up unless the test says otherwise.
         GameInitializer.initialized = true;
-        GameInitializer.Instance = null;
+        Audio.Enabled = true;
+        Haptics.Enabled = true;
     }
 }

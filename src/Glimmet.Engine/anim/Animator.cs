@@ -6,12 +6,16 @@ namespace Glimmet.Engine.Animation;
 
 /// <summary>
 /// Runs an <see cref="AnimatorController"/> on its object: triggers and booleans select states, and the
-/// current state's clip drives the local placement of objects in the subtree. Evaluated after the per-frame
-/// calls (late per frame), in game time. A disabled animator keeps its triggers but moves nothing.
+/// current state's clip drives the local placement of objects in the subtree, and the rectangles, group alphas and
+/// colours of user-interface elements. Evaluated after the per-frame calls (late per frame), in game time or
+/// (<see cref="unscaledTime"/>) real time. A disabled animator keeps its triggers but moves nothing.
 /// </summary>
 public sealed class Animator : Component
 {
     public AnimatorController? controller;
+
+    /// <summary>Plays on real time, so the animation runs on while the game's time is slowed or stopped (screens).</summary>
+    public bool unscaledTime;
 
     private readonly HashSet<string> triggers = new();
     private readonly Dictionary<string, bool> bools = new();
@@ -71,7 +75,7 @@ public sealed class Animator : Component
         if (!s.Loop && stateTime >= clip.Length) TakeTransition(clipEnded: true);
     }
 
-    protected internal override void LateUpdate() => Evaluate(Time.DeltaTime);
+    protected internal override void LateUpdate() => Evaluate(unscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime);
 
     private bool TakeTransition(bool clipEnded = false)
     {
@@ -118,12 +122,7 @@ public sealed class Animator : Component
         {
             var target = Target(track.Path);
             if (target == null) continue;
-            rest[track] = track.Property switch
-            {
-                AnimatedProperty.LocalPosition => target.LocalPosition,
-                AnimatedProperty.LocalEuler => target.LocalEulerAngles,
-                _ => target.LocalScale,
-            };
+            rest[track] = AnimatedValues.Read(target, track.Property);
         }
     }
 
@@ -135,13 +134,7 @@ public sealed class Animator : Component
             var track = tracks[i];
             var target = Target(track.Path);
             if (target == null || !rest.TryGetValue(track, out var r)) continue;
-            var v = track.Evaluate(t, r);
-            switch (track.Property)
-            {
-                case AnimatedProperty.LocalPosition: target.LocalPosition = v; break;
-                case AnimatedProperty.LocalEuler: target.LocalRotation = Euler.FromDegrees(v); break;
-                default: target.LocalScale = v; break;
-            }
+            AnimatedValues.Write(target, track.Property, track.Evaluate(t, r));
         }
     }
 

@@ -133,7 +133,7 @@ public sealed class WindowHost : IDisposable
                 Runtime.Current = Runtime;
                 Runtime.RunFrame(dt);
                 FramesRun++;
-                var lastFrame = closing || (settings.Frames is { } limit && FramesRun >= limit);
+                var lastFrame = closing || Runtime.QuitRequested || (settings.Frames is { } limit && FramesRun >= limit);
                 var logicDone = Stopwatch.GetTimestamp();
 
                 RL.Raylib.BeginDrawing();

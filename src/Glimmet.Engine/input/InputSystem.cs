@@ -7,7 +7,7 @@ namespace Glimmet.Engine.Input;
 
 /// <summary>
 /// Pointer and keys of one runtime, read from <see cref="Device"/> at the start of each frame, and the pointer
-/// reports on collision shapes: a press goes to the solid shape under the pointer (nearest along the main
+/// reports on collision shapes: a press that is not over the user interface goes to the solid shape under the pointer (nearest along the main
 /// camera's ray, on <see cref="PointerLayerMask"/>), then a drag report every later frame while the pointer is
 /// held, wherever it moves, then the release report, all to the components on that shape's object.
 /// </summary>
@@ -93,7 +93,8 @@ public sealed class InputSystem
         }
         if (PointerPressedThisFrame)
         {
-            pressed = ShapeUnderPointer()?.SceneObject;
+            // The user interface is tested first: a press on it never reaches the board behind.
+            pressed = IsPointerOverUI ? null : ShapeUnderPointer()?.SceneObject;
             if (pressed != null) Send(pressed, static c => c.OnPointerDown());
             return;
         }

@@ -13,4 +13,7 @@ public enum Key
     F1,
     F2,
     F12,
+    Tab,
+    LeftShift,
+    RightShift,
 }

@@ -46,6 +46,9 @@ internal sealed class RaylibInputDevice : IInputDevice
                 Key.F1 => RL.KeyboardKey.F1,
                 Key.F2 => RL.KeyboardKey.F2,
                 Key.F12 => RL.KeyboardKey.F12,
+                Key.Tab => RL.KeyboardKey.Tab,
+                Key.LeftShift => RL.KeyboardKey.LeftShift,
+                Key.RightShift => RL.KeyboardKey.RightShift,
                 _ => RL.KeyboardKey.Null,
             };
         }

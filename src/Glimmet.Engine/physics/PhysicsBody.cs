@@ -10,16 +10,11 @@ namespace Glimmet.Engine.Physics;
 /// <summary>
 /// One Jitter body and how it keeps step with a transform: a kinematic body follows its transform by velocity
 /// (it reaches the transform's pose at the end of each step, carrying what rests on it); a dynamic body writes
-/// its pose to the transform after each step and keeps its world pose when only a parent moved. The body of a
-/// static collider is fixed while its transform stays put and kinematic only while it moves: a fixed body takes
-/// no part in the islands of the bodies resting on it, so a pile of balls at rest in a cup can fall asleep.
+/// its pose to the transform after each step and keeps its world pose when only a parent moved.
 /// </summary>
 internal sealed class PhysicsBody
 {
     private const float SamePoseDistance = 1e-5f;
-
-    /// <summary>Steps a static collider's body stays kinematic after it last moved: an animation that skips a step keeps it driven.</summary>
-    private const int RestSteps = 30;
 
     public readonly JBody body;
     /// <summary>The component that owns the body; none for the implicit body of one static collider.</summary>
@@ -33,7 +28,6 @@ internal sealed class PhysicsBody
     public bool moving;
     private long drivenVersion;
     private bool fresh = true;
-    private int stillSteps;
 
     private long writtenVersion;
     private Vector3 writtenLocalPosition;
@@ -47,7 +41,7 @@ internal sealed class PhysicsBody
         this.staticCollider = staticCollider;
         body = world.CreateRigidBody();
         body.Tag = this;
-        if (kinematic) body.MotionType = staticCollider != null ? MotionType.Static : MotionType.Kinematic;
+        if (kinematic) body.MotionType = MotionType.Kinematic;
         body.Position = JitterMath.ToJ(follow.Position);
         body.Orientation = JitterMath.ToJ(follow.Rotation);
         drivenVersion = follow.Version;
@@ -71,7 +65,6 @@ internal sealed class PhysicsBody
                 body.AngularVelocity = JVector.Zero;
                 moving = false;
             }
-            if (staticCollider != null && body.MotionType == MotionType.Kinematic && ++stillSteps >= RestSteps) body.MotionType = MotionType.Static;
             fresh = false;
             return;
         }
@@ -85,8 +78,6 @@ internal sealed class PhysicsBody
             Teleport(pos, rot);
             return;
         }
-        stillSteps = 0;
-        if (body.MotionType == MotionType.Static) body.MotionType = MotionType.Kinematic;
         var v = (pos - JitterMath.ToN(body.Position)) / dt;
         var w = JitterMath.AngularVelocityBetween(JitterMath.ToN(body.Orientation), rot, dt);
         body.Velocity = JitterMath.ToJ(v);

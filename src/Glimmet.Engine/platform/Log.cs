@@ -29,9 +29,23 @@ public static class Log
         lock (gate) recent.Clear();
     }
 
+    /// <summary>
+    /// <paramref name="text"/> as one line for a log or a terminal: line breaks become spaces and other control
+    /// characters (an escape sequence in a file name or a file's text, say) become '?'; tabs stay.
+    /// </summary>
+    public static string OneLine(string text)
+    {
+        var line = text.ReplaceLineEndings(" ");
+        if (!line.Any(c => c != '\t' && char.IsControl(c))) return line;
+        return string.Create(line.Length, line, (span, from) =>
+        {
+            for (var i = 0; i < from.Length; i++) span[i] = from[i] != '\t' && char.IsControl(from[i]) ? '?' : from[i];
+        });
+    }
+
     private static void Write(string level, string message)
     {
-        var line = $"{level}: {message}";
+        var line = $"{level}: {OneLine(message)}";
         lock (gate)
         {
             recent.Add(line);

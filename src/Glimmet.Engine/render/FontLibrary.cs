@@ -33,18 +33,16 @@ internal sealed class FontLibrary
     /// <summary>Letter spacing at a text size, in pixels (raylib's own font needs a little).</summary>
     public float Spacing(bool isBold, float size) => (isBold ? boldOwned : regularOwned) ? 0f : size / 10f;
 
+    /// <summary>Size limit of a font file, bytes: the largest system fonts (full CJK faces) stay below 32 MiB.</summary>
+    private const long FontFileLimit = 64L << 20;
+
     private static unsafe bool TryLoad(string? path, int[] codepoints, out RL.Font font)
     {
         font = default;
         if (path == null) return false;
-        byte[] data;
-        try
+        if (!WholeFile.TryRead(path, out var data, out var problem, FontFileLimit))
         {
-            data = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"font '{path}' could not be read: {e.Message}");
+            Log.Warning($"font '{path}' could not be read: it {problem}");
             return false;
         }
         var ext = Path.GetExtension(path).ToLowerInvariant();

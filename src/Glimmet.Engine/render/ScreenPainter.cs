@@ -5,7 +5,7 @@ using RL = Raylib_cs;
 namespace Glimmet.Engine.Rendering;
 
 /// <summary>
-/// Flat drawing on the screen for overlays: texts, rectangles and sprites. Positions are pixels from the
+/// Flat drawing on the screen for overlays: texts, rectangles, discs, rings, triangles, lines and sprites. Positions are pixels from the
 /// bottom-left corner with y up; a pivot picks the point of the drawn box placed there ((0, 0) bottom-left,
 /// (0.5, 0.5) centre). Available only while overlays draw.
 /// </summary>
@@ -55,7 +55,60 @@ public sealed class ScreenPainter
             return;
         }
         var roundness = Math.Clamp(2f * cornerRadius / MathF.Min(r.Width, r.Height), 0f, 1f);
-        RL.Raylib.DrawRectangleRounded(r, roundness, 8, ToRaylib(color));
+        RL.Raylib.DrawRectangleRounded(r, roundness, Segments(cornerRadius), ToRaylib(color));
+    }
+
+    /// <summary>Outlines the rectangle from <paramref name="min"/> to <paramref name="max"/> with a line <paramref name="thickness"/> pixels wide, drawn inside it.</summary>
+    public void RectOutline(Vector2 min, Vector2 max, Color color, float thickness, float cornerRadius = 0f)
+    {
+        var r = ToScreenRect(min, max);
+        if (r.Width <= 0 || r.Height <= 0 || thickness <= 0) return;
+        var roundness = cornerRadius <= 0.5f ? 0f : Math.Clamp(2f * cornerRadius / MathF.Min(r.Width, r.Height), 0f, 1f);
+        RL.Raylib.DrawRectangleRoundedLinesEx(r, roundness, Segments(cornerRadius), thickness, ToRaylib(color));
+    }
+
+    /// <summary>Fills a disc of <paramref name="radius"/> pixels about <paramref name="centre"/>.</summary>
+    public void Circle(Vector2 centre, float radius, Color color)
+    {
+        if (radius <= 0) return;
+        RL.Raylib.DrawCircleSector(Flip(centre), radius, 0f, 360f, Segments(radius), ToRaylib(color));
+    }
+
+    /// <summary>
+    /// Fills the ring between <paramref name="inner"/> and <paramref name="outer"/> pixels about <paramref name="centre"/>,
+    /// from <paramref name="fromDegrees"/> to <paramref name="toDegrees"/> (0 points right, angles run counter-clockwise).
+    /// </summary>
+    public void Ring(Vector2 centre, float inner, float outer, float fromDegrees, float toDegrees, Color color)
+    {
+        if (outer <= 0 || toDegrees <= fromDegrees) return;
+        // Raylib measures angles clockwise on a y-down screen: the same turn seen from our y-up side.
+        RL.Raylib.DrawRing(Flip(centre), MathF.Max(0f, inner), outer, -toDegrees, -fromDegrees, Segments(outer * (toDegrees - fromDegrees) / 360f), ToRaylib(color));
+    }
+
+    /// <summary>Fills the triangle through three points, in any winding.</summary>
+    public void Triangle(Vector2 a, Vector2 b, Vector2 c, Color color)
+    {
+        var cross = (b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X);
+        if (MathF.Abs(cross) < 1e-6f) return;
+        // Raylib culls triangles that do not turn counter-clockwise as seen on the screen.
+        if (cross < 0) (b, c) = (c, b);
+        RL.Raylib.DrawTriangle(Flip(a), Flip(b), Flip(c), ToRaylib(color));
+    }
+
+    /// <summary>Fills a convex polygon given by its corners in order (either winding).</summary>
+    public void ConvexPolygon(ReadOnlySpan<Vector2> corners, Color color)
+    {
+        for (var i = 1; i + 1 < corners.Length; i++) Triangle(corners[0], corners[i], corners[i + 1], color);
+    }
+
+    /// <summary>A straight line <paramref name="thickness"/> pixels wide with round ends.</summary>
+    public void Line(Vector2 from, Vector2 to, float thickness, Color color)
+    {
+        if (thickness <= 0) return;
+        RL.Raylib.DrawLineEx(Flip(from), Flip(to), thickness, ToRaylib(color));
+        var r = thickness * 0.5f;
+        Circle(from, r, color);
+        Circle(to, r, color);
     }
 
     /// <summary>Draws <paramref name="sprite"/> stretched over the rectangle from <paramref name="min"/> to <paramref name="max"/>.</summary>
@@ -70,6 +123,11 @@ public sealed class ScreenPainter
         var source = new RL.Rectangle(uvMin.X * w, (1f - uvMax.Y) * h, (uvMax.X - uvMin.X) * w, (uvMax.Y - uvMin.Y) * h);
         RL.Raylib.DrawTexturePro(tex, source, ToScreenRect(min, max), Vector2.Zero, 0f, ToRaylib(tint));
     }
+
+    private Vector2 Flip(Vector2 p) => new(p.X, Size.Y - p.Y);
+
+    // Enough segments that a curve's edge stays smooth at its size in pixels.
+    private static int Segments(float radius) => Math.Clamp((int)MathF.Ceiling(radius * 0.6f), 6, 96);
 
     private RL.Rectangle ToScreenRect(Vector2 min, Vector2 max) =>
         new(min.X, Size.Y - max.Y, max.X - min.X, max.Y - min.Y);

@@ -11,7 +11,9 @@ public sealed class Clock
     internal float unscaledDeltaTime;
     internal float timeScale = 1f;
     internal float fixedDeltaTime = 1f / 120f;
-    internal float maximumDeltaTime = 0.1f;
+    // Longest frame the game sees, seconds: a hitch beyond it slows the game down rather than stepping the physics
+    // through it all at once. A third of a second still lets a long frame finish what a game eases over frames.
+    internal float maximumDeltaTime = 1f / 3f;
     internal long frameCount;
     internal long stepCount;
     internal int targetFrameRate = 120;

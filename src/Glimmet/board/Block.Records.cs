@@ -34,8 +34,11 @@ public partial class Block
     public sealed class AlternateBlock
     {
         public int weight;
-        /// <summary>The block template to use.</summary>
+        /// <summary>The block template to use (an alternate).</summary>
         public Block? blockObject;
+        /// <summary>The prop template to add (an obstacle): a moving prop that is never a block, so set-up never
+        /// locks, deletes, turns or counts it.</summary>
+        public SceneObject? obstacleObject;
         /// <summary>First level number at which the entry may be used.</summary>
         public int startingLevel;
     }

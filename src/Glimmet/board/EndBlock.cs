@@ -6,6 +6,9 @@ public class EndBlock : Block
     private bool finished;
     private readonly List<Ball> enteredBalls = new();
 
+    /// <summary>Balls the block has counted (also after the stage was finished).</summary>
+    internal int CountedBalls => enteredBalls.Count;
+
     protected override void OnTriggerEnter(Collider other)
     {
         base.OnTriggerEnter(other);

@@ -2,8 +2,8 @@ namespace Glimmet;
 
 /// <summary>
 /// One stage played as the only stage of a level (or a short chain of stages): the game flow, the resources, the
-/// world that lays the stages out and sets them up at the given level number, a camera looking down the board, a
-/// light, a backdrop and the UI stand-ins. The autoplay bot runs it headless; <c>--stage NAME --level L</c> shows
+/// world that lays the stages out and sets them up at the given level number, the game camera following them, a
+/// light, a backdrop and the game's interface. The autoplay bot runs it headless; <c>--stage NAME --level L</c> shows
 /// it in the window.
 /// </summary>
 public static class StageScene
@@ -29,8 +29,9 @@ public static class StageScene
     private static void Build()
     {
         var played = levelData ?? throw new InvalidOperationException("no stage was given to the stage scene");
-        var stage = played.stages[0];
+        // The world reads the level from the progress file when it starts, as a level of the game does.
         Var.gameSaveData.levelPack.basicLevel = level;
+        Var.gameSaveData.Save();
         BoardPhysics.Apply();
         Input.PointerLayerMask = BoardPhysics.PointerMask;
         // The consent pop-up lives with the services; without it no tile takes a tap.
@@ -38,8 +39,7 @@ public static class StageScene
 
         new SceneObject("Game Logic").AddComponent<GameLogic>();
         GameResources.Create();
-        BuildInterface();
-        BuildCamera(stage);
+        GameInterface.Create();
 
         var sun = new SceneObject("Sun");
         sun.Transform.EulerAngles = new Vector3(60f, -30f, 0f);
@@ -52,51 +52,34 @@ public static class StageScene
             l.ambientIntensity = 0.65f;
         });
 
-        new SceneObject("World").AddComponent<World>(w => w.currentLevel = played);
-    }
-
-    private static void BuildInterface()
-    {
-        var ui = new SceneObject("UI");
-        var currency = new SceneObject("Currency", ui).AddComponent<CurrencyUI>();
-        var counter = new SceneObject("Ball Counter", ui).AddComponent<BallCounter>();
-        var tutorial = new SceneObject("Tutorial", ui).AddComponent<Tutorial>();
-        var inGame = new SceneObject("In-Game Screen", ui).AddComponent<InGameScreen>();
-        var settings = HiddenScreen("Options", ui);
-        var rateUs = HiddenScreen("Rate Us", ui);
-        ui.AddComponent<GameUI>(g =>
+        var follow = new SceneObject("Camera Follow");
+        new SceneObject("World").AddComponent<World>(w =>
         {
-            g.currency = currency;
-            g.ballCounter = counter;
-            g.tutorial = tutorial;
-            g.ingameScreen = inGame;
-            g.settingsScreen = settings;
-            g.rateUs = rateUs;
+            w.debugLevelData = played;
+            w.playDebugLevel = true;
+            w.cameraMovePos = follow;
+            w.petObject = PetTemplate.Create();
+            w.petOffset = PetTemplate.Offset;
         });
+        BuildCamera();
     }
 
-    private static MenuScreen HiddenScreen(string name, SceneObject parent)
-    {
-        var obj = new SceneObject(name, parent);
-        var screen = obj.AddComponent<MenuScreen>();
-        obj.SetActive(false);
-        return screen;
-    }
-
-    /// <summary>A camera pitched 55° down, as far back as it takes to frame the first board, its hopper and feeder in portrait.</summary>
-    private static void BuildCamera(Stage stage)
+    /// <summary>The game's camera with its poses fitted to the screen, following the stages as in a level.</summary>
+    private static void BuildCamera()
     {
         var camera = new SceneObject("Camera");
-        var lens = camera.AddComponent<Camera>(c =>
+        camera.AddComponent<Camera>(c =>
         {
-            c.fieldOfView = 41f;
+            c.fieldOfView = CameraPoses.FieldOfView;
             c.clearColor = Color.FromHex("#1B1D3A");
         });
         // The world puts the level's picture and the theme's colours on the backdrop when it chooses the theme.
         var backdrop = new SceneObject("Backdrop", camera).AddComponent<Backdrop>();
-        camera.AddComponent<GameCamera>(g => g.gradient = backdrop);
-        // The template stands where the level's only stage will stand, its root at the origin.
-        CameraFit.Frame(camera.Transform, lens, stage, 55f);
+        camera.AddComponent<GameCamera>(g =>
+        {
+            g.gradient = backdrop;
+            CameraPoses.Fill(g, Screen.Width / (float)Screen.Height);
+        });
         new SceneObject("Vignette", camera).AddComponent<Vignette>();
     }
 }

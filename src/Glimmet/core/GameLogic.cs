@@ -108,7 +108,7 @@ public sealed partial class GameLogic : Component
     protected override void Update()
     {
         // The phone's back key arrives as Escape.
-        if (KeyInput.GetKeyDown(Key.Escape) && The.gameUI.Exists()) The.gameUI.ToggleEscape();
+        if (Input.GetKeyDown(Key.Escape) && The.gameUI.Exists()) The.gameUI.ToggleEscape();
         if (The.world.Exists()) The.world.currentEnvironment?.UpdateColors();
     }
 

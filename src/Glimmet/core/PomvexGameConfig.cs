@@ -4,6 +4,7 @@ namespace Glimmet;
 /// The tuning record delivered with the publisher services. Field names are the keys under which the
 /// values arrive; a new record holds the defaults. Read it at the moment of use through
 /// <see cref="Pomvex.gameConfig"/>, never keep a copy: the record is replaced when the tuning is reloaded.
+/// Every number's sound range stands in <see cref="TuningRanges"/>; a tuning file cannot set one outside it.
 /// </summary>
 public sealed class PomvexGameConfig
 {

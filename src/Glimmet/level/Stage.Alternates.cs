@@ -110,8 +110,8 @@ public sealed partial class Stage
             var v = UniformRandom.Value;
             if (!block.Exists()) continue;
             var entry = PickObstacle(block, v, level);
-            if (entry?.blockObject == null) continue;
-            Templates.Copy(entry.blockObject.SceneObject, block.Transform.Position, block.Transform.Rotation, block.Transform);
+            if (entry?.obstacleObject == null) continue;
+            Templates.Copy(entry.obstacleObject, block.Transform.Position, block.Transform.Rotation, block.Transform);
         }
     }
 

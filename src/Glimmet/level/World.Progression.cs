@@ -56,18 +56,27 @@ public sealed partial class World
         cameraMoving = false;
     }
 
-    /// <summary>The closing scene: the owed count resets and, after <see cref="gateOpenDelay"/>, the feeder opens.</summary>
+    /// <summary>
+    /// The closing scene: the owed count resets and the level-complete pose follows the pet; after
+    /// <see cref="gateOpenDelay"/> the feeder opens and the pet starts eating, and <see cref="delayForCameraLook"/>
+    /// later it turns its head.
+    /// </summary>
     public void MoveCameraToEnd()
     {
         if (The.gameLogic.Exists()) The.gameLogic.ballCount = Pomvex.gameConfig.balls_needed_to_win;
-        StartSequence(LookAtCamera());
+        var camera = The.camera;
+        if (camera.Exists() && pet.Exists() && camera.cameraOrientations.TryGetValue(GameLogic.GameState.LevelComplete, out var pose))
+            pose.transform = pet.Transform;
+        StartSequence(LookAtCamera(pet));
     }
 
-    private IEnumerator<Wait> LookAtCamera()
+    private IEnumerator<Wait> LookAtCamera(PetController? eater)
     {
         yield return Wait.Seconds(gateOpenDelay);
         if (feeder.Exists()) feeder.PlayOpen();
+        if (eater.Exists()) eater.StartEating();
         yield return Wait.Seconds(delayForCameraLook);
+        if (eater.Exists()) eater.TurnHead();
     }
 
     /// <summary>The ball counter stands at the current stage's end block, or on the last stage at the feeder's counter anchor.</summary>

@@ -1,9 +1,10 @@
 namespace Glimmet;
 
 /// <summary>
-/// Turns a level number into a playable level: the level's random generator, the colour theme, the stage
-/// copies laid one behind another along −z and set up; during play it holds the current stage and hands
-/// over from stage to stage.
+/// Turns a level number into a playable level before the first frame: the catalogue's hand-made level or a random
+/// chain of stages whose gates line up, laid one behind another along −z and set up, the colour theme and backdrop,
+/// the pet behind the last stage and the camera's poses. During play it holds the current stage and hands over
+/// from stage to stage.
 /// </summary>
 public sealed partial class World : Component
 {
@@ -16,7 +17,7 @@ public sealed partial class World : Component
     /// <summary>The pool of stage templates for random levels, in catalogue order.</summary>
     public List<Stage> randomStages = new();
 
-    /// <summary>Every stage template.</summary>
+    /// <summary>Every stage template; the catalogue finds its stages here by name.</summary>
     public List<Stage> allStages = new();
 
     /// <summary>The stage copy being played.</summary>
@@ -34,15 +35,23 @@ public sealed partial class World : Component
     /// <summary>The level being played: its stage templates in play order.</summary>
     public Level? currentLevel;
 
+    /// <summary>A level played instead of the catalogue's when <see cref="playDebugLevel"/> is set.</summary>
     public Level? debugLevelData;
+
+    /// <summary>The scene is a developer's tool (one stage or chain played on its own): <see cref="debugLevelData"/> is played.</summary>
+    public bool playDebugLevel;
 
     /// <summary>The hand-made levels in play order.</summary>
     public List<Level> levels = new();
 
+    /// <summary>Keep <see cref="levels"/> as the scene set it rather than the catalogue's.</summary>
     public bool useLocalLevels;
 
-    /// <summary>The scene was reloaded by a level skip.</summary>
+    /// <summary>The scene was reloaded by a level skip: the tutorial stays hidden.</summary>
     public bool restart;
+
+    /// <summary>The pet's template.</summary>
+    public PetController? petObject;
 
     /// <summary>Offset of the pet from the last stage's end block.</summary>
     public Vector3 petOffset;
@@ -53,7 +62,11 @@ public sealed partial class World : Component
     /// <summary>Seconds from the closing scene's start to the feeder opening.</summary>
     public float gateOpenDelay = 0.5f;
 
+    /// <summary>Screenshot mode: level 0 with the first stage template alone.</summary>
     public bool screenshot;
+
+    /// <summary>The pet of this level.</summary>
+    public PetController? pet;
 
     /// <summary>The size cycle of random levels.</summary>
     public List<StageSize> stageSizes = new();
@@ -61,63 +74,45 @@ public sealed partial class World : Component
     /// <summary>True while the camera travels to the next stage.</summary>
     public bool cameraMoving;
 
+    /// <summary>The level number, read at the moment of use.</summary>
+    private static int L => Var.gameSaveData.levelPack.basicLevel;
+
     /// <summary>The level's random generator for level <paramref name="level"/>: seeded with its square (a 32-bit product).</summary>
     public static System.Random LevelSeed(int level) => new(unchecked(level * level));
 
-    protected override void Awake()
-    {
-        The.world = this;
-        seed = LevelSeed(Var.gameSaveData.levelPack.basicLevel);
-    }
+    protected override void Awake() => The.world = this;
 
+    /// <summary>
+    /// Before the first frame: the catalogue, the generator for the level number in memory, the saved progress, then
+    /// the level. A scene that has laid out its own stages keeps them.
+    /// </summary>
     protected override void Start()
     {
+        if (spawnedStages.Count > 0)
+        {
+            KeepPlacedStages();
+            return;
+        }
+        if (GameInitializer.Instance.Exists()) GameInitializer.Instance.ApplyData();
+        seed = LevelSeed(L);
+        try
+        {
+            Var.gameSaveData.Load();
+        }
+        catch (FormatException e)
+        {
+            Log.Error($"{Var.GameSaveData.FilePath}: {e.Message}; playing on with the progress as read");
+        }
+        GenerateLevel();
+    }
+
+    private void KeepPlacedStages()
+    {
+        if (currentEnvironment == null && The.resources.Exists() && The.resources.environments.Count > 0)
+            currentEnvironment = The.resources.environments[0];
         var logic = The.gameLogic;
-        if (spawnedStages.Count == 0 && currentLevel != null)
-        {
-            BuildLevel(currentLevel);
-        }
-        else
-        {
-            if (currentEnvironment == null && The.resources.Exists() && The.resources.environments.Count > 0)
-                currentEnvironment = The.resources.environments[0];
-            if (currentStage == null && spawnedStages.Count > 0) currentStage = spawnedStages[logic.Exists() ? logic.stage : 0];
-        }
+        if (currentStage == null) currentStage = spawnedStages[logic.Exists() ? Math.Min(logic.stage, spawnedStages.Count - 1) : 0];
         if (logic.Exists()) logic.ballCount = Pomvex.gameConfig.balls_needed_to_win;
-    }
-
-    /// <summary>
-    /// Builds <paramref name="level"/> as given: a fresh generator for the level number, the theme, the stage
-    /// copies laid out and set up, the current stage and its camera poses.
-    /// </summary>
-    public void BuildLevel(Level level)
-    {
-        currentLevel = level;
-        seed = LevelSeed(Var.gameSaveData.levelPack.basicLevel);
-        SetEnvironment();
-        LayOutStages(level.stages);
-        var logic = The.gameLogic;
-        var index = logic.Exists() ? logic.stage : 0;
-        if (index < spawnedStages.Count) currentStage = spawnedStages[index];
-        if (currentStage.Exists() && The.camera.Exists()) The.camera.SetUpCameraOrientations(currentStage.stageSize);
-    }
-
-    /// <summary>
-    /// Copies each template under the world, the first at z = 0 and each next one where the previous one's end
-    /// block stands, and sets each up (the first and the last knowing they are).
-    /// </summary>
-    public void LayOutStages(IReadOnlyList<Stage> templates)
-    {
-        var z = 0f;
-        for (var i = 0; i < templates.Count; i++)
-        {
-            var copy = Templates.Copy(templates[i], Transform);
-            spawnedStages.Add(copy);
-            copy.Transform.Position = new Vector3(0f, 0f, z);
-            var end = copy.endBlock;
-            if (end.Exists()) z = end.Transform.Position.Z;
-            copy.SetUpStage(i == 0, i == templates.Count - 1);
-        }
     }
 
     /// <summary>
@@ -126,7 +121,7 @@ public sealed partial class World : Component
     /// </summary>
     public void SetEnvironment()
     {
-        var level = Var.gameSaveData.levelPack.basicLevel;
+        var level = L;
         var resources = The.resources;
         var environments = resources.Exists() ? resources.environments : new List<Environment>();
         var every = Pomvex.gameConfig.change_environment_after_x_levels;
@@ -135,7 +130,7 @@ public sealed partial class World : Component
         var pictures = resources.Exists() ? resources.sprites.bgTextures : Array.Empty<Sprite>();
         var picture = seed.Next(0, pictures.Length);
         if (currentEnvironment == null) return;
-        var camera = Camera.Main;
+        var camera = The.camera.Exists() && The.camera.camera.Exists() ? The.camera.camera : Camera.Main;
         if (camera.Exists()) camera.clearColor = currentEnvironment.backgroundColorTop;
         var backdrop = The.camera.Exists() ? The.camera.gradient : null;
         if (!backdrop.Exists()) return;

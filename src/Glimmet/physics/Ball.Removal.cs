@@ -2,6 +2,9 @@ namespace Glimmet;
 
 public sealed partial class Ball
 {
+    // The removal has begun: the ball is on its way out, whatever else marks it as no longer checked.
+    private bool leaving;
+
     /// <summary>
     /// Takes the ball out of play at once and destroys it a frame later, with the drop effect when
     /// <paramref name="effect"/>; with <paramref name="checkGameOver"/> the loss may end the game.
@@ -9,6 +12,7 @@ public sealed partial class Ball
     public void RemoveBall(bool effect = true, bool checkGameOver = true)
     {
         destroying = true;
+        leaving = true;
         if (The.gameLogic.Exists()) The.gameLogic.balls.RemoveAll(b => b == this);
         var removal = DestroyBall(effect, checkGameOver);
         if (SceneObject.ActiveInHierarchy)

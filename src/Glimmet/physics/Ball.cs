@@ -98,9 +98,19 @@ public sealed partial class Ball : Component
         if (The.gameLogic.Exists()) The.gameLogic.AddBall(this);
     }
 
+    /// <summary>
+    /// Below this height a ball has left everything the board holds, the cups and the feeder's tray under the board's
+    /// plane included: a ball an end block has taken is out of play too once it falls this far.
+    /// </summary>
+    public const float OutOfPlayBelow = -3f;
+
     protected override void Update()
     {
-        if (!destroying && Transform.Position.Y < 0f) RemoveBall(true, true);
+        var y = Transform.Position.Y;
+        if (!destroying && y < 0f) RemoveBall(true, true);
+        // A taken ball is no longer checked at the board's plane, since the cups lie below it; one that drops past them
+        // (off the end of the feeder, say) would otherwise fall for ever, drawn under the board and still counted live.
+        else if (destroying && !leaving && y < OutOfPlayBelow) RemoveBall(false, true);
     }
 
     /// <summary>Steering toward <see cref="forceDirection"/>, while in play and slower than <see cref="speedLimit"/>.</summary>

@@ -1,6 +1,6 @@
 namespace Glimmet;
 
-/// <summary>Gives a renderer the theme's tile material when it starts, unless another component has already given it its materials.</summary>
+/// <summary>Gives a renderer the theme's shared tile material in every slot when it starts, unless another component has already given it its materials.</summary>
 public class MaterialChanger : Component
 {
     public Renderer? renderer;
@@ -8,11 +8,18 @@ public class MaterialChanger : Component
     /// <summary>True when another component has already given the renderer its materials.</summary>
     public bool materialSet;
 
-    protected override void Start()
+    protected override void Start() => ChangeMaterial();
+
+    /// <summary>Nothing when the materials are set, there is no renderer, or the object's block is on the finished route.</summary>
+    public void ChangeMaterial()
     {
+        if (materialSet || !renderer.Exists()) return;
+        if (GetComponent<Block>() is { blockState: BlockState.Compleated }) return;
         var environment = The.world.Exists() ? The.world.currentEnvironment : null;
-        if (materialSet || !renderer.Exists() || environment?.tileMaterial == null) return;
-        renderer.material = environment.tileMaterial;
-        materialSet = true;
+        var tile = environment?.tileMaterial;
+        if (tile == null) return;
+        renderer.material = tile;
+        if (renderer.materials is { } slots)
+            for (var i = 0; i < slots.Length; i++) slots[i] = tile;
     }
 }

@@ -1,9 +1,10 @@
 namespace Glimmet;
 
 /// <summary>
-/// Offline adverts, one at a time: an interstitial or rewarded advert runs for a few seconds of real
-/// time and then closes by itself. A rewarded advert earns its reward only when it runs to the end;
-/// closed early it earns nothing. After a rewarded advert the next one needs a moment to load.
+/// Offline adverts, one at a time: an interstitial or rewarded advert covers the screen for a few seconds of
+/// real time and then closes by itself; the player may close it sooner. A rewarded advert earns its reward only
+/// when it runs to the end; closed early it earns nothing. While an advert shows, the game's time stands still
+/// and its sound is muted. After a rewarded advert the next one needs a moment to load.
 /// </summary>
 public sealed class PomvexAdverts : Component
 {
@@ -21,6 +22,8 @@ public sealed class PomvexAdverts : Component
 
     private float loadStartedAt;
     private Advert? showing;
+    private float timeScaleBefore = 1f;
+    private float volumeBefore;
 
     /// <summary>One advert request.</summary>
     public sealed record Request(string placement, bool rewarded, bool shown, float realTime);
@@ -91,6 +94,7 @@ public sealed class PomvexAdverts : Component
 
     private void Run(Advert advert)
     {
+        PauseGame();
         showing = advert;
         advert.run = StartSequence(RunToEnd(advert));
     }
@@ -106,6 +110,7 @@ public sealed class PomvexAdverts : Component
         if (showing != advert) return;
         showing = null;
         advert.run?.Stop();
+        ResumeGame();
         if (advert.rewarded)
         {
             loadStartedAt = Time.RealTime;
@@ -119,6 +124,20 @@ public sealed class PomvexAdverts : Component
             advert.onInterstitialClose = null;
             onClose?.Invoke();
         }
+    }
+
+    private void PauseGame()
+    {
+        timeScaleBefore = Time.TimeScale;
+        Time.TimeScale = 0f;
+        Engine.Audio.AudioMixer.GetFloat(Engine.Audio.AudioMixer.VolumeParameter, out volumeBefore);
+        Engine.Audio.AudioMixer.SetFloat(Engine.Audio.AudioMixer.VolumeParameter, Engine.Audio.AudioMixer.SilenceDecibels);
+    }
+
+    private void ResumeGame()
+    {
+        Time.TimeScale = timeScaleBefore;
+        Engine.Audio.AudioMixer.SetFloat(Engine.Audio.AudioMixer.VolumeParameter, volumeBefore);
     }
 
     // Callbacks of refused adverts still arrive from the main loop, never inside the caller's own call.

@@ -4,15 +4,16 @@ using System.Text.Json;
 
 namespace Glimmet;
 
-/// <summary>Analytics events, appended one JSON object a line to analytics.jsonl in the data folder.</summary>
+/// <summary>
+/// Analytics events, appended one JSON object a line to analytics.jsonl in the data folder. Runs of the game that
+/// write at once each keep every line; a line cut short by an earlier crash stays on a line of its own.
+/// </summary>
 public static class PomvexAnalytics
 {
     public const string FileName = "analytics.jsonl";
     public const string LevelStarted = "level_started";
     public const string LevelCompleted = "level_completed";
     public const string LevelFailed = "level_failed";
-
-    private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
 
     /// <summary>Appends one event; a file that cannot be written costs one log line and the game goes on.</summary>
     public static void Track(string eventName, int level, int? score)
@@ -22,7 +23,7 @@ public static class PomvexAnalytics
         try
         {
             path = DataFolder.File(FileName);
-            File.AppendAllText(path, line + "\n", Utf8);
+            AppendFile.AppendLine(path, line);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

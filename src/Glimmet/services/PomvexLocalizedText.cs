@@ -52,40 +52,73 @@ public static class PomvexLocalizedText
     private static Dictionary<string, Dictionary<string, string>> Texts()
     {
         if (texts != null) return texts;
-        texts = new Dictionary<string, Dictionary<string, string>>(StringComparer.Ordinal);
         var path = ContentFolder.File(FileName);
+        if (!WholeFile.TryReadText(path, out var text, out var problem))
+        {
+            Log.Error($"{path}: {problem}; texts show their keys");
+            return texts = new Dictionary<string, Dictionary<string, string>>(StringComparer.Ordinal);
+        }
+        var problems = new List<(bool wholeFile, string message)>();
+        texts = Parse(text, path, problems);
+        foreach (var (wholeFile, message) in problems)
+        {
+            if (wholeFile) Log.Error(message);
+            else Log.Warning(message);
+        }
+        return texts;
+    }
+
+    /// <summary>
+    /// The texts of <paramref name="text"/> by language and key; <paramref name="source"/> names it in the problems,
+    /// each one line, <c>wholeFile</c> when none of it could be used.
+    /// </summary>
+    internal static Dictionary<string, Dictionary<string, string>> Parse(string text, string source, List<(bool wholeFile, string message)> problems)
+    {
+        var table = new Dictionary<string, Dictionary<string, string>>(StringComparer.Ordinal);
+        JsonDocument document;
         try
         {
-            using var document = JsonDocument.Parse(File.ReadAllText(path));
+            document = JsonDocument.Parse(text);
+        }
+        catch (JsonException e)
+        {
+            problems.Add((true, $"{source}: not valid JSON at line {(e.LineNumber ?? 0) + 1}; texts show their keys"));
+            return table;
+        }
+        using (document)
+        {
             if (document.RootElement.ValueKind != JsonValueKind.Object)
             {
-                Log.Error($"{path}: should hold one JSON object of languages; texts show their keys");
-                return texts;
+                problems.Add((true, $"{source}: should hold one JSON object of languages; texts show their keys"));
+                return table;
             }
             foreach (var lang in document.RootElement.EnumerateObject())
             {
+                if (JsonStrings.Name(lang) is not { } language)
+                {
+                    problems.Add((false, $"{source}: a language name {JsonStrings.Broken}; skipped"));
+                    continue;
+                }
                 if (lang.Value.ValueKind != JsonValueKind.Object)
                 {
-                    Log.Warning($"{path}: language '{lang.Name}' should be an object of texts; skipped");
+                    problems.Add((false, $"{source}: language '{Shorten(language)}' should be an object of texts; skipped"));
                     continue;
                 }
                 var entries = new Dictionary<string, string>(StringComparer.Ordinal);
                 foreach (var entry in lang.Value.EnumerateObject())
                 {
-                    if (entry.Value.ValueKind == JsonValueKind.String) entries[entry.Name] = entry.Value.GetString() ?? "";
-                    else Log.Warning($"{path}: text '{lang.Name}.{entry.Name}' should be a text; skipped");
+                    var key = JsonStrings.Name(entry);
+                    var value = entry.Value.ValueKind == JsonValueKind.String ? JsonStrings.Text(entry.Value) : null;
+                    if (key != null && value != null) entries[key] = value;
+                    else if (key == null) problems.Add((false, $"{source}: a text name in '{Shorten(language)}' {JsonStrings.Broken}; skipped"));
+                    else if (entry.Value.ValueKind == JsonValueKind.String) problems.Add((false, $"{source}: text '{Shorten(language)}.{Shorten(key)}' {JsonStrings.Broken}; skipped"));
+                    else problems.Add((false, $"{source}: text '{Shorten(language)}.{Shorten(key)}' should be a text; skipped"));
                 }
-                texts[lang.Name.ToLowerInvariant()] = entries;
+                table[language.ToLowerInvariant()] = entries;
             }
         }
-        catch (JsonException e)
-        {
-            Log.Error($"{path}: not valid JSON at line {(e.LineNumber ?? 0) + 1}; texts show their keys");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"{path}: cannot be read ({e.Message}); texts show their keys");
-        }
-        return texts;
+        return table;
     }
+
+    private static string Shorten(string name) => name.Length <= 40 ? name : name[..40] + "…";
 }

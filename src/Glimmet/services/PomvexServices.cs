@@ -24,6 +24,9 @@ public sealed class PomvexServices : Component
     public PomvexAdverts adverts = null!; // made in Awake, before anyone can reach the instance
     public PomvexUI consentPopup = null!; // made in Awake
 
+    /// <summary>What the player sees of an advert: the full-screen overlay.</summary>
+    public AdvertOverlay overlay = null!; // made in Awake
+
     /// <summary>
     /// Off while the pop-up has no panel to answer it with: an invisible pop-up would swallow every tap.
     /// When on, a first start (no consent stored) opens the pop-up.
@@ -82,6 +85,7 @@ public sealed class PomvexServices : Component
     protected override void Awake()
     {
         adverts = SceneObject.AddComponent<PomvexAdverts>();
+        overlay = AdvertLayout.Build(SceneObject, adverts);
         var popup = new SceneObject("Consent Pop-up", SceneObject);
         consentPopup = popup.AddComponent<PomvexUI>();
         popup.SetActive(false);
@@ -116,7 +120,7 @@ public sealed class PomvexServices : Component
     {
         try
         {
-            File.WriteAllText(DataFolder.File(ConsentFileName), "{\"consentGiven\":true}");
+            WholeFile.WriteText(DataFolder.File(ConsentFileName), "{\"consentGiven\":true}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

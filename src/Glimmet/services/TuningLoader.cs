@@ -7,7 +7,8 @@ namespace Glimmet;
 /// <summary>
 /// Builds the tuning record from layers, each overriding the one before field by field: the defaults in
 /// code, the shipped content/tuning.json, tuning.json in the data folder, then a file named on the
-/// command line. A file that is not JSON is ignored as a whole; a field of the wrong type keeps its value.
+/// command line. A file that is not JSON is ignored as a whole; a field of the wrong type, or a number outside
+/// its range (<see cref="TuningRanges"/>), keeps the value the layers before gave it.
 /// </summary>
 public static class TuningLoader
 {
@@ -52,14 +53,9 @@ public static class TuningLoader
     /// <summary>Applies one tuning file on top of <paramref name="config"/>.</summary>
     public static void ApplyFile(PomvexGameConfig config, string path, List<Problem> problems)
     {
-        string text;
-        try
+        if (!WholeFile.TryReadText(path, out var text, out var problem))
         {
-            text = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            problems.Add(new Problem($"{path}: cannot be read ({e.Message}); ignoring it", true));
+            problems.Add(new Problem($"{path}: {problem}; ignoring it", true));
             return;
         }
         ApplyText(config, text, path, problems);
@@ -88,55 +84,95 @@ public static class TuningLoader
                 problems.Add(new Problem($"{source}: should hold one JSON object of tuning fields, got {Kind(root)}; ignoring this file", true));
                 return;
             }
+            var before = new Dictionary<FieldInfo, object?>();
             foreach (var property in root.EnumerateObject())
             {
-                if (!fields.TryGetValue(property.Name, out var field))
+                if (JsonStrings.Name(property) is not { } name)
                 {
-                    problems.Add(new Problem($"{source}: unknown field '{property.Name}' ignored", false));
+                    problems.Add(new Problem($"{source}: a field name {JsonStrings.Broken}; ignored", false));
                     continue;
                 }
-                if (!TryRead(field.FieldType, property.Value, out var value))
+                if (!fields.TryGetValue(name, out var field))
+                {
+                    problems.Add(new Problem($"{source}: unknown field '{Shorten(name)}' ignored", false));
+                    continue;
+                }
+                var read = TryRead(field.FieldType, property.Value, out var value);
+                if (read == Reading.BrokenText)
+                {
+                    problems.Add(new Problem($"{source}: field '{name}' {JsonStrings.Broken}; keeping {Shown(field.GetValue(config))}", false));
+                    continue;
+                }
+                if (read == Reading.WrongType)
                 {
                     problems.Add(new Problem(
                         $"{source}: field '{property.Name}' should be {Expected(field.FieldType)}, got {Shorten(property.Value.GetRawText())}; keeping {Shown(field.GetValue(config))}",
                         false));
                     continue;
                 }
+                if (read == Reading.OutOfRange || (value is IConvertible number && field.FieldType != typeof(string)
+                    && TuningRanges.ByField.TryGetValue(field.Name, out var range) && !range.Contains(number.ToDouble(CultureInfo.InvariantCulture))))
+                {
+                    problems.Add(new Problem(
+                        $"{source}: field '{property.Name}' is {Shorten(property.Value.GetRawText())}, outside its range {RangeOf(field)}; keeping {Shown(field.GetValue(config))}",
+                        false));
+                    continue;
+                }
+                before.TryAdd(field, field.GetValue(config));
                 field.SetValue(config, value);
+            }
+            if (TuningRanges.Mismatch(config) is { } mismatch)
+            {
+                // The two fields only make sense together: both go back to what they were before this file.
+                foreach (var (field, value) in before)
+                    if (TuningRanges.Paired.Contains(field.Name)) field.SetValue(config, value);
+                problems.Add(new Problem($"{source}: {mismatch}; keeping the values before this file ({Pair(config)})", false));
             }
         }
     }
 
-    private static bool TryRead(Type type, JsonElement element, out object? value)
+    private static string RangeOf(FieldInfo field) =>
+        TuningRanges.ByField.TryGetValue(field.Name, out var range) ? range.ToString() : $"of {Expected(field.FieldType)}";
+
+    private static string Pair(PomvexGameConfig config) =>
+        $"balls_needed_to_win {config.balls_needed_to_win}, random_stage_ball_count {config.random_stage_ball_count}";
+
+    private enum Reading { Fine, WrongType, OutOfRange, BrokenText }
+
+    private static Reading TryRead(Type type, JsonElement element, out object? value)
     {
         value = null;
         if (type == typeof(int))
         {
-            if (element.ValueKind != JsonValueKind.Number) return false;
-            if (element.TryGetInt32(out var i)) { value = i; return true; }
-            // 20.0 is a whole number too; 20.5 is not.
-            if (element.TryGetDouble(out var d) && Math.Floor(d) == d && d >= int.MinValue && d <= int.MaxValue) { value = (int)d; return true; }
-            return false;
+            if (element.ValueKind != JsonValueKind.Number) return Reading.WrongType;
+            if (element.TryGetInt32(out var i)) { value = i; return Reading.Fine; }
+            // 20.0 is a whole number too; 20.5 is not; 1e20 is one, but far out of any range.
+            if (!element.TryGetDouble(out var d) || !double.IsFinite(d)) return Reading.OutOfRange;
+            if (Math.Floor(d) != d) return Reading.WrongType;
+            if (d < int.MinValue || d > int.MaxValue) return Reading.OutOfRange;
+            value = (int)d;
+            return Reading.Fine;
         }
         if (type == typeof(float))
         {
-            if (element.ValueKind != JsonValueKind.Number || !element.TryGetDouble(out var d)) return false;
-            var f = (float)d;
-            if (!float.IsFinite(f)) return false;
-            value = f;
-            return true;
+            if (element.ValueKind != JsonValueKind.Number) return Reading.WrongType;
+            if (!element.TryGetDouble(out var d) || !float.IsFinite((float)d)) return Reading.OutOfRange;
+            value = (float)d;
+            return Reading.Fine;
         }
         if (type == typeof(string))
         {
             // The catalogue texts are JSON themselves; a hand-written file may give them as JSON rather than as a quoted text.
             switch (element.ValueKind)
             {
-                case JsonValueKind.String: value = element.GetString() ?? ""; return true;
-                case JsonValueKind.Object or JsonValueKind.Array: value = element.GetRawText(); return true;
-                default: return false;
+                case JsonValueKind.String:
+                    value = JsonStrings.Text(element);
+                    return value == null ? Reading.BrokenText : Reading.Fine;
+                case JsonValueKind.Object or JsonValueKind.Array: value = element.GetRawText(); return Reading.Fine;
+                default: return Reading.WrongType;
             }
         }
-        return false;
+        return Reading.WrongType;
     }
 
     private static string Expected(Type type) =>

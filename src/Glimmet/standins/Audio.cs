@@ -17,6 +17,9 @@ public static class Audio
 
     public static IReadOnlyList<Played> Record => played;
 
+    /// <summary>The sound switch of the settings.</summary>
+    public static bool Enabled { get; set; } = true;
+
     public static void ClearRecord() => played.Clear();
 
     /// <summary>Plays the group; nothing and none for an unset group.</summary>

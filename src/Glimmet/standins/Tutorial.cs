@@ -5,6 +5,12 @@ public sealed class Tutorial : Component
 {
     public bool shown = true;
 
+    public void OpenTutorial()
+    {
+        StandInCalls.Record("Tutorial.OpenTutorial");
+        shown = true;
+    }
+
     public void CloseTutorial()
     {
         StandInCalls.Record("Tutorial.CloseTutorial");

@@ -11,7 +11,7 @@ namespace Glimmet;
 /// </summary>
 public static class AutoplayCommand
 {
-    public const string Usage = "usage: autoplay (--stage NAME | --all) [--level N | --levels A-B [-j N]] [--screenshot FILE [--frames N]]";
+    public const string Usage = "usage: autoplay [--stage NAME | --all] [--level N | --levels A-B [-j N]] [--screenshot FILE [--frames N]]";
 
     /// <summary>Frames after the gate opens at which <c>--screenshot</c> takes its picture unless <c>--frames</c> says otherwise.</summary>
     public const int ScreenshotFrame = 240;
@@ -35,6 +35,12 @@ public static class AutoplayCommand
             error.WriteLine(Usage);
             return 2;
         }
+        if (options.Worker && (options.All || options.Stage != null || options.Level != null || options.Levels != null))
+        {
+            error.WriteLine("autoplay: --worker reads its stages and levels from standard input; give it nothing else");
+            return 2;
+        }
+        if (options.Levels != null && !options.All && options.Stage == null && !options.Worker) return LevelAutoplay.Run(options, output, error);
         var sweep = options.Levels != null && (options.All || options.Stage != null);
         if (sweep && (options.Level != null || options.Screenshot != null))
         {
@@ -42,14 +48,9 @@ public static class AutoplayCommand
             error.WriteLine(Usage);
             return 2;
         }
-        if (options.Worker && (options.All || options.Stage != null || options.Level != null || options.Levels != null))
-        {
-            error.WriteLine("autoplay: --worker reads its stages and levels from standard input; give it nothing else");
-            return 2;
-        }
         if (options.All == (options.Stage != null) && !options.Worker)
         {
-            error.WriteLine(options.All ? "autoplay: give either --stage NAME or --all, not both" : "autoplay: name a stage with --stage NAME, or give --all");
+            error.WriteLine(options.All ? "autoplay: give either --stage NAME or --all, not both" : "autoplay: name a stage with --stage NAME, give --all, or give --levels A-B for whole levels");
             error.WriteLine(Usage);
             return 2;
         }
@@ -58,21 +59,28 @@ public static class AutoplayCommand
             error.WriteLine("autoplay: --screenshot shows one stage; name it with --stage NAME");
             return 2;
         }
-        if (ValidateCommand.FindStageFolder() is not { } folder)
+        // A stage written as a path is that file; a name is looked up in the stage folder.
+        var stageFile = options.Stage is { } named && StageReference.IsPath(named) ? StageReference.Resolve(named, null) : null;
+        if ((stageFile != null ? Path.GetDirectoryName(Path.GetFullPath(stageFile)) : ValidateCommand.FindStageFolder()) is not { } folder)
         {
             error.WriteLine("autoplay: cannot find the content/stages folder next to the game or in the working folder");
             return 2;
         }
-        var report = StageFileCheck.Check(new[] { folder }, p => Path.GetRelativePath(Directory.GetCurrentDirectory(), p));
+        var report = StageFileCheck.Check(new[] { stageFile ?? folder }, p => Path.GetRelativePath(Directory.GetCurrentDirectory(), p));
         foreach (var problem in report.Problems) error.WriteLine(problem);
         if (options.Worker) return Isolated(options, () => AutoplaySweep.Work(report.Stages, Console.In, output, error));
-        var stages = report.Stages.Where(s => options.All || s.name == options.Stage).ToList();
+        var stages = report.Stages.Where(s => options.All || stageFile != null || s.name == options.Stage).ToList();
         if (stages.Count == 0)
         {
             error.WriteLine(options.All ? $"autoplay: no stage files in {folder}" : $"autoplay: no stage named '{options.Stage}' in {folder}");
             return 1;
         }
 
+        if (sweep && stageFile != null)
+        {
+            error.WriteLine("autoplay: a sweep takes stages by their names in the stage folder, not a stage file");
+            return 2;
+        }
         if (sweep) return AutoplaySweep.Run(options, stages, report.Problems.Count > 0, output, error);
 
         var level = options.Level ?? 0;

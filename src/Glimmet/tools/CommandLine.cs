@@ -9,7 +9,7 @@ public static class CommandLine
     public const int MaxWindowSide = 16384;
     public const int MinWindowSide = 64;
 
-    /// <summary>Highest level number a tool's range may name.</summary>
+    /// <summary>Highest level number the command line may name.</summary>
     public const int MaxLevel = 99999;
 
     public const int MaxJobs = 256;
@@ -17,7 +17,7 @@ public static class CommandLine
     private static readonly HashSet<string> switches = new(StringComparer.Ordinal) { "--help", "-h", "--fullscreen", "--headless", "--dev", "--all", "--worker" };
     private static readonly HashSet<string> valued = new(StringComparer.Ordinal)
     {
-        "--frames", "--screenshot", "--window", "--data-dir", "--tuning", "--level", "--levels", "-j", "--stage", "--demo", "--msaa",
+        "--frames", "--screenshot", "--window", "--data-dir", "--tuning", "--level", "--levels", "--lose", "-j", "--stage", "--demo", "--msaa",
     };
 
     public static Result Parse(IReadOnlyList<string> args, IReadOnlyCollection<string> commands)
@@ -86,13 +86,17 @@ public static class CommandLine
                     ? (o with { Frames = frames }, null)
                     : (o, $"--frames needs a whole number of at least 1, got '{value}'");
             case "--level":
-                return WholeNumber(value, out var level) && level >= 0
+                return WholeNumber(value, out var level) && level <= MaxLevel
                     ? (o with { Level = level }, null)
-                    : (o, $"--level needs a whole number of at least 0, got '{value}'");
+                    : (o, $"--level needs a whole number from 0 to {MaxLevel}, got '{value}'");
             case "--levels":
                 return LevelRange(value, out var range)
                     ? (o with { Levels = range }, null)
                     : (o, $"--levels needs a level N or a range A-B of whole numbers from 0 to {MaxLevel}, A at most B, got '{value}'");
+            case "--lose":
+                return WholeNumber(value, out var lose) && lose >= 1
+                    ? (o with { Lose = lose }, null)
+                    : (o, $"--lose needs a stage number of at least 1, got '{value}'");
             case "-j":
                 return WholeNumber(value, out var jobs) && jobs >= 1 && jobs <= MaxJobs
                     ? (o with { Jobs = jobs }, null)
@@ -120,12 +124,46 @@ public static class CommandLine
         }
     }
 
+    /// <summary>Commands that take <c>--all</c>; elsewhere it would be ignored.</summary>
+    private static readonly HashSet<string> commandsWithAll = new(StringComparer.Ordinal) { "autoplay" };
+
     private static Result Check(Options o)
     {
-        if (o.Help || o.Command != null) return new Result(o, null);
+        if (o.Help) return new Result(o, null);
+        if (o.All && (o.Command == null || !commandsWithAll.Contains(o.Command))) return Fail($"--all works only with {string.Join(", ", commandsWithAll)}");
+        if (o.Lose != null && (o.Command != "autoplay" || o.Levels == null || o.All || o.Stage != null)) return Fail("--lose works only with autoplay --levels A-B, playing whole levels");
+        if (o.Command != null) return new Result(o, null);
+        if (o.Headless && o.Window != null) return Fail("--window has no effect with --headless; drop one of them");
+        if (o.Headless && o.Fullscreen) return Fail("--fullscreen has no effect with --headless; drop one of them");
+        if (o.Stage != null && o.Demo != null && (o.Demo != BoardView.SolveDemo || o.Level != null))
+            return Fail(o.Level == null
+                ? $"--demo {o.Demo} does not apply with --stage (only --demo {BoardView.SolveDemo} does)"
+                : $"--demo does not apply with --stage and --level");
         if (o.Headless && o.Screenshot != null) return Fail("--screenshot needs a window; drop --headless");
         if (o.Headless && o.Frames == null) return Fail("--headless needs --frames N");
         return new Result(o, null);
+    }
+
+    /// <summary>
+    /// What is wrong with <paramref name="folder"/> as the data folder, or none; makes the folder when it is missing.
+    /// A file in its place would otherwise surface as an error deep inside the first save.
+    /// </summary>
+    public static string? DataFolderProblem(string folder)
+    {
+        for (var at = Path.GetFullPath(folder); at is { Length: > 0 }; at = Path.GetDirectoryName(at))
+        {
+            if (Directory.Exists(at)) break;
+            if (File.Exists(at)) return at == Path.GetFullPath(folder) ? $"--data-dir: {folder} is a file, not a folder" : $"--data-dir: {folder} lies under {at}, which is a file, not a folder";
+        }
+        try
+        {
+            Directory.CreateDirectory(folder);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return $"--data-dir: cannot make the folder {folder}: {e.Message}";
+        }
     }
 
     private static bool WholeNumber(string s, out int value)

@@ -6,10 +6,12 @@ public static class CommandTable
     public static readonly IReadOnlyList<Command> All = new[]
     {
         new Command("bench", "bench [CASE...] [--frames N]", $"measure frame costs (cases: {string.Join(", ", BenchCases.Names)})", BenchCommand.Run),
-        new Command("autoplay", AutoplayCommand.Usage["usage: ".Length..], "solve stages headless as a player would and report, as JSON lines, where their balls went",
+        new Command("autoplay", AutoplayCommand.Usage["usage: ".Length..], "play stages (or, with --levels alone, whole levels) headless as a player would; one JSON line each",
             AutoplayCommand.Run),
-        new Command("validate", "validate [DIR or FILE...]", "check the stage files (default: content/stages) and print one line per problem",
-            (o, output, _) => ValidateCommand.Run(o.Arguments.ToArray(), output)),
+        new Command("tour", TourCommand.Usage["usage: ".Length..], "play through every screen in a window and write a picture of each into DIR (default: tour)",
+            TourCommand.Run),
+        new Command("validate", "validate [DIR or FILE...]", "check the stage files (default: content/stages, with the level catalogue) and print one line per problem",
+            (o, output, _) => ValidateCommand.Run(o.Arguments.ToArray(), output, o.Tuning)),
     };
 
     public static IReadOnlyCollection<string> Names { get; } = All.Select(c => c.Name).ToArray();

@@ -5,25 +5,74 @@ namespace Glimmet;
 /// <summary>Plays the game: in a window, or headless for a number of frames.</summary>
 public static class Launcher
 {
-    /// <summary>The scene shown at start.</summary>
-    public const string StartScene = DemoScene.Name;
+    /// <summary>The scene shown at start: the game at the saved level.</summary>
+    public const string StartScene = LevelScene.Name;
+
+    /// <summary>The name <c>--demo</c> gives the tiles demo.</summary>
+    public const string TilesDemo = "tiles";
 
     /// <summary>
     /// The scene that <c>--stage NAME</c> (with <c>--level L</c>: the stage set up for that level and played; without:
-    /// the board view) or <c>--demo NAME</c> asks for, or the start scene.
+    /// the board view) or <c>--demo NAME</c> asks for, or the game.
     /// </summary>
     public static string SceneFor(Options options) => options.Stage != null ? (options.Level != null ? StageScene.Name : BoardView.SceneName) : options.Demo switch
     {
         null => StartScene,
+        TilesDemo => DemoScene.Name,
         PhysicsDemoScene.DemoName => PhysicsDemoScene.Name,
-        _ => throw new ArgumentException($"unknown demo '{options.Demo}' (demos: {PhysicsDemoScene.DemoName})"),
+        IconSheet.DemoName => IconSheet.Name,
+        _ => throw new ArgumentException($"unknown demo '{options.Demo}' (demos: {TilesDemo}, {PhysicsDemoScene.DemoName}, {IconSheet.DemoName})"),
     };
 
     public static int Play(Options options, TextWriter output, TextWriter error)
     {
+        string? ownFolder = null;
+        try
+        {
+            return Play(options, output, error, ref ownFolder);
+        }
+        finally
+        {
+            if (ownFolder != null) TryDelete(ownFolder);
+        }
+    }
+
+    /// <summary>
+    /// The game starts at level <paramref name="level"/>: stored as the current level of the progress. Unless a data
+    /// folder was named, the progress lives in a folder of its own for this run, so trying a level never touches the
+    /// player's; that folder is returned, to be removed at the end.
+    /// </summary>
+    public static string? StartAtLevel(int level, bool keepProgress)
+    {
+        string? own = null;
+        if (!keepProgress)
+        {
+            own = Directory.CreateTempSubdirectory("glimmet-level-").FullName;
+            DataFolder.Set(own);
+            Var.gameSaveData = new Var.GameSaveData();
+            Var.settingsSaveData = new Var.SettingsSaveData();
+        }
+        try
+        {
+            Var.gameSaveData.Load();
+        }
+        catch (FormatException e)
+        {
+            Log.Error($"{Var.GameSaveData.FilePath}: {e.Message}");
+        }
+        Var.gameSaveData.levelPack.basicLevel = level;
+        Var.gameSaveData.Save();
+        return own;
+    }
+
+    private static int Play(Options options, TextWriter output, TextWriter error, ref string? ownFolder)
+    {
         DemoScene.Register();
         PhysicsDemoScene.Register();
+        IconSheet.Register();
+        LevelScene.Register();
         var scene = SceneFor(options);
+        if (scene == LevelScene.Name && options.Level is { } start) ownFolder = StartAtLevel(start, keepProgress: options.DataDir != null);
         if (options.Stage != null && options.Level is { } level)
         {
             StageScene.Register(StageBuilder.Build(BoardView.Load(options.Stage)), level);
@@ -68,5 +117,17 @@ public static class Launcher
         }
         output.WriteLine($"wrote {options.Screenshot}");
         return 0;
+    }
+
+    private static void TryDelete(string folder)
+    {
+        try
+        {
+            Directory.Delete(folder, true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A temporary folder left behind holds only a trial run's progress.
+        }
     }
 }

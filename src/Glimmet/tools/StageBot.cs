@@ -47,7 +47,8 @@ public sealed class StageBot
         var name = definition.name;
         var logic = The.gameLogic ?? throw new InvalidOperationException("the scene has no game flow");
         var problem = SolveAndOpen(definition, out var moves);
-        var start = The.world?.currentStage?.startBlock;
+        var stage = The.world?.currentStage ?? throw new InvalidOperationException($"stage '{name}' was not laid out");
+        var start = stage.startBlock;
 
         var gateTime = Time.GameTime;
         var lastCount = gateTime;
@@ -59,24 +60,24 @@ public sealed class StageBot
             {
                 if (frame > 0) afterGateFrame?.Invoke(frame);
                 frame++;
-                var now = Counted(logic);
+                var now = Counted(stage);
                 if (now > counted)
                 {
                     counted = now;
                     lastCount = Time.GameTime;
                 }
-                return !start.spawning && logic.balls.Count == counted;
+                return !start.spawning && OnBoard(logic) == 0;
             }, runSeconds);
         }
-        counted = Counted(logic);
+        counted = Counted(stage);
         atEnd?.Invoke();
-        var alive = logic.balls.Count;
+        var onBoard = OnBoard(logic);
         var leftIn = logic.balls.Where(b => b.Exists() && !b.destroying)
             .GroupBy(b => Cell(b.Transform.Position))
             .Select(g => (g.Key, g.Count()))
             .OrderByDescending(c => c.Item2)
             .ToList();
-        return new Result(name, level, moves, seen.Count, counted, seen.Count - alive, alive - counted, Math.Round(lastCount - gateTime, 2))
+        return new Result(name, level, moves, seen.Count, counted, Math.Max(0, seen.Count - counted - onBoard), onBoard, Math.Round(lastCount - gateTime, 2))
         {
             problem = problem,
             simulated = Math.Round(Time.GameTime, 2),
@@ -95,14 +96,34 @@ public sealed class StageBot
         RunUntil(() => world.currentStage.Exists(), 1f);
         var stage = world.currentStage ?? throw new InvalidOperationException($"stage '{definition.name}' was not laid out");
         if (!RunUntil(() => stage.IsSetUp, 5f)) return "set-up did not finish";
-        var problem = Solve(stage, ref moves) ?? SolveTemplate(stage, definition, ref moves);
+        var problem = SolveStage(stage, definition, ref moves);
         if (problem != null) return problem;
         var start = stage.startBlock;
         return start.Exists() && RunUntil(() => start.opened, 2f) ? null : "the gate did not open after the route was complete";
     }
 
-    /// <summary>Balls an end block has taken: still alive, no longer checked for falling out.</summary>
-    private static int Counted(GameLogic logic) => logic.balls.Count(b => b.Exists() && b.destroying);
+    /// <summary>
+    /// Brings the set-up stage back to its solved board by the player's taps and drags: its set-up moves undone, then
+    /// the blocks its file shows away from the solution moved home. None, or what went wrong.
+    /// </summary>
+    public string? SolveStage(Stage stage, StageDefinition definition, ref int moves)
+    {
+        // A question in front of the board (the rate question on its level) is answered first, as a player would.
+        new ScreenBot(host).DismissQuestions();
+        return Solve(stage, ref moves) ?? SolveTemplate(stage, definition, ref moves);
+    }
+
+    /// <summary>Every ball seen live since the bot began.</summary>
+    public int Seen => seen.Count;
+
+    /// <summary>Runs frames, noting the live balls, until the condition holds; false when <paramref name="maxSeconds"/> pass first.</summary>
+    public bool Run(Func<bool> condition, float maxSeconds) => RunUntil(condition, maxSeconds);
+
+    /// <summary>Balls the stage's end block has taken (those the pet has eaten since included).</summary>
+    private static int Counted(Stage stage) => stage.endBlock.Exists() ? stage.endBlock.CountedBalls : 0;
+
+    /// <summary>Live balls no end block has taken: still on their way.</summary>
+    private static int OnBoard(GameLogic logic) => logic.balls.Count(b => b.Exists() && !b.destroying);
 
     /// <summary>Undoes the set-up's moves, stopping once the route is complete; a problem when a move does not do what a player expects.</summary>
     private string? Solve(Stage stage, ref int moves)

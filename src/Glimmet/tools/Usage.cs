@@ -16,7 +16,7 @@ public static class Usage
             s.AppendLine($"usage: {Program} [options]");
             foreach (var c in CommandTable.All) s.AppendLine($"       {Program} {c.UsageLine}");
             s.AppendLine();
-            s.AppendLine("Plays Glimmet in a window. Options:");
+            s.AppendLine("Plays Glimmet in a window, starting at the saved level. Options:");
             s.AppendLine("  --window WxH       window size in pixels (default 540x960)");
             s.AppendLine("  --fullscreen       fill the screen");
             s.AppendLine($"  --msaa 0|4         smooth edges with 4 samples a pixel, or not at all (default {WindowHost.DefaultMsaa})");
@@ -25,15 +25,20 @@ public static class Usage
             s.AppendLine("  --headless         run without a window, as fast as possible (needs --frames)");
             s.AppendLine("  --data-dir DIR     keep saves, settings and logs in DIR");
             s.AppendLine("  --tuning FILE      read the tuning record from FILE");
-            s.AppendLine("  --level N          play level N, counted from 0 (0 is the first level)");
+            s.AppendLine($"  --level N          start at level N, counted from 0 (0 is the first level; at most {CommandLine.MaxLevel});");
+            s.AppendLine("                     the progress is kept apart from the player's unless --data-dir is given");
             s.AppendLine("  --stage NAME       play the stage NAME on its own, turned away from its solution");
+            s.AppendLine("                     (NAME is a stage of content/stages: letters, digits, '-' and '_';");
+            s.AppendLine("                     a stage file elsewhere is written as a path: ./mine.stage)");
             s.AppendLine("                     (with --demo solve it taps itself solved)");
             s.AppendLine("                     (with --level N it is set up for level N and played)");
             s.AppendLine("  --all              autoplay: every stage file");
-            s.AppendLine("  --levels A-B       autoplay: every level from A to B (or one level N); with --stage or --all, a sweep");
+            s.AppendLine("  --levels A-B       autoplay: levels A to B (or one level N); alone, whole levels are played;");
+            s.AppendLine("                     with --stage or --all, a sweep of those stages at every level");
             s.AppendLine("  -j N               autoplay sweep: N worker processes at once (default: one per core)");
             s.AppendLine("  --worker           autoplay: serve a sweep, reading \"stage level\" lines from standard input");
-            s.AppendLine("  --demo NAME        show the demo NAME");
+            s.AppendLine("  --lose N           autoplay of whole levels: stage N of each level is lost on purpose, then replayed or skipped by turns");
+            s.AppendLine($"  --demo NAME        show a demo instead of the game ({Launcher.TilesDemo}, {PhysicsDemoScene.DemoName}, {IconSheet.DemoName})");
             s.AppendLine("  --dev              development build: debug menu and tools, the frame-time readout");
             s.AppendLine("  -h, --help         show this help");
             s.AppendLine();
@@ -43,12 +48,14 @@ public static class Usage
         }
     }
 
-    /// <summary>Reports a bad command line: one line naming the problem, then the usage; returns exit code 2.</summary>
+    /// <summary>The line that follows a bad command line's problem.</summary>
+    public static readonly string Pointer = $"try '{Program} --help' for the options";
+
+    /// <summary>Reports a bad command line: one line naming the problem and a pointer to the help; returns exit code 2.</summary>
     public static int Fail(TextWriter error, string problem)
     {
         error.WriteLine($"{Program}: {problem}");
-        error.WriteLine();
-        error.Write(Text);
+        error.WriteLine(Pointer);
         return 2;
     }
 }

@@ -9,7 +9,7 @@ public static class ValidateCommand
 {
     public const string Usage = "usage: validate [FOLDER or FILE.stage ...]   (default: the game's content/stages folder)";
 
-    public static int Run(string[] args, TextWriter output)
+    public static int Run(string[] args, TextWriter output, string? tuningFile = null)
     {
         if (args.Any(a => a is "-h" or "--help"))
         {
@@ -23,7 +23,8 @@ public static class ValidateCommand
             return 2;
         }
         var targets = args.ToList();
-        if (targets.Count == 0)
+        var whole = targets.Count == 0;
+        if (whole)
         {
             if (FindStageFolder() is not { } folder)
             {
@@ -37,14 +38,18 @@ public static class ValidateCommand
         {
             output.WriteLine(problem);
         }
+        // The game's own stages are checked with the catalogue that plays them.
+        var catalogue = whole ? CatalogueCheck.Check(TuningLoader.Load(tuningFile).config, report.Stages) : Array.Empty<string>();
+        foreach (var problem in catalogue) output.WriteLine(problem);
         if (report.Files == 0 && report.Problems.Count == 0)
         {
             output.WriteLine($"validate: no {StageFileCheck.Extension} files in {string.Join(", ", targets.Select(ShownAs))}");
         }
         var files = report.Files == 1 ? "1 stage file" : $"{report.Files} stage files";
-        var problems = report.Problems.Count == 1 ? "1 problem" : $"{report.Problems.Count} problems";
-        output.WriteLine($"{files}, {problems}");
-        return report.Problems.Count == 0 && report.Files > 0 ? 0 : 1;
+        var count = report.Problems.Count + catalogue.Count;
+        var problems = count == 1 ? "1 problem" : $"{count} problems";
+        output.WriteLine(whole ? $"{files} and the catalogue, {problems}" : $"{files}, {problems}");
+        return count == 0 && report.Files > 0 ? 0 : 1;
     }
 
     /// <summary>

@@ -55,19 +55,11 @@ internal sealed class BoardFixture : IDisposable
         resources.prefabs.blockBlocker = BlockerTemplate;
         resources.effects.ballDropEffect = DropEffectTemplate;
 
-        var ui = new SceneObject("UI");
-        var settings = Screen("Options", ui);
-        var rateUs = Screen("Rate Us", ui);
-        ui.AddComponent<GameUI>(g =>
-        {
-            g.settingsScreen = settings;
-            g.rateUs = rateUs;
-        });
+        GameInterface.Create();
 
         var camera = new SceneObject("Camera");
         camera.Transform.SetPositionAndRotation(new Vector3(0f, 12f, 0f), Euler.FromDegrees(90f, 0f, 0f));
         camera.AddComponent<Camera>();
-        camera.AddComponent<GameCamera>();
 
         var world = new SceneObject("World");
         var stageObject = new SceneObject("Stage", world);
@@ -78,14 +70,6 @@ internal sealed class BoardFixture : IDisposable
             w.currentStage = stage;
             w.currentEnvironment = Themes.All[0];
         });
-    }
-
-    private static MenuScreen Screen(string name, SceneObject parent)
-    {
-        var obj = new SceneObject(name, parent);
-        var screen = obj.AddComponent<MenuScreen>();
-        obj.SetActive(false);
-        return screen;
     }
 
     /// <summary>Makes a block of <paramref name="tile"/> in the cell (x, 0, z), turned by <paramref name="yaw"/> degrees.</summary>

@@ -28,16 +28,24 @@ public class StageFileLoaderTests
         { StageFixture.Text(details: "at 0,-2 balls"), "13:1: expected 'at x,z: item, item, ...'" },
         { StageFixture.Text(details: "at 0,-2: balls,, locked"), "13:16: empty item between commas" },
         { StageFixture.Text(details: "at 0,-2: alt I from=3"), "13:10: 'alt' needs a weight 'w=N'" },
-        { StageFixture.Text(details: "at 0,-2: alt I w=x"), "13:18: expected a whole number, found 'x'" },
-        { StageFixture.Text(details: "at 0,-2: alt I w=5 from=-1"), "13:25: expected a whole number 0 or more, found '-1'" },
+        { StageFixture.Text(details: "at 0,-2: alt I w=x"), "13:18: expected a whole number from -10000 to 10000, found 'x'" },
+        { StageFixture.Text(details: "at 0,-2: alt I w=2000000000"), "13:18: expected a whole number from -10000 to 10000, found '2000000000'" },
+        { StageFixture.Text(details: "at 0,-2: alt I w=5 from=-1"), "13:25: expected a whole number from 0 to 100000, found '-1'" },
+        { StageFixture.Text(details: "at 0,-2: alt I w=5 from=99999999999"), "13:25: expected a whole number from 0 to 100000, found '99999999999'" },
         { StageFixture.Text(details: "at 0,-2: alt I w=5 shiny"), "13:20: unknown entry setting 'shiny' (use w=N, from=N, rotable=no, swipeable=no, random=no, vertical=no, horizontal=no, locked=no)" },
         { StageFixture.Text(details: "at 0,-2: alt L2 w=5"), "13:15: an alternate stands at its block's turn; write the kind alone, found 'L2'" },
         { StageFixture.Text(details: "at 0,-2: alt Q w=5"), "13:14: unknown tile kind 'Q' (use S, E, I, L, T, X or =)" },
         { StageFixture.Text(details: "at 0,-2: obstacle"), "13:10: an obstacle needs a kind: 'obstacle spinner w=10 from=5'" },
-        { StageFixture.Text(details: "at 0,-2: no-alt=lots"), "13:17: expected a whole number 0 or more, found 'lots'" },
+        { StageFixture.Text(details: "at 0,-2: no-alt=lots"), "13:17: expected a whole number from 0 to 10000, found 'lots'" },
         { StageFixture.Text(details: "at 0,-2: mirror 1>5"), "13:17: expected a turn mapping like '1>3' or '1>3:T' (turns 0 to 3), found '1>5'" },
         { StageFixture.Text(details: "at 0,-2: mirror 0>0:Q"), "13:21: unknown tile kind after ':' in '0>0:Q'" },
-        { StageFixture.Text(details: "at 0,-2: force sideways"), "13:16: expected a direction (up, down, left, right) or a push strength above 0, found 'sideways'" },
+        { StageFixture.Text(details: "at 0,-2: force sideways"), "13:16: expected a direction (up, down, left, right) or a push strength above 0 and at most 50, found 'sideways'" },
+        { StageFixture.Text(details: "at 0,-2: force down 3e38"), "13:21: expected a direction (up, down, left, right) or a push strength above 0 and at most 50, found '3e38'" },
+        { StageFixture.Text(details: "at 0,-2: force down -5"), "13:21: expected a direction (up, down, left, right) or a push strength above 0 and at most 50, found '-5'" },
+        { StageFixture.Text(details: "at 0,-2: force down NaN"), "13:21: expected a direction (up, down, left, right) or a push strength above 0 and at most 50, found 'NaN'" },
+        { StageFixture.Text().Replace("name: fixture", "name: ../../../etc/evil"), "1:7: a stage name is letters, digits, '-' and '_' only (at most 64), found '../../../etc/evil'" },
+        { StageFixture.Text().Replace("name: fixture", "name: two words"), "1:7: a stage name is letters, digits, '-' and '_' only (at most 64), found 'two words'" },
+        { StageFixture.Text().Replace("name: fixture", "name: " + new string('a', 65)), $"1:7: a stage name is letters, digits, '-' and '_' only (at most 64), found '{new string('a', 65)}'" },
         { StageFixture.Text(details: "at 0,-2: starts turned 4"), "13:24: a block starts turned by 1 to 3 quarter turns, found '4'" },
         { StageFixture.Text(details: "at 0,-2: starts sideways"), "13:10: expected 'starts turned N' or 'starts at x,z'" },
         { StageFixture.Text(details: "at 0,-2: balls\n.  I  ="), "14:1: grid rows come before the cell details ('at x,z: ...')" },
@@ -176,6 +184,18 @@ public class StageFileLoaderTests
 
         Assert.Equal((0, 90), (turned.solvedYaw, turned.yaw));
         Assert.Equal(new CellPosition(1, -3), slid.position);
+    }
+
+    [Theory]
+    [InlineData("small-split.stage", null)]
+    [InlineData("my stage.stage", "my stage.stage:1:1: the stage takes its name from the file, 'my stage', but a stage name is letters, digits, '-' and '_' only; rename the file or add 'name: ...'")]
+    public void StageNamedByItsFile_FollowsTheNameRuleToo(string file, string? expected)
+    {
+        var text = StageFixture.Text().Replace("name: fixture\n", "");
+
+        var result = StageFileLoader.Parse(text, file);
+
+        Assert.Equal(expected == null ? [] : [expected], result.Problems.Select(p => p.ToString()));
     }
 
     [Fact]

@@ -131,7 +131,12 @@ public class StageValidatorTests
         },
         {
             StageFixture.Text(extra: "corners: -1,1 2,1 -2,-5 2,-5"),
-            ["1:1: the corners must lie outside the blocks: left of x -1, right of x 1, the top ones above row 0 and the bottom ones on the end row -5"]
+            ["1:1: the corners must lie outside the blocks, at most 3 cells out: left of x -1, right of x 1, the top ones above row 0 and the bottom ones on the end row -5"]
+        },
+        {
+            // Walls are laid cell by cell between the corners: a far corner would lay millions.
+            StageFixture.Text(extra: "corners: -2000000000,1 2,1 -2,-5 2,-5"),
+            ["1:1: the corners must lie outside the blocks, at most 3 cells out: left of x -1, right of x 1, the top ones above row 0 and the bottom ones on the end row -5"]
         },
     };
 

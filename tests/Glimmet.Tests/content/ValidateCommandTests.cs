@@ -34,6 +34,21 @@ public sealed class ValidateCommandTests : IDisposable
     }
 
     [Fact]
+    public void FolderWithLinksBackUpTheTree_IsWalkedOnce()
+    {
+        Directory.CreateDirectory(Path.Combine(folder, "sub"));
+        Write(Path.Combine("sub", "a.stage"), StageFixture.Text().Replace("name: fixture", "name: a"));
+        // Each link doubles a walk that follows links, at every level: forty levels deep before the system says no.
+        Directory.CreateSymbolicLink(Path.Combine(folder, "sub", "up"), "..");
+        Directory.CreateSymbolicLink(Path.Combine(folder, "sub", "again"), "..");
+
+        var (code, lines) = Run(folder);
+
+        Assert.Equal(0, code);
+        Assert.Equal(["1 stage file, 0 problems"], lines);
+    }
+
+    [Fact]
     public void FaultyFiles_PrintOneLinePerProblemAndExitOne()
     {
         var bad = Write("bad.stage", StageFixture.Text(StageFixture.WithRow(StageFixture.SplitGrid, 1, "L1 Q1 .")));
@@ -88,6 +103,6 @@ public sealed class ValidateCommandTests : IDisposable
         var (code, lines) = Run();
 
         Assert.Equal(0, code);
-        Assert.Matches(@"^\d+ stage files, 0 problems$", lines[^1]);
+        Assert.Matches(@"^\d+ stage files and the catalogue, 0 problems$", lines[^1]);
     }
 }

@@ -29,7 +29,7 @@ public sealed class BallAccountingTests
     {
         using var scene = new GameScene();
         var balls = scene.AddBalls(21);
-        Assert.Equal(21, scene.UI.currency!.shownValue);
+        Assert.Equal("21", scene.CurrencyShows);
 
         var expected = new[] { State.Gameplay, State.GameOver, State.GameOver };
         for (var i = 0; i < expected.Length; i++)
@@ -38,11 +38,12 @@ public sealed class BallAccountingTests
             scene.host.Frame();
             Assert.Equal(expected[i], scene.Logic.CurrentGameState);
             Assert.Equal(20 - i, scene.Logic.balls.Count);
-            Assert.Equal(20 - i, scene.UI.currency!.shownValue);
+            Assert.Equal((20 - i).ToString(), scene.CurrencyShows);
             Assert.True(balls[i].SceneObject.IsDestroyed);
         }
-        Assert.Equal(1, StandInCalls.Count("GameUI.GameStateSwitched(GameOver)"));
-        Assert.Equal(1, StandInCalls.Count("GameCamera.GameStateChanged(GameOver)"));
+        Assert.Equal(State.GameOver, scene.CameraState);
+        scene.SettleScreens();
+        Assert.Same(scene.UI.gameOverScreen, MenuScreen.CurrentMenu);
     }
 
     [Fact]
@@ -56,7 +57,7 @@ public sealed class BallAccountingTests
         Assert.Equal(0, scene.Logic.ballCount);
         Assert.Equal(State.GameOver, scene.Logic.CurrentGameState);
         Assert.Equal(0, scene.Logic.stage);
-        Assert.Empty(scene.AnalyticsEvents());
+        Assert.DoesNotContain(scene.AnalyticsEvents(), e => e.StartsWith("level_completed", StringComparison.Ordinal));
         Assert.Equal(0, Var.gameSaveData.levelPack.basicLevel);
     }
 
@@ -87,11 +88,11 @@ public sealed class BallAccountingTests
 
     public static TheoryData<int, int, string[], State, int> StageRuns => new()
     {
-        { 1, 1, new[] { "level_completed 6" }, State.LevelComplete, 6 },
-        { 3, 1, new[] { "level_completed 6", "level_started 7" }, State.Gameplay, 5 },
+        { 1, 1, new[] { "level_started 6", "level_completed 6" }, State.LevelComplete, 6 },
+        { 3, 1, new[] { "level_started 6", "level_completed 6", "level_started 7" }, State.Gameplay, 5 },
         {
             3, 3,
-            new[] { "level_completed 6", "level_started 7", "level_completed 7", "level_started 8", "level_completed 8" },
+            new[] { "level_started 6", "level_completed 6", "level_started 7", "level_completed 7", "level_started 8", "level_completed 8" },
             State.LevelComplete, 8
         },
     };
@@ -101,8 +102,10 @@ public sealed class BallAccountingTests
     public void FinishedStages_AreNumberedAcrossThePlayersHistory(
         int stages, int stagesPlayed, string[] events, State state, int stageCountAfter)
     {
-        using var scene = new GameScene(stages);
+        using var scene = new GameScene(stages, runFirstFrame: false);
         Var.gameSaveData.stageCount = 5;
+        // The in-game screen reports the level's first stage as started when play begins.
+        scene.host.Frame();
         scene.AddBalls(50);
 
         for (var s = 0; s < stagesPlayed; s++)
@@ -122,7 +125,8 @@ public sealed class BallAccountingTests
         Assert.Equal(complete ? 1 : 0, Var.gameSaveData.levelPack.basicLevel);
         Assert.Equal(complete ? 1 : 0, scene.Played("win").Count);
         Assert.Equal(complete ? stagesPlayed - 1 : stagesPlayed, scene.Played("cameraAdvace").Count);
-        Assert.Equal(complete ? 1 : 0, StandInCalls.Count("InGameScreen.HideSkipLevelButton"));
+        // A finished level takes the skip offer away; a glide to the next stage starts its wait again.
+        Assert.Equal(!complete, scene.UI.ingameScreen!.SkipTimerRunning);
         if (!complete) Assert.Same(scene.World.spawnedStages[stagesPlayed], scene.CurrentStage);
     }
 }

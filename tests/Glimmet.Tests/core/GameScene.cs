@@ -3,8 +3,8 @@ using System.Text.Json;
 namespace Glimmet.Tests.Core;
 
 /// <summary>
-/// A game scene run headless: the game flow, the game's resources and the stand-ins for the world, the
-/// UI and the camera. Stage i's start block stands at (0, 0, −8 i); the services run offline with a
+/// A game scene run headless: the game flow, the game's resources, the game's interface, a world with stages laid
+/// out by hand and a camera with a pose per game state. Stage i's start block stands at (0, 0, −8 i); the services run offline with a
 /// fresh data folder; the first frame has run unless asked otherwise.
 /// </summary>
 internal sealed class GameScene : IDisposable
@@ -38,20 +38,13 @@ internal sealed class GameScene : IDisposable
         var resources = GameResources.Create();
         resources.prefabs.ball = StillBall();
 
-        var ui = new SceneObject("UI");
-        var currency = new SceneObject("Currency", ui).AddComponent<CurrencyUI>();
-        var counter = new SceneObject("Ball Counter", ui).AddComponent<BallCounter>();
-        var tutorial = new SceneObject("Tutorial", ui).AddComponent<Tutorial>();
-        var inGame = new SceneObject("In-Game Screen", ui).AddComponent<InGameScreen>();
-        ui.AddComponent<GameUI>(g =>
-        {
-            g.currency = currency;
-            g.ballCounter = counter;
-            g.tutorial = tutorial;
-            g.ingameScreen = inGame;
-        });
+        GameInterface.Create();
 
-        new SceneObject("Camera").AddComponent<GameCamera>();
+        new SceneObject("Camera").AddComponent<GameCamera>(c =>
+        {
+            foreach (var state in new[] { GameLogic.GameState.Gameplay, GameLogic.GameState.GameOver, GameLogic.GameState.LevelComplete })
+                c.cameraOrientations[state] = new CameraOrientation();
+        });
 
         var world = new SceneObject("World");
         var spawned = new List<Stage>();
@@ -120,10 +113,21 @@ internal sealed class GameScene : IDisposable
     public List<Ball> AddBalls(int count, Vector3 position = default) =>
         Enumerable.Range(0, count).Select(_ => AddBall(position)).ToList();
 
-    /// <summary>The state changes the UI and the camera were told of, in order.</summary>
-    public List<string> FanOut() => StandInCalls.Log
-        .Where(c => c.StartsWith("GameUI.GameStateSwitched", StringComparison.Ordinal) || c.StartsWith("GameCamera.GameStateChanged", StringComparison.Ordinal))
-        .ToList();
+    public GameCamera Camera => The.camera ?? throw new InvalidOperationException("no camera");
+
+    /// <summary>The game state whose pose the camera is taking, if any.</summary>
+    public GameLogic.GameState? CameraState => Camera.cameraOrientations.FirstOrDefault(p => ReferenceEquals(p.Value, Camera.currentOrientation)) is { Value: not null } pose
+        ? pose.Key
+        : null;
+
+    /// <summary>The number the ball counter shows.</summary>
+    public string BallCounterShows => UI.ballCounter!.text!.text;
+
+    /// <summary>The number the currency display shows.</summary>
+    public string CurrencyShows => UI.currency!.text!.text;
+
+    /// <summary>Runs long enough for a screen change to finish: the outgoing close and the incoming open.</summary>
+    public void SettleScreens() => host.RunSeconds(0.6f);
 
     public List<Audio.Played> Played(string group) => Audio.Record.Where(p => p.group == group).ToList();
 

@@ -4,29 +4,32 @@ namespace Glimmet.Tests.Core;
 
 public sealed class GameStateTests
 {
-    private static readonly string[] GameplayFanOut =
-        { "GameUI.GameStateSwitched(Gameplay)", "GameCamera.GameStateChanged(Gameplay)" };
-
     [Fact]
-    public void FirstFrame_FansGameplayOutOnce_UiBeforeCamera_AndRepeatsFanNothingOut()
+    public void FirstFrame_OpensTheInGameScreenAndPosesTheCamera_AndRepeatsChangeNothing()
     {
         using var scene = new GameScene(runFirstFrame: false);
         Assert.Equal(State.None, scene.Logic.CurrentGameState);
-        Assert.Empty(scene.FanOut());
+        Assert.Null(scene.CameraState);
+        Assert.Null(MenuScreen.CurrentMenu);
 
         scene.host.Frame();
         Assert.Equal(State.Gameplay, scene.Logic.CurrentGameState);
-        Assert.Equal(GameplayFanOut, scene.FanOut());
+        Assert.Equal(State.Gameplay, scene.CameraState);
+        // A scene that has just loaded has no screen to close: the in-game screen opens at once.
+        Assert.Same(scene.UI.ingameScreen, MenuScreen.CurrentMenu);
+        Assert.True(scene.UI.ingameScreen!.Opened);
 
         scene.Logic.StartGame();
         scene.Logic.CurrentGameState = State.Gameplay;
         scene.host.Frame();
-        Assert.Equal(GameplayFanOut, scene.FanOut());
+        Assert.Equal(State.Gameplay, scene.CameraState);
+        Assert.True(scene.UI.ingameScreen.Opened);
 
         scene.Logic.CurrentGameState = State.GameOver;
-        Assert.Equal(
-            GameplayFanOut.Concat(new[] { "GameUI.GameStateSwitched(GameOver)", "GameCamera.GameStateChanged(GameOver)" }),
-            scene.FanOut());
+        Assert.Equal(State.GameOver, scene.CameraState);
+        scene.SettleScreens();
+        Assert.Same(scene.UI.gameOverScreen, MenuScreen.CurrentMenu);
+        Assert.False(scene.UI.ingameScreen.SceneObject.ActiveSelf);
     }
 
     [Theory]
@@ -39,7 +42,9 @@ public sealed class GameStateTests
 
         if (throughRestart) scene.Logic.Restart();
         else scene.Logic.RestartScene();
-        Assert.Equal(1, StandInCalls.Count("GameUI.PlayCloseGameFade"));
+        scene.host.Frame();
+        // The closing fade covers the game while it reloads.
+        Assert.Equal("Covering", scene.UI.fadeAnimator!.CurrentState);
 
         scene.host.RunSeconds(delay - 0.05f);
         Assert.Same(before, The.gameLogic);
@@ -63,20 +68,22 @@ public sealed class GameStateTests
     }
 
     [Fact]
-    public void EscapeKey_TogglesOncePerPress()
+    public void EscapeKey_TogglesTheExitQuestionOncePerPress()
     {
         using var scene = new GameScene();
         var keys = new HeldKeys();
         scene.host.Runtime.Input.Device = keys;
+        var exit = MenuScreen.GetMenuScreen<ExitGameScreen>();
 
         keys.held.Add(Key.Escape);
         scene.host.RunFrames(3);
+        Assert.True(exit.Opened);
         keys.held.Clear();
         scene.host.RunFrames(2);
         keys.held.Add(Key.Escape);
         scene.host.Frame();
 
-        Assert.Equal(2, StandInCalls.Count("GameUI.ToggleEscape"));
+        Assert.False(exit.Opened);
     }
 
     [Fact]
@@ -84,14 +91,34 @@ public sealed class GameStateTests
     {
         using var scene = new GameScene(runFirstFrame: false);
         GameInitializer.initialized = false;
-        new SceneObject("Initializer").AddComponent<GameInitializer>();
+        var initializer = new SceneObject("Initializer").AddComponent<CountingInitializer>();
 
         scene.host.LoadScene(GameScene.SceneName);
         scene.host.LoadScene(GameScene.SceneName);
 
-        Assert.Equal(
-            new[] { "GameInitializer.InitializeGameBeforeLoading", "GameInitializer.InitializeGameAfterLoading" },
-            StandInCalls.Log.Where(c => c.StartsWith("GameInitializer.", StringComparison.Ordinal)));
+        Assert.Equal(new[] { "before", "after" }, initializer.calls);
+    }
+
+    /// <summary>An initialiser that notes its set-up runs and marks the catalogue initialised, as the game's does.</summary>
+    private sealed class CountingInitializer : GameInitializer
+    {
+        public readonly List<string> calls = new();
+
+        public override void InitializeGameBeforeLoading() => calls.Add("before");
+
+        public override void InitializeGameAfterLoading()
+        {
+            calls.Add("after");
+            initialized = true;
+        }
+
+        public override void ApplyData()
+        {
+        }
+
+        public override void GatherAllLevels()
+        {
+        }
     }
 
     private sealed class HeldKeys : IInputDevice

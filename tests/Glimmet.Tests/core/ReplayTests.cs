@@ -69,7 +69,7 @@ public sealed class ReplayTests
         Assert.True(startBlock.animator!.IsTriggerSet(StartBlock.CLOSE));
         Assert.Equal(BlockState.Active, scene.RouteBlock.blockState);
         Assert.Equal(20, scene.Logic.ballCount);
-        Assert.Equal(20, scene.UI.ballCounter!.shownCount);
+        Assert.Equal("20", scene.BallCounterShows);
         Assert.Equal(1, scene.Logic.stage);
         Assert.True(startBlock.spawning);
 
@@ -80,7 +80,7 @@ public sealed class ReplayTests
         Assert.Equal(50, spawned.Length);
         Assert.Equal(spawned, scene.Logic.balls);
         Assert.All(ballsBefore, b => Assert.True(b.SceneObject.IsDestroyed));
-        Assert.Equal(50, scene.UI.currency!.shownValue);
+        Assert.Equal("50", scene.CurrencyShows);
         Assert.Equal(State.Gameplay, scene.Logic.CurrentGameState);
     }
 }

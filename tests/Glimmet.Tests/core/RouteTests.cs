@@ -18,7 +18,7 @@ public sealed class RouteTests
 
         Assert.Single(scene.Played("blockShuffle"));
         Assert.NotNull(scene.Logic.blockShuffle);
-        Assert.Equal(1, StandInCalls.Count("InGameScreen.StartSkipLevelCoroutine"));
+        Assert.True(scene.UI.ingameScreen!.SkipTimerRunning);
         var celebrations = StandInCalls.Log.Where(c => c.Contains("Celebration", StringComparison.Ordinal)).ToList();
         Assert.Equal(
             celebrates

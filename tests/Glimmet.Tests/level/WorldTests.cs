@@ -60,6 +60,6 @@ public sealed class WorldTests
         Assert.True(world.cameraMoving);
         played.host.RunUntil(() => !world.cameraMoving, 2f);
         Assert.Equal(end, follow.Transform.Position);
-        Assert.Contains($"GameUI.SetBallCounterPosition({played.World.feeder!.ballCounter!.Transform.Position.X}, {played.World.feeder.ballCounter.Transform.Position.Y}, {played.World.feeder.ballCounter.Transform.Position.Z})", StandInCalls.Log);
+        Assert.Equal(played.World.feeder!.ballCounter!.Transform.Position, The.gameUI!.ballCounter!.FollowPosition);
     }
 }

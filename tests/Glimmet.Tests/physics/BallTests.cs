@@ -60,7 +60,7 @@ public sealed class BallTests
     }
 
     [Fact]
-    public void BallTakenByAnEndBlock_IsNotRemovedWhenItLeavesTheBoard()
+    public void BallTakenByAnEndBlock_IsNotRemovedWhenItDropsIntoTheCupsBelowTheBoard_ButIsOnceItFallsPastThem()
     {
         using var board = WarmBoard();
         var end = board.Add<EndBlock>(Tile.Cup, 0, -3);
@@ -75,6 +75,14 @@ public sealed class BallTests
         Assert.Contains(ball, board.Logic.balls);
         Assert.False(ball.SceneObject.IsDestroyed);
         Assert.Empty(board.Played("ballDrop"));
+
+        // Off the end of everything: out of play, without a splash far below the board.
+        ball.Transform.Position = new Vector3(5, Ball.OutOfPlayBelow - 0.5f, 5);
+        board.Run(3);
+
+        Assert.DoesNotContain(ball, board.Logic.balls);
+        Assert.True(ball.SceneObject.IsDestroyed);
+        Assert.Equal(0, DropEffects(board));
     }
 
     [Theory]

@@ -57,4 +57,16 @@ public sealed class LocalizationTests
         var line = Assert.Single(Log.Lines);
         Assert.Contains(PomvexLocalizedText.FileName, line);
     }
+
+    [Fact]
+    public void TextThatIsHalfACharacter_IsSkippedInOneLine_AndTheOthersStay()
+    {
+        var problems = new List<(bool wholeFile, string message)>();
+
+        var table = PomvexLocalizedText.Parse("{ \"en\": { \"levelX\": \"Level {0}\", \"broken\": \"\\ud800\" } }", "texts.json", problems);
+
+        Assert.Equal("Level {0}", table["en"]["levelX"]);
+        Assert.False(table["en"].ContainsKey("broken"));
+        Assert.Equal((false, "texts.json: text 'en.broken' is not valid text (a \\u escape that is half of a character); skipped"), Assert.Single(problems));
+    }
 }

@@ -82,9 +82,13 @@ public sealed class TuningTests
     [InlineData("\"jsonLevelList\": 3", "jsonLevelList", "", "field 'jsonLevelList' should be a text, got 3; keeping \"\"")]
     [InlineData("\"jsonLevelList\": {\"levels\": {}}", "jsonLevelList", "{\"levels\": {}}", null)]
     [InlineData("\"balls_needed_to_win \": 30", "balls_needed_to_win", 20, "unknown field 'balls_needed_to_win ' ignored")]
+    [InlineData("\"jsonLevelList\": \"\\ud800\"", "jsonLevelList", "", "field 'jsonLevelList' is not valid text (a \\u escape that is half of a character); keeping \"\"")]
+    [InlineData("\"balls\\udc00\": 30", "balls_needed_to_win", 20, "a field name is not valid text (a \\u escape that is half of a character); ignored")]
     public void PartlyWrongTuningFile_KeepsTheWrongField_AndAppliesTheRest(string entry, string field, object expected, string? message)
     {
         using var scene = new ServicesScene(start: false);
+        // Without the shipped file, so that a kept value is the one in code.
+        ContentFolder.Set(scene.NewFolder());
         var path = scene.WriteFile("tuning.json", $"{{ \"random_stage_count\": 7, {entry}, \"rate_us_after_level\": 9 }}");
 
         var result = TuningLoader.Load(path);
@@ -92,8 +96,9 @@ public sealed class TuningTests
         Assert.Equal(expected, typeof(PomvexGameConfig).GetField(field)!.GetValue(result.config));
         Assert.Equal(7, result.config.random_stage_count);
         Assert.Equal(9, result.config.rate_us_after_level);
-        if (message == null) Assert.Empty(result.problems);
-        else Assert.Equal($"{path}: {message}", Assert.Single(result.problems).message);
+        var problems = result.problems.Where(p => !p.message.Contains("missing; playing with the built-in tuning")).ToList();
+        if (message == null) Assert.Empty(problems);
+        else Assert.Equal($"{path}: {message}", Assert.Single(problems).message);
     }
 
     [Fact]

@@ -45,7 +45,7 @@ public sealed class AutoplayCommandTests
     }
 
     [Theory]
-    [InlineData(new[] { "autoplay" }, 2, "autoplay: name a stage with --stage NAME, or give --all")]
+    [InlineData(new[] { "autoplay" }, 2, "autoplay: name a stage with --stage NAME, give --all, or give --levels A-B for whole levels")]
     [InlineData(new[] { "autoplay", "--all", "--stage", "small-split" }, 2, "autoplay: give either --stage NAME or --all, not both")]
     [InlineData(new[] { "autoplay", "--all", "--screenshot", "all.png" }, 2, "autoplay: --screenshot shows one stage; name it with --stage NAME")]
     [InlineData(new[] { "autoplay", "--stage", "small-split", "extra" }, 2, "autoplay: unexpected 'extra'")]

@@ -15,7 +15,9 @@ public sealed class CommandLineTests
         { new[] { "--frames", "60", "--screenshot", "out/demo.png" }, new Options { Frames = 60, Screenshot = "out/demo.png" } },
         { new[] { "--window=720x1280", "--fullscreen", "--dev" }, new Options { Window = (720, 1280), Fullscreen = true, Dev = true } },
         { new[] { "--headless", "--frames=5", "--data-dir", "/tmp/g d" }, new Options { Headless = true, Frames = 5, DataDir = "/tmp/g d" } },
-        { new[] { "--tuning", "t.json", "--level", "12", "--stage", "bend_small", "--demo", "balls" }, new Options { Tuning = "t.json", Level = 12, Stage = "bend_small", Demo = "balls" } },
+        { new[] { "--tuning", "t.json", "--level", "12", "--stage", "bend_small" }, new Options { Tuning = "t.json", Level = 12, Stage = "bend_small" } },
+        { new[] { "--stage", "bend_small", "--demo", "solve" }, new Options { Stage = "bend_small", Demo = "solve" } },
+        { new[] { "--demo", "balls" }, new Options { Demo = "balls" } },
         { new[] { "-h" }, new Options { Help = true } },
         { new[] { "--headless", "--help" }, new Options { Headless = true, Help = true } },
         { new[] { "bench", "frame", "--frames", "100" }, new Options { Command = "bench", Arguments = new[] { "frame" }, Frames = 100 } },
@@ -54,7 +56,9 @@ public sealed class CommandLineTests
         { new[] { "--window", "540" }, "--window needs a size like 540x960 (each side 64 to 16384), got '540'" },
         { new[] { "--window", "10x960" }, "--window needs a size like 540x960 (each side 64 to 16384), got '10x960'" },
         { new[] { "--window", "540x960x2" }, "--window needs a size like 540x960 (each side 64 to 16384), got '540x960x2'" },
-        { new[] { "--level", "-1" }, "--level needs a whole number of at least 0, got '-1'" },
+        { new[] { "--level", "-1" }, "--level needs a whole number from 0 to 99999, got '-1'" },
+        { new[] { "--level", "2147483647" }, "--level needs a whole number from 0 to 99999, got '2147483647'" },
+        { new[] { "--level", "100000" }, "--level needs a whole number from 0 to 99999, got '100000'" },
         { new[] { "--levels", "5-2" }, "--levels needs a level N or a range A-B of whole numbers from 0 to 99999, A at most B, got '5-2'" },
         { new[] { "--levels", "0-" }, "--levels needs a level N or a range A-B of whole numbers from 0 to 99999, A at most B, got '0-'" },
         { new[] { "-j", "0" }, "-j needs a whole number from 1 to 256, got '0'" },
@@ -63,6 +67,16 @@ public sealed class CommandLineTests
         { new[] { "--dev=yes" }, "--dev takes no value, got 'yes'" },
         { new[] { "--headless" }, "--headless needs --frames N" },
         { new[] { "--headless", "--frames", "3", "--screenshot", "a.png" }, "--screenshot needs a window; drop --headless" },
+        { new[] { "--headless", "--frames", "3", "--window", "800x600" }, "--window has no effect with --headless; drop one of them" },
+        { new[] { "--fullscreen", "--headless", "--frames", "3" }, "--fullscreen has no effect with --headless; drop one of them" },
+        { new[] { "--all" }, "--all works only with autoplay" },
+        { new[] { "validate", "--all" }, "--all works only with autoplay" },
+        { new[] { "--stage", "small-split", "--demo", "physics" }, "--demo physics does not apply with --stage (only --demo solve does)" },
+        { new[] { "--stage", "small-split", "--level", "3", "--demo", "solve" }, "--demo does not apply with --stage and --level" },
+        { new[] { "autoplay", "--levels", "3-5", "--lose", "0" }, "--lose needs a stage number of at least 1, got '0'" },
+        { new[] { "autoplay", "--all", "--levels", "3-5", "--lose", "1" }, "--lose works only with autoplay --levels A-B, playing whole levels" },
+        { new[] { "autoplay", "--level", "3", "--lose", "1" }, "--lose works only with autoplay --levels A-B, playing whole levels" },
+        { new[] { "--lose", "1" }, "--lose works only with autoplay --levels A-B, playing whole levels" },
     };
 
     [Theory]
@@ -78,8 +92,8 @@ public sealed class CommandLineTests
     [Theory]
     [InlineData("--frobnicate", "glimmet: unknown option '--frobnicate'")]
     [InlineData("--window=axb", "glimmet: --window needs a size like 540x960 (each side 64 to 16384), got 'axb'")]
-    [InlineData("bench nosuch", "glimmet: unknown bench case 'nosuch' (cases: frame, balls50, balls50mt, balls250, balls250mt, balls500, balls500mt, stage)")]
-    public void BadCommandLine_PrintsOneLineAndTheUsage_AndExitsWithTwo(string args, string firstLine)
+    [InlineData("bench nosuch", "glimmet: unknown bench case 'nosuch' (cases: frame, balls50, balls50mt, balls250, balls250mt, balls500, balls500mt, stage, level, level500, save)")]
+    public void BadCommandLine_PrintsOneLineAndAPointerToTheHelp_AndExitsWithTwo(string args, string firstLine)
     {
         var output = new StringWriter();
         var error = new StringWriter();
@@ -89,7 +103,8 @@ public sealed class CommandLineTests
         Assert.Equal(2, code);
         var lines = error.ToString().Split('\n');
         Assert.Equal(firstLine, lines[0].TrimEnd('\r'));
-        Assert.StartsWith("usage: glimmet", lines[2]);
+        Assert.Equal("try 'glimmet --help' for the options", lines[1].TrimEnd('\r'));
+        Assert.Equal("", string.Concat(lines.Skip(2)).Trim());
         Assert.DoesNotContain(lines, l => l.Contains("   at "));
         Assert.Equal("", output.ToString());
     }

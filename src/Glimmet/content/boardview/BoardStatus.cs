@@ -32,9 +32,17 @@ public sealed class BoardStatus : Component
         caption.color = Solved ? solved : pending;
         if (!detail.Exists()) return;
         var logic = The.gameLogic;
-        // Once the level is complete the owed count is reset for the closing scene, so it no longer tells what is home.
-        var home = logic.Exists() && logic.CurrentGameState == GameLogic.GameState.LevelComplete;
+        // Once the level is complete the owed count is reset for the closing scene, so it no longer tells what is home:
+        // the balls still rolling are those no end block has taken yet.
+        var complete = logic.Exists() && logic.CurrentGameState == GameLogic.GameState.LevelComplete;
         var owed = logic.Exists() ? logic.ballCount : 0;
-        detail.text = !Solved ? $"{meeting} of {ends} pipe ends meet" : owed > 0 && !home ? $"{owed} balls to bring home" : "Every ball is home";
+        var rolling = 0;
+        if (logic.Exists())
+            foreach (var ball in logic.balls)
+                if (ball.Exists() && !ball.destroying) rolling++;
+        detail.text = !Solved ? $"{meeting} of {ends} pipe ends meet"
+            : !complete && owed > 0 ? $"{owed} balls to bring home"
+            : rolling > 0 ? $"{rolling} {(rolling == 1 ? "ball" : "balls")} still rolling in"
+            : "Every ball is home";
     }
 }

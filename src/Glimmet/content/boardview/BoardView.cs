@@ -27,17 +27,11 @@ public static class BoardView
         SceneManager.Register(SceneName, Build);
     }
 
-    /// <summary>Reads and checks the stage file of <paramref name="stageName"/> in the game's stage folder.</summary>
+    /// <summary>Reads and checks the stage that <paramref name="stageName"/> names (see <see cref="StageReference"/>).</summary>
     public static StageDefinition Load(string stageName, string? folder = null)
     {
-        folder ??= ValidateCommand.FindStageFolder() ?? throw new ArgumentException("cannot find the content/stages folder next to the game or in the working folder");
-        var path = Path.Combine(folder, stageName + StageFileCheck.Extension);
-        if (!File.Exists(path))
-        {
-            var known = Directory.EnumerateFiles(folder, "*" + StageFileCheck.Extension).Select(Path.GetFileNameWithoutExtension).Order(StringComparer.Ordinal);
-            throw new ArgumentException($"no stage named '{stageName}' in {folder} (stages: {string.Join(", ", known)})");
-        }
-        var result = StageFileLoader.Load(path, Path.GetFileName(path));
+        var path = StageReference.Resolve(stageName, folder);
+        var result = StageFileLoader.Load(path, StageReference.IsPath(stageName) ? stageName : Path.GetFileName(path));
         var problems = result.Problems.ToList();
         if (result.Stage is { } stage && problems.Count == 0) problems.AddRange(StageValidator.Validate(stage));
         if (problems.Count > 0) throw new ArgumentException($"{problems[0]}{(problems.Count > 1 ? $" (and {problems.Count - 1} more)" : "")}");
@@ -62,17 +56,6 @@ public static class BoardView
 
         new SceneObject("Game Logic").AddComponent<GameLogic>();
         var resources = GameResources.Create();
-        var ui = new SceneObject("UI");
-        var settings = Hidden(new SceneObject("Options", ui).AddComponent<MenuScreen>());
-        var rateUs = Hidden(new SceneObject("Rate Us", ui).AddComponent<MenuScreen>());
-        var counter = new SceneObject("Ball Counter", ui).AddComponent<BallCounter>();
-        ui.AddComponent<GameUI>(g =>
-        {
-            g.settingsScreen = settings;
-            g.rateUs = rateUs;
-            g.ballCounter = counter;
-        });
-
         var worldObject = new SceneObject("World");
         var world = worldObject.AddComponent<World>(w => w.currentEnvironment = theme);
         var stages = new List<Stage>();
@@ -109,12 +92,11 @@ public static class BoardView
             c.clearColor = theme.backgroundColorTop;
         });
         // The board view keeps the first theme and its first picture, so it looks the same on every run.
-        var backdrop = new SceneObject("Backdrop", camera).AddComponent<Backdrop>(b =>
+        new SceneObject("Backdrop", camera).AddComponent<Backdrop>(b =>
         {
             b.tint = theme.backgroundColorBot;
             b.sprite = resources.sprites.bgTextures.FirstOrDefault();
         });
-        camera.AddComponent<GameCamera>(g => g.gradient = backdrop);
         new SceneObject("Vignette", camera).AddComponent<Vignette>();
         CameraFit.Frame(camera.Transform, camera.GetComponent<Camera>()!, stage, 51f);
 
@@ -140,12 +122,6 @@ public static class BoardView
             s.detail = detail;
         });
         return stages;
-    }
-
-    private static MenuScreen Hidden(MenuScreen screen)
-    {
-        screen.SceneObject.SetActive(false);
-        return screen;
     }
 
     private static ScreenText Text(string name, float size, float height, bool bold) =>

@@ -1,3 +1,5 @@
+using System.IO.Enumeration;
+
 namespace Glimmet;
 
 /// <summary>Reads and validates a set of stage files; also finds stage names used by more than one file.</summary>
@@ -25,7 +27,7 @@ public static class StageFileCheck
         {
             if (Directory.Exists(entry))
             {
-                files.AddRange(Directory.EnumerateFiles(entry, "*" + Extension, SearchOption.AllDirectories).Order(StringComparer.Ordinal));
+                files.AddRange(StageFilesUnder(entry).Order(StringComparer.Ordinal));
             }
             else if (File.Exists(entry))
             {
@@ -65,4 +67,15 @@ public static class StageFileCheck
         }
         return new Report(files.Count, problems, stages);
     }
+
+    /// <summary>
+    /// The stage files in a folder and its subfolders. A linked folder is not entered: two links back up the tree
+    /// would make the walk double at every level, and it would never end.
+    /// </summary>
+    private static IEnumerable<string> StageFilesUnder(string folder) =>
+        new FileSystemEnumerable<string>(folder, (ref FileSystemEntry e) => e.ToFullPath(), new EnumerationOptions { RecurseSubdirectories = true })
+        {
+            ShouldIncludePredicate = (ref FileSystemEntry e) => !e.IsDirectory && e.FileName.EndsWith(Extension, StringComparison.Ordinal),
+            ShouldRecursePredicate = (ref FileSystemEntry e) => (e.Attributes & FileAttributes.ReparsePoint) == 0,
+        };
 }

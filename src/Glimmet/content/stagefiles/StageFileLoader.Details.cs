@@ -69,14 +69,14 @@ public sealed partial class StageFileLoader
                 ReadStarts(block, words);
                 return;
             case "no-alt":
-                if (ReadNumber(head, value, 0) is { } keep)
+                if (ReadNumber(head, value, 0, StageFileRanges.MostWeight) is { } keep)
                 {
                     block.noAlternateWeight = keep;
                 }
                 ExpectEnd(words, 1);
                 return;
             case "no-obstacle":
-                if (ReadNumber(head, value, 0) is { } bare)
+                if (ReadNumber(head, value, 0, StageFileRanges.MostWeight) is { } bare)
                 {
                     block.noObstacleWeight = bare;
                 }
@@ -151,13 +151,13 @@ public sealed partial class StageFileLoader
             {
                 block.forceDirection = direction;
             }
-            else if (float.TryParse(word.Text, NumberStyles.Float, CultureInfo.InvariantCulture, out var strength) && strength > 0 && float.IsFinite(strength))
+            else if (float.TryParse(word.Text, NumberStyles.Float, CultureInfo.InvariantCulture, out var strength) && strength > 0 && strength <= StageFileRanges.MostForce)
             {
                 block.force = strength;
             }
             else
             {
-                Report(word.Spot, $"expected a direction (up, down, left, right) or a push strength above 0, found '{word.Text}'");
+                Report(word.Spot, $"expected a direction (up, down, left, right) or a push strength above 0 and at most {StageFileRanges.MostForce}, found '{word.Text}'");
             }
         }
     }
@@ -230,12 +230,13 @@ public sealed partial class StageFileLoader
             var (key, value) = SplitKey(word.Text);
             if (key == "w")
             {
-                weight = ReadNumber(word, value, int.MinValue);
+                // Weights below 0 are the validator's to explain (only -1, on an end-row filler, means something).
+                weight = ReadNumber(word, value, -StageFileRanges.MostWeight, StageFileRanges.MostWeight);
                 fine &= weight is not null;
             }
             else if (key == "from")
             {
-                var level = ReadNumber(word, value, 0);
+                var level = ReadNumber(word, value, 0, StageFileRanges.LastLevel);
                 fine &= level is not null;
                 from = level ?? 0;
             }
@@ -265,7 +266,7 @@ public sealed partial class StageFileLoader
     {
         if (words.Count == 3 && words[1].Text == "turned")
         {
-            if (ReadNumber(words[2], words[2].Text, 0) is { } turns)
+            if (ReadNumber(words[2], words[2].Text, 0, int.MaxValue) is { } turns)
             {
                 if (turns is < 1 or > 3)
                 {
@@ -346,7 +347,7 @@ public sealed partial class StageFileLoader
         }
     }
 
-    private int? ReadNumber(SourceLine.Word word, string? value, int least)
+    private int? ReadNumber(SourceLine.Word word, string? value, int least, int most)
     {
         var offset = word.Text.IndexOf('=') + 1;
         if (value is null)
@@ -354,9 +355,10 @@ public sealed partial class StageFileLoader
             Report(word.Spot, $"'{word.Text}' needs a number: '{word.Text}=N'");
             return null;
         }
-        if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var number) || number < least)
+        if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var number) || number < least || number > most)
         {
-            Report(word.At(offset), least == 0 ? $"expected a whole number 0 or more, found '{value}'" : $"expected a whole number, found '{value}'");
+            var range = most == int.MaxValue ? $"{least} or more" : $"from {least} to {most}";
+            Report(word.At(offset), $"expected a whole number {range}, found '{value}'");
             return null;
         }
         return number;

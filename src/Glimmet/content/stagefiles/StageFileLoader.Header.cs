@@ -56,7 +56,15 @@ public sealed partial class StageFileLoader
         switch (key)
         {
             case "name":
-                stage.name = value.Text;
+                // Names become file names (level pictures): nothing that could climb out of a folder or confuse a shell.
+                if (StageFileRanges.IsStageName(value.Text))
+                {
+                    stage.name = value.Text;
+                }
+                else
+                {
+                    Report(value.Spot, $"a stage name is {StageFileRanges.NameRule} (at most {StageFileRanges.LongestName}), found '{value.Text}'");
+                }
                 break;
             case "size":
                 if (ReadChoice(value, "size", ["small", "medium", "large"]) is { } size)
@@ -161,5 +169,9 @@ public sealed partial class StageFileLoader
             }
         }
         stage.corners = cornersGiven ?? StageGeometry.DefaultCorners(stage.stageSize);
+        if (!headerKeys.ContainsKey("name") && !StageFileRanges.IsStageName(stage.name))
+        {
+            Report(new TextSpot(1, 1), $"the stage takes its name from the file, '{stage.name}', but a stage name is {StageFileRanges.NameRule}; rename the file or add 'name: ...'");
+        }
     }
 }

@@ -33,14 +33,9 @@ public sealed partial class StageFileLoader
     public static Result Load(string path, string? shownAs = null)
     {
         var name = shownAs ?? path;
-        string text;
-        try
+        if (!WholeFile.TryReadText(path, out var text, out var problem))
         {
-            text = File.ReadAllText(path);
-        }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            return new Result(null, [new StageProblem(name, new TextSpot(1, 1), $"cannot read the file: {error.Message}")]);
+            return new Result(null, [new StageProblem(name, new TextSpot(1, 1), $"cannot read the file: it {problem}")]);
         }
         return Parse(text, name, Path.GetFileNameWithoutExtension(path));
     }

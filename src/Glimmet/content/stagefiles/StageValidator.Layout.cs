@@ -54,13 +54,15 @@ public sealed partial class StageValidator
         var corners = stage.corners;
         var left = StageGeometry.FirstColumn(Size);
         var right = StageGeometry.LastColumn(Size);
-        var enclosing = corners.topLeft.X < left && corners.botLeft.X < left
-            && corners.topRight.X > right && corners.botRight.X > right
-            && corners.topLeft.Z > 0 && corners.topRight.Z > 0
+        const int margin = StageFileRanges.CornerMargin;
+        static bool Outside(int value, int edge, int step) => (value - edge) * step is > 0 and <= margin;
+        var enclosing = Outside(corners.topLeft.X, left, -1) && Outside(corners.botLeft.X, left, -1)
+            && Outside(corners.topRight.X, right, 1) && Outside(corners.botRight.X, right, 1)
+            && Outside(corners.topLeft.Z, 0, 1) && Outside(corners.topRight.Z, 0, 1)
             && corners.botLeft.Z == EndRow && corners.botRight.Z == EndRow;
         if (!enclosing)
         {
-            Report(new TextSpot(1, 1), $"the corners must lie outside the blocks: left of x {left}, right of x {right}, the top ones above row 0 and the bottom ones on the end row {EndRow}");
+            Report(new TextSpot(1, 1), $"the corners must lie outside the blocks, at most {margin} cells out: left of x {left}, right of x {right}, the top ones above row 0 and the bottom ones on the end row {EndRow}");
         }
     }
 

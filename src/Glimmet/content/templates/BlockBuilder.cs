@@ -114,7 +114,7 @@ public static partial class BlockBuilder
             {
                 weight = o.weight,
                 startingLevel = o.startingLevel,
-                blockObject = ObstacleTemplates.For(o.kind),
+                obstacleObject = ObstacleTemplates.For(o.kind),
             }).ToList();
             block.mirroredAngles = d.mirroredAngles.Select(m => new Block.MirroredAngle
             {

@@ -17,7 +17,8 @@ public static class FeederTemplates
     public static readonly Vector3 CounterAnchor = new(0f, 0.75f, -1.2f);
 
     public const float TrayFloor = WellFloor - 0.005f;
-    public const float GateTravel = 0.5f;
+    /// <summary>How far the gate sinks to open: its whole height and a little more, so no lip is left for the balls to catch on.</summary>
+    public const float GateTravel = 0.7f;
     private const float Rim = 0.3f;
     private const float SpoutHalf = 0.5f;
     private const float Back = 0.5f;

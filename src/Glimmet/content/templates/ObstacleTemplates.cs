@@ -1,46 +1,78 @@
 namespace Glimmet;
 
 /// <summary>
-/// Stand-ins for the props stage set-up may add on a block, by the names the stage files use: a spinner that turns
-/// steadily and a swinger that sweeps back and forth. They float over the tile's lid and carry no collision
-/// shapes, so they never stop a ball; their animators keep them moving.
+/// The props stage set-up may add on a block, by the names the stage files use: a spinner that turns steadily and
+/// speeds up while balls pass under it, and a swinger that sweeps back and forth. They float over the tile's lid and
+/// carry no solid shapes, so they never stop a ball; they are not blocks, so set-up never locks, deletes or turns them.
+/// A spinner's ball sensor rides on a body of its own, so its reports reach the spinner and not the block under it.
 /// </summary>
 public static class ObstacleTemplates
 {
-    private static readonly Dictionary<string, Block> made = new(StringComparer.Ordinal);
+    /// <summary>A spinner's base and sped-up spin, degrees per frame (at 120 frames per second: 120 and 420 degrees per second).</summary>
+    public const float SpinnerTurn = 1f;
+    public const float SpinnerFastTurn = 3.5f;
+
+    private static readonly Dictionary<string, SceneObject> made = new(StringComparer.Ordinal);
 
     /// <summary>The template of an obstacle kind (<see cref="ObstacleKinds.Known"/>); an unknown name gets the spinner.</summary>
-    public static Block For(string kind)
+    public static SceneObject For(string kind)
     {
-        if (made.TryGetValue(kind, out var block)) return block;
-        block = kind == ObstacleKinds.Swinger ? Make(kind, Swing()) : Make(ObstacleKinds.Spinner, Spin());
-        made[kind] = block;
-        return block;
+        if (made.TryGetValue(kind, out var template)) return template;
+        template = kind == ObstacleKinds.Swinger ? Swinger() : Spinner();
+        made[kind] = template;
+        return template;
     }
 
-    private static Block Make(string kind, AnimationClip motion)
+    private static SceneObject Spinner()
     {
-        var root = Templates.Create($"obstacle {kind}");
+        var root = Templates.Create($"obstacle {ObstacleKinds.Spinner}");
         root.Layer = 2;
-        var prop = new SceneObject("prop", root);
+        root.AddComponent<RigidBody>(b =>
+        {
+            b.isKinematic = true;
+            b.useGravity = false;
+        });
+        Prop(root, ObstacleKinds.Spinner);
+        var sensor = new SceneObject("sensor", root) { Layer = 2 };
+        sensor.AddComponent<SphereCollider>(c =>
+        {
+            c.isTrigger = true;
+            c.radius = 0.42f;
+            c.center = new Vector3(0f, TileDimensions.FloorTop + TileDimensions.BallRadius, 0f);
+        });
+        root.AddComponent<ObjectRotation>(r =>
+        {
+            r.yAngle = SpinnerTurn;
+            r.yAngleSpeedUp = SpinnerFastTurn;
+        });
+        return root;
+    }
+
+    private static SceneObject Swinger()
+    {
+        var root = Templates.Create($"obstacle {ObstacleKinds.Swinger}");
+        root.Layer = 2;
+        var prop = Prop(root, ObstacleKinds.Swinger);
+        // Both ends within [0, 360), so each swing takes the short way; it starts at one end.
+        var min = new Vector3(0f, 20f, 0f);
+        prop.Transform.LocalRotation = Euler.FromDegrees(min);
+        prop.AddComponent<ObjectRotator>(r =>
+        {
+            r.minAngles = min;
+            r.maxAngles = new Vector3(0f, 160f, 0f);
+            r.rotateTime = 0.6f;
+        });
+        return root;
+    }
+
+    private static SceneObject Prop(SceneObject root, string kind)
+    {
+        var prop = new SceneObject("prop", root) { Layer = 2 };
         prop.Transform.LocalPosition = new Vector3(0f, TileDimensions.LidTop + 0.02f, 0f);
         prop.AddComponent<MeshFilter>(f => f.mesh = PieceMeshes.Named($"obstacle {kind}", () => PropMesh(kind)));
         prop.AddComponent<MeshRenderer>(r => r.material = PieceMaterials.Prop);
-        var animator = root.AddComponent<Animator>(a => a.controller = new AnimatorController("Move").AddState("Move", motion, loop: true));
-        // A block that is never set up: it only rides on the block it was added to.
-        var block = root.AddComponent<Block>(b =>
-        {
-            b.animator = animator;
-            b.randomRotation = false;
-        });
-        return block;
+        return prop;
     }
-
-    private static AnimationClip Spin() => new AnimationClip("Spin", 2f)
-        .Track("prop", AnimatedProperty.LocalEuler, y: AnimationCurve.Linear(0f, 0f, 2f, 360f));
-
-    private static AnimationClip Swing() => new AnimationClip("Swing", 2f)
-        .Track("prop", AnimatedProperty.LocalEuler, y: new AnimationCurve(new Keyframe(0f, -40f), new Keyframe(1f, 40f), new Keyframe(2f, -40f)));
 
     private static Mesh PropMesh(string kind)
     {

@@ -15,7 +15,7 @@ public static class StageBuilder
     /// <summary>Builds the template of <paramref name="definition"/>; its root stands at the origin.</summary>
     public static Stage Build(StageDefinition definition)
     {
-        var root = Templates.Create($"stage {definition.name}");
+        var root = Templates.Create(definition.name);
         var corners = new Stage.Corners
         {
             topLeftCorner = Corner(root, "top left corner", definition.corners.topLeft),

@@ -13,6 +13,9 @@ public static class BenchCases
         new PhysicsBench(500, false),
         new PhysicsBench(500, true),
         new StageBench(),
+        new LevelBench(50),
+        new LevelBench(500),
+        new SaveBench(),
     };
 
     public static IEnumerable<string> Names => All.Select(c => c.Name);

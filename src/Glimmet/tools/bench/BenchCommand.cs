@@ -15,7 +15,31 @@ public static class BenchCommand
             cases.Add(found);
         }
         if (cases.Count == 0) cases.AddRange(BenchCases.All);
+        // The cases that play the game or save progress never touch the player's: they get a folder of their own.
+        var ownFolder = options.DataDir == null ? Directory.CreateTempSubdirectory("glimmet-bench-").FullName : null;
+        if (ownFolder != null) DataFolder.Set(ownFolder);
+        try
+        {
+            return Run(cases, options, output);
+        }
+        finally
+        {
+            if (ownFolder != null)
+            {
+                try
+                {
+                    Directory.Delete(ownFolder, true);
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    // Only a bench's throw-away progress is left behind.
+                }
+            }
+        }
+    }
 
+    private static int Run(List<BenchCase> cases, Options options, TextWriter output)
+    {
         var inv = CultureInfo.InvariantCulture;
         output.WriteLine(string.Format(inv, "{0,-10} {1,8} {2,12} {3,10} {4,12}", "case", "frames", "median us", "p90 us", "bytes/frame"));
         foreach (var c in cases)

@@ -1,0 +1,23 @@
+namespace Glimmet;
+
+/// <summary>The pictures the interface draws as shapes.</summary>
+public enum IconShape
+{
+    Coin,
+    Ball,
+    Star,
+    ArrowLeft,
+    ArrowRight,
+    ArrowUp,
+    ArrowDown,
+    Replay,
+    Skip,
+    Sound,
+    SoundOff,
+    Vibration,
+    Close,
+    Settings,
+    Tick,
+    Advert,
+    Play,
+}

@@ -1,0 +1,58 @@
+using Glimmet.Engine.Hosts;
+using Glimmet.Engine.UI;
+
+namespace Glimmet;
+
+/// <summary>Uses the screens as a player does: finds a button by its object's name and taps it through the pointer.</summary>
+public sealed class ScreenBot
+{
+    private readonly HeadlessHost host;
+
+    public ScreenBot(HeadlessHost host) => this.host = host;
+
+    /// <summary>The button of that name the pointer can reach now and the eye can see (fully faded in), on any canvas, if any.</summary>
+    public static Button? Reachable(string buttonName)
+    {
+        var events = EventSystem.Current;
+        if (events == null) return null;
+        foreach (var root in Runtime.Current!.Roots)
+            foreach (var button in root.GetComponentsInChildren<Button>())
+                if (button.Name == buttonName && events.IsReachable(button) && events.Opacity(button.SceneObject) > 0.99f) return button;
+        return null;
+    }
+
+    /// <summary>Waits up to <paramref name="maxSeconds"/> of real time for the button to be reachable, then taps its centre; false when it never was.</summary>
+    public bool Press(string buttonName, float maxSeconds = 5f)
+    {
+        Button? button = null;
+        if (!host.RunUntil(() => (button = Reachable(buttonName)) != null, maxSeconds) || button == null) return false;
+        var rect = EventSystem.Current!.ScreenRect(button.SceneObject);
+        if (rect == null) return false;
+        host.Tap(rect.Value.Center);
+        return true;
+    }
+
+    /// <summary>
+    /// Answers a question standing in front of the board as a player who wants to play on: the rate question's
+    /// button, the exit question's "stay". True when one was answered.
+    /// </summary>
+    public bool DismissQuestions()
+    {
+        var ui = The.gameUI;
+        if (!ui.Exists()) return false;
+        if (ui.rateUs.Exists() && ui.rateUs.Opened) return Press("Later Button", 2f) && Settle();
+        var exit = MenuScreen.screens.OfType<ExitGameScreen>().FirstOrDefault();
+        if (exit.Exists() && exit.Opened) return Press("Stay Button", 2f) && Settle();
+        return false;
+    }
+
+    // Lets a closing screen finish, so the board behind it takes presses again.
+    private bool Settle()
+    {
+        host.RunSeconds(0.3f);
+        return true;
+    }
+
+    /// <summary>Presses Escape, the back key.</summary>
+    public void Back() => host.PressKey(Key.Escape);
+}

@@ -1,0 +1,168 @@
+using Glimmet.Engine.Hosts;
+
+namespace Glimmet;
+
+/// <summary>
+/// The "tour" tool: plays through every screen of a level in a window and writes a picture of each into a folder:
+/// play with the level number, stage marks and ball counter; the exit question; the level-skip offer; a rewarded
+/// advert (closed early); the game-over screen, and its skip button waiting for the next advert; the second stage with the first one's mark done; the level-complete
+/// screen; the interstitial after it.
+/// </summary>
+public static class TourCommand
+{
+    public const string Usage = "usage: tour [DIR] [--window WxH]";
+
+    /// <summary>The stages of the tour's level of several stages, and of its one-stage level.</summary>
+    public static readonly string[] Chain = { "small-split", "small-steps", "small-zigzag" };
+    public const string Single = "medium-bridge";
+
+    public static int Run(Options options, TextWriter output, TextWriter error)
+    {
+        if (options.Arguments.Count > 1)
+        {
+            error.WriteLine($"tour: unexpected '{options.Arguments[1]}'");
+            error.WriteLine(Usage);
+            return 2;
+        }
+        var folder = options.Arguments.Count == 1 ? options.Arguments[0] : "tour";
+        Directory.CreateDirectory(folder);
+        var ownData = options.DataDir == null ? Directory.CreateTempSubdirectory("glimmet-tour-").FullName : null;
+        if (ownData != null) DataFolder.Set(ownData);
+        var (width, height) = options.Window ?? (540, 960);
+        using var window = new WindowHost(new WindowHost.Settings { Width = width, Height = height, Title = "Glimmet tour" });
+        window.Open();
+        var shots = 0;
+        void Shot(string name)
+        {
+            if (Camera.Main is not { } camera) return;
+            var path = Path.Combine(folder, name + ".png");
+            Screenshot.RenderCamera(camera, Screen.Width, Screen.Height, path);
+            output.WriteLine($"tour: wrote {path}");
+            shots++;
+        }
+        try
+        {
+            var problem = Chained(Shot) ?? OneStage(Shot);
+            if (problem != null)
+            {
+                error.WriteLine($"tour: {problem}");
+                return 1;
+            }
+            output.WriteLine($"tour: {shots} pictures in {folder}");
+            return 0;
+        }
+        finally
+        {
+            if (ownData != null) TryDelete(ownData);
+        }
+    }
+
+    // A level of three stages: play, the exit question, the skip offer, a rewarded advert closed early, a game over, a replay.
+    private static string? Chained(Action<string> shot)
+    {
+        using var host = new HeadlessHost();
+        PomvexApp.init();
+        StageScene.Register(new Level { name = "tour", stages = Chain.Select(n => StageBuilder.Build(BoardView.Load(n))).ToList() }, 4);
+        host.LoadScene(StageScene.Name);
+        var screens = new ScreenBot(host);
+        host.RunSeconds(2.5f);
+        shot("play");
+
+        screens.Back();
+        host.RunSeconds(0.4f);
+        shot("exit");
+        // From the keyboard: Tab twice brings the focus round to "Stay", Enter takes it.
+        host.PressKey(Key.Tab);
+        host.PressKey(Key.Tab);
+        host.RunSeconds(0.2f);
+        shot("exit-keyboard");
+        host.PressKey(Key.Enter);
+        host.RunSeconds(0.4f);
+        if (MenuScreen.GetMenuScreen<ExitGameScreen>().Opened) return "Enter on the focused stay button did not close the exit question";
+
+
+        var inGame = The.gameUI!.ingameScreen!;
+        if (!host.RunUntil(() => inGame.SkipButtonShown, 30f)) return "the level-skip offer did not appear";
+        host.RunSeconds(0.5f);
+        shot("skip-offer");
+        if (!screens.Press("Skip Button")) return "the level-skip offer has no reachable button";
+        host.RunSeconds(0.6f);
+        shot("advert-rewarded");
+        var level = Var.gameSaveData.levelPack.basicLevel;
+        if (!screens.Press("Close Button")) return "the advert has no reachable close button";
+        host.RunSeconds(0.3f);
+        if (Var.gameSaveData.levelPack.basicLevel != level) return "closing the rewarded advert early skipped the level";
+
+        // The settings close the in-game screen, which stops its skip wait: they come after the offer.
+        if (!screens.Press("Settings Button")) return "the in-game screen has no reachable settings button";
+        host.RunSeconds(0.4f);
+        shot("settings");
+        if (!screens.Press("Close Button")) return "the settings have no reachable close button";
+        host.RunSeconds(0.4f);
+        // The rate question, as the level it is due on opens it.
+        The.gameUI!.rateUs!.Open(true, false);
+        host.RunSeconds(0.4f);
+        shot("rate-us");
+        if (!screens.Press("Later Button")) return "the rate question has no reachable button to play on";
+        host.RunSeconds(0.4f);
+
+        // Balls pushed off the board: too few are left and the level is lost.
+        foreach (var ball in The.gameLogic!.balls.ToArray())
+            if (ball.Exists()) ball.Transform.Position = ball.Transform.Position with { Y = -2f };
+        if (!host.RunUntil(() => The.gameLogic.CurrentGameState == GameLogic.GameState.GameOver, 5f)) return "losing the balls did not end the game";
+        host.RunSeconds(2.6f);
+        shot("game-over");
+        // The skip offer closed early: the button waits for the next advert to load.
+        if (!screens.Press("Skip Button")) return "the game-over screen has no reachable skip button";
+        host.RunSeconds(0.3f);
+        if (!screens.Press("Close Button")) return "the advert has no reachable close button";
+        host.RunSeconds(0.3f);
+        shot("game-over-waiting");
+        if (!screens.Press("Replay Button")) return "the game-over screen has no reachable replay button";
+        // The replay asks for an interstitial; let it run out.
+        host.RunUntil(() => PomvexServices.Instance?.adverts.Showing == null, 5f);
+        if (The.gameLogic.CurrentGameState != GameLogic.GameState.Gameplay) return "the replay did not return to play";
+
+        // The first stage played through: its mark done, the camera on the second.
+        new StageBot(host).Play(BoardView.Load(Chain[0]), 4, 12f);
+        if (!host.RunUntil(() => The.gameLogic.stage == 1 && !The.world!.cameraMoving, 20f)) return "the first stage did not hand over to the second";
+        host.RunSeconds(0.6f);
+        shot("second-stage");
+        return null;
+    }
+
+    // A level of one stage played through: the level-complete screen, and the interstitial after continue.
+    private static string? OneStage(Action<string> shot)
+    {
+        using var host = new HeadlessHost();
+        PomvexApp.init();
+        var definition = BoardView.Load(Single);
+        StageScene.Register(StageBuilder.Build(definition), 2);
+        host.LoadScene(StageScene.Name);
+        var bot = new StageBot(host);
+        var result = bot.Play(definition, 2);
+        if (result.problem != null) return result.problem;
+        if (!host.RunUntil(() => The.gameLogic!.CurrentGameState == GameLogic.GameState.LevelComplete, 30f)) return "the level did not complete";
+        host.RunSeconds(2.6f);
+        shot("level-complete");
+        var screens = new ScreenBot(host);
+        if (!screens.Press("Continue Button")) return "the level-complete screen has no reachable continue button";
+        host.RunSeconds(0.9f);
+        shot("advert-interstitial");
+        return null;
+    }
+
+    private static void TryDelete(string folder)
+    {
+        try
+        {
+            Directory.Delete(folder, true);
+        }
+        catch (IOException)
+        {
+        }
+        catch (UnauthorizedAccessException)
+        {
+        }
+    }
+}

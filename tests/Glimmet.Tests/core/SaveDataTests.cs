@@ -1,0 +1,227 @@
+using System.Diagnostics;
+using System.Text.Json;
+
+namespace Glimmet.Tests.Core;
+
+public sealed class SaveDataTests : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("glimmet-save-").FullName;
+
+    public SaveDataTests() => FreshGame.Reset(folder);
+
+    public void Dispose()
+    {
+        try
+        {
+            Directory.Delete(folder, true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+
+    private string SavePath => Path.Combine(folder, "SaveData.json");
+    private string SettingsPath => Path.Combine(folder, "Settings.json");
+
+    private static string Escaped(string path) => JsonSerializer.Serialize(path)[1..^1];
+
+    [Fact]
+    public void FirstLoad_WritesANewRecord_WithEveryKeyInOrder_Compact()
+    {
+        Var.gameSaveData.Load();
+
+        Assert.Equal(
+            $"{{\"savePath\":\"{Escaped(SavePath)}\",\"saveVersion\":\"0.1\",\"levelPack\":{{\"overallLevel\":0,\"tutorialLevel\":0,\"allTutorialsFinished\":false," +
+            "\"basicLevel\":0,\"lostInARow\":0,\"levelBuffer\":[]},\"currentSkinName\":\"DefaultSkin\",\"boughtSkins\":[],\"coins\":0,\"showedRateUs\":false," +
+            "\"stageCount\":0,\"speedUpgradeLevel\":1,\"flipRewardUpgradeLevel\":1}",
+            File.ReadAllText(SavePath));
+        Assert.Empty(Log.Errors);
+    }
+
+    [Theory]
+    // Older than the current version: the level progress is reset, and the file is stamped anew.
+    [InlineData("0", 0, true)]
+    [InlineData("", 0, true)]
+    [InlineData("0.0.9", 0, true)]
+    // The current version loads as it is and is not written.
+    [InlineData("0.1", 7, false)]
+    // Newer versions keep their progress but are stamped with the current one.
+    [InlineData("0.1.5", 7, true)]
+    [InlineData("0.2", 7, true)]
+    [InlineData(" 1 ", 7, true)]
+    public void Load_ChecksTheVersion(string version, int level, bool rewritten)
+    {
+        var text = $"{{\"saveVersion\":\"{version}\",\"levelPack\":{{\"basicLevel\":7,\"levelBuffer\":[\"a\"]}},\"stageCount\":12,\"coins\":3.5}}";
+        File.WriteAllText(SavePath, text);
+
+        Var.gameSaveData.Load();
+
+        Assert.Equal(level, Var.gameSaveData.levelPack.basicLevel);
+        Assert.Equal(12, Var.gameSaveData.stageCount);
+        Assert.Equal(3.5, Var.gameSaveData.coins);
+        var written = File.ReadAllText(SavePath);
+        if (!rewritten)
+        {
+            Assert.Equal(text, written);
+            return;
+        }
+        using var json = JsonDocument.Parse(written);
+        Assert.Equal("0.1", json.RootElement.GetProperty("saveVersion").GetString());
+        Assert.Equal(level, json.RootElement.GetProperty("levelPack").GetProperty("basicLevel").GetInt32());
+    }
+
+    [Fact]
+    public void VersionThatIsNotANumber_IsRefused_AndTheFileIsLeftAlone()
+    {
+        var text = "{\"saveVersion\":\"0.x\",\"levelPack\":{\"basicLevel\":4}}";
+        File.WriteAllText(SavePath, text);
+
+        var e = Assert.Throws<FormatException>(() => Var.gameSaveData.Load());
+
+        Assert.Equal("Invalid Save Version, cannot parse", e.Message);
+        Assert.Equal(4, Var.gameSaveData.levelPack.basicLevel);
+        Assert.Equal(text, File.ReadAllText(SavePath));
+    }
+
+    [Theory]
+    [InlineData("not json at all", "not a saved record")]
+    [InlineData("{\"levelPack\":{\"basicLevel\":\"seven\"}}", "not a saved record")]
+    [InlineData("{\"saveVersion\":\"0.1\",\"levelPack\":{\"basicLe", "not a saved record")]
+    [InlineData("", "not a saved record")]
+    public void BadFile_IsReportedInOneLine_KeptAside_AndReplacedByANewRecord(string text, string problem)
+    {
+        File.WriteAllText(SavePath, text);
+
+        Var.gameSaveData.Load();
+
+        var line = Assert.Single(Log.Errors);
+        Assert.StartsWith($"error: The save file in {SavePath} was invalid! ({problem}", line);
+        Assert.Equal(text, File.ReadAllText(SavePath + ".invalid"));
+        Assert.Equal(0, Var.gameSaveData.levelPack.basicLevel);
+        using var json = JsonDocument.Parse(File.ReadAllText(SavePath));
+        Assert.Equal("0.1", json.RootElement.GetProperty("saveVersion").GetString());
+    }
+
+    [Fact]
+    public void FileThatHoldsNothing_GivesANewRecord()
+    {
+        File.WriteAllText(SavePath, "null");
+
+        Var.gameSaveData.Load();
+
+        Assert.Empty(Log.Errors);
+        Assert.Equal("DefaultSkin", Var.gameSaveData.currentSkinName);
+        Assert.Contains("\"saveVersion\":\"0.1\"", File.ReadAllText(SavePath));
+    }
+
+    [Fact]
+    public void SavePathStoredInTheFile_NeverSendsTheSaveElsewhere()
+    {
+        var elsewhere = Path.Combine(folder, "elsewhere", "SaveData.json");
+        File.WriteAllText(SavePath, $"{{\"savePath\":{JsonSerializer.Serialize(elsewhere)},\"saveVersion\":\"0.1\",\"levelPack\":{{\"basicLevel\":2}}}}");
+
+        Var.gameSaveData.Load();
+        Var.AdvanceLevel();
+
+        Assert.False(File.Exists(elsewhere));
+        Assert.Contains("\"basicLevel\":3", File.ReadAllText(SavePath));
+        Assert.Equal(SavePath, Var.gameSaveData.savePath);
+    }
+
+    [Fact]
+    public void Progress_AdvancesByTheStagesPlayed_AndGoesBackNoFurtherThanTheFirstLevel()
+    {
+        Var.gameSaveData.Load();
+        Var.PrevoiusLevel();
+        Assert.Equal(0, Var.gameSaveData.levelPack.basicLevel);
+        var saved = File.GetLastWriteTimeUtc(SavePath);
+
+        Var.AdvanceLevel();
+        Var.AdvanceLevel();
+        Var.PrevoiusLevel();
+
+        Assert.Equal(1, Var.gameSaveData.levelPack.basicLevel);
+        // Without a world no stages were played.
+        Assert.Equal(0, Var.gameSaveData.stageCount);
+        Var.gameSaveData = new Var.GameSaveData();
+        Var.gameSaveData.Load();
+        Assert.Equal(1, Var.gameSaveData.levelPack.basicLevel);
+        Assert.True(File.GetLastWriteTimeUtc(SavePath) >= saved);
+    }
+
+    [Theory]
+    [InlineData(3, false, 3, true)]
+    [InlineData(3, false, 2, false)]
+    [InlineData(3, true, 3, false)]
+    [InlineData(0, false, 0, true)]
+    public void RatePrompt_IsDueOnceAtTheTunedLevel(int rateAfter, bool shown, int level, bool due)
+    {
+        Pomvex.gameConfig.rate_us_after_level = rateAfter;
+        Var.gameSaveData.showedRateUs = shown;
+        Var.gameSaveData.levelPack.basicLevel = level;
+
+        Assert.Equal(due, Var.ShouldShowRateUs());
+    }
+
+    [Theory]
+    [InlineData("{\"audioEnabled\":false,\"vibrationsEnabled\":true}", false, true)]
+    [InlineData("{\"vibrationsEnabled\":true}", true, true)]
+    [InlineData("{}", true, false)]
+    public void Settings_AreAppliedToTheSwitchesOnLoad(string text, bool sound, bool vibration)
+    {
+        File.WriteAllText(SettingsPath, text);
+        Audio.Enabled = !sound;
+        Haptics.Enabled = !vibration;
+
+        Var.settingsSaveData.Load();
+
+        Assert.Equal(sound, Audio.Enabled);
+        Assert.Equal(vibration, Haptics.Enabled);
+    }
+
+    [Fact]
+    public void NewSettings_HaveSoundOnAndVibrationOff_AndABadFileEmptiesThePreferences()
+    {
+        Preferences.SetString("hint", "seen");
+        File.WriteAllText(SettingsPath, "{\"audioEnabled\":");
+
+        Var.settingsSaveData.Load();
+
+        Assert.StartsWith($"error: The save file in {SettingsPath} was invalid!", Assert.Single(Log.Errors));
+        Assert.True(Audio.Enabled);
+        Assert.False(Haptics.Enabled);
+        Assert.False(Preferences.HasKey("hint"));
+        Assert.Equal($"{{\"savePath\":\"{Escaped(SettingsPath)}\",\"audioEnabled\":true,\"vibrationsEnabled\":false}}", File.ReadAllText(SettingsPath));
+    }
+
+    [Fact]
+    public void WriterKilledMidSave_AlwaysLeavesALoadableFile()
+    {
+        // A child process saves the progress over and over (the save bench) and is killed at a random moment, again
+        // and again: what it leaves must always load as a saved record.
+        var program = typeof(Program).Assembly.Location;
+        var random = new Random(5);
+        var loads = 0;
+        for (var round = 0; round < 10; round++)
+        {
+            var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+            foreach (var arg in new[] { program, "bench", "save", "--frames", "100000000", "--data-dir", folder }) start.ArgumentList.Add(arg);
+            using var child = Process.Start(start)!;
+            var deadline = DateTime.UtcNow.AddSeconds(20);
+            while (!File.Exists(SavePath) && DateTime.UtcNow < deadline && !child.HasExited) Thread.Sleep(5);
+            Thread.Sleep(random.Next(0, 200));
+            Assert.False(child.HasExited, child.HasExited ? child.StandardError.ReadToEnd() : "");
+            child.Kill(entireProcessTree: true);
+            child.WaitForExit();
+
+            Log.Clear();
+            Var.gameSaveData = new Var.GameSaveData();
+            Var.gameSaveData.Load();
+            Assert.Empty(Log.Errors);
+            Assert.InRange(Var.gameSaveData.levelPack.basicLevel, 0, 999);
+            loads++;
+        }
+        Assert.Equal(10, loads);
+        Assert.DoesNotContain(Directory.GetFiles(folder), f => f.EndsWith(".invalid", StringComparison.Ordinal));
+    }
+}
