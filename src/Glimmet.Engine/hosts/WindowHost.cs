@@ -161,17 +161,19 @@ public sealed class WindowHost : IDisposable
         }
     }
 
-    /// <summary>The frame-time readout in the top left corner, on a dark plate.</summary>
+    /// <summary>The frame-time readout in the bottom left corner, on a dark plate, clear of the game's buttons at the top.</summary>
     private void DrawStats()
     {
         var text = stats.Text;
         if (text.Length == 0) return;
-        const int size = 16, pad = 6;
+        const int size = 14, pad = 5, width = 220;
         var lines = 1;
         foreach (var ch in text)
             if (ch == '\n') lines++;
-        RL.Raylib.DrawRectangle(4, 4, 250, lines * (size + 4) + 2 * pad - 4, new RL.Color(0, 0, 0, 170));
-        RL.Raylib.DrawText(text, 4 + pad, 4 + pad, size, new RL.Color(235, 240, 255, 255));
+        var height = lines * (size + 3) + 2 * pad - 3;
+        var top = Math.Max(4, Screen.Height - height - 4);
+        RL.Raylib.DrawRectangle(4, top, width, height, new RL.Color(0, 0, 0, 170));
+        RL.Raylib.DrawText(text, 4 + pad, top + pad, size, new RL.Color(235, 240, 255, 255));
     }
 
     [DllImport("libX11.so.6")]
