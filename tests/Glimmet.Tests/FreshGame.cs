@@ -16,9 +16,7 @@ public static class FreshGame
         Pomvex.init(new PomvexConfig());
         StandInCalls.Clear();
         MenuScreen.ResetRegistry();
-        // An advert left running by a former test mutes the mixer.
-        Glimmet.Engine.Audio.AudioMixer.SetFloat(Glimmet.Engine.Audio.AudioMixer.VolumeParameter, 0f);
-        Audio.ClearRecord();
+        HeardSounds.Reset();
         Haptics.ClearRecord();
         Var.gameSaveData = new Var.GameSaveData();
         Var.settingsSaveData = new Var.SettingsSaveData();

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
+using Glimmet.Engine.Audio;
 using Glimmet.Engine.Input;
 using Glimmet.Engine.Platform;
 using Glimmet.Engine.Rendering;
@@ -9,7 +10,9 @@ namespace Glimmet.Engine.Hosts;
 
 /// <summary>
 /// Runs the frame loop in a resizable window (portrait, 540 x 960 unless told otherwise) at the target frame
-/// rate, drawing each frame between the logic and the end of the frame. Closes cleanly on the window's close button.
+/// rate, drawing each frame between the logic and the end of the frame. Closes cleanly on the window's close button,
+/// Ctrl+C or a request from the system, telling the game first (<see cref="Runtime.Quitting"/>); F11 and Alt+Enter
+/// switch full screen, and the window's place can be remembered between runs (<see cref="Settings.PlacementFile"/>).
 /// </summary>
 public sealed class WindowHost : IDisposable
 {
@@ -36,6 +39,12 @@ public sealed class WindowHost : IDisposable
 
         /// <summary>Show where the frame's time goes over the picture, and print a summary line at the end.</summary>
         public bool ShowFrameStats { get; init; }
+
+        /// <summary>
+        /// The file the window's position, size and full screen are kept in between runs: read when the window opens
+        /// (what it holds then wins over the size and full screen above), written when it closes. None remembers nothing.
+        /// </summary>
+        public string? PlacementFile { get; init; }
     }
 
     /// <summary>
@@ -47,11 +56,14 @@ public sealed class WindowHost : IDisposable
     private readonly Settings settings;
     private readonly FrameStats stats = new();
     private readonly SceneRenderer renderer = new();
+    private readonly WindowHabits habits;
+    private RaylibAudioBackend? audio;
     private bool open;
 
     public WindowHost(Settings? settings = null)
     {
         this.settings = settings ?? new Settings();
+        habits = new WindowHabits(this.settings.PlacementFile);
         Runtime = new Runtime();
         Runtime.Current = Runtime;
     }
@@ -81,7 +93,8 @@ public sealed class WindowHost : IDisposable
         {
             RL.Raylib.SetTraceLogLevel(settings.Verbose ? RL.TraceLogLevel.Info : RL.TraceLogLevel.Warning);
             RL.Raylib.SetConfigFlags(settings.Msaa >= 4 ? RL.ConfigFlags.Msaa4xHint | RL.ConfigFlags.ResizableWindow : RL.ConfigFlags.ResizableWindow);
-            RL.Raylib.InitWindow(settings.Width, settings.Height, settings.Title);
+            var (width, height) = habits.OpeningSize(settings.Width, settings.Height);
+            RL.Raylib.InitWindow(width, height, settings.Title);
         }
         finally
         {
@@ -93,11 +106,23 @@ public sealed class WindowHost : IDisposable
         // Escape is the game's back key, not a way out of the program.
         RL.Raylib.SetExitKey(RL.KeyboardKey.Null);
         RL.Raylib.SetWindowMinSize(180, 320);
-        if (settings.Fullscreen) RL.Raylib.ToggleBorderlessWindowed();
+        habits.AfterOpen(settings.Fullscreen);
         Screen.SetSize(RL.Raylib.GetScreenWidth(), RL.Raylib.GetScreenHeight());
         Runtime.Input.Device = new RaylibInputDevice();
         renderer.Load();
         SceneRenderer.Active = renderer;
+        OpenAudio();
+    }
+
+    /// <summary>Plays through the sound device; without one the game runs silent, saying so once in a development build.</summary>
+    private void OpenAudio()
+    {
+        // raylib warns twice when there is no device; that is said in one line below instead.
+        if (!settings.Verbose) RL.Raylib.SetTraceLogLevel(RL.TraceLogLevel.Error);
+        audio = RaylibAudioBackend.TryOpen();
+        RL.Raylib.SetTraceLogLevel(settings.Verbose ? RL.TraceLogLevel.Info : RL.TraceLogLevel.Warning);
+        if (audio != null) AudioSystem.Backend = audio;
+        else if (settings.Verbose) Log.Info("no sound device: the game plays silently");
     }
 
     /// <summary>Loads a registered scene now.</summary>
@@ -107,6 +132,7 @@ public sealed class WindowHost : IDisposable
     public void Run()
     {
         Open();
+        habits.CatchCloseRequests();
         var clock = Stopwatch.StartNew();
         var appliedRate = -1;
         var last = clock.Elapsed.TotalSeconds;
@@ -115,7 +141,7 @@ public sealed class WindowHost : IDisposable
             while (true)
             {
                 // Closing the window still draws one last frame when a screenshot of it is wanted.
-                var closing = RL.Raylib.WindowShouldClose();
+                var closing = RL.Raylib.WindowShouldClose() || habits.CloseAsked;
                 if (closing && settings.ScreenshotPath == null) break;
                 var rate = Runtime.Clock.targetFrameRate;
                 if (rate != appliedRate)
@@ -132,6 +158,7 @@ public sealed class WindowHost : IDisposable
                 var physicsBefore = Runtime.Physics.StepTicks;
                 Runtime.Current = Runtime;
                 Runtime.RunFrame(dt);
+                habits.Frame(Runtime.Input);
                 FramesRun++;
                 var lastFrame = closing || Runtime.QuitRequested || (settings.Frames is { } limit && FramesRun >= limit);
                 var logicDone = Stopwatch.GetTimestamp();
@@ -148,6 +175,7 @@ public sealed class WindowHost : IDisposable
                 RL.Raylib.EndDrawing();
 
                 Runtime.EndFrame();
+                AudioSystem.Advance(dt);
                 var ended = Stopwatch.GetTimestamp();
                 stats.Add(FrameStats.Milliseconds(began, ended), FrameStats.Milliseconds(began, logicDone),
                     (Runtime.Physics.StepTicks - physicsBefore) * 1000.0 / Stopwatch.Frequency,
@@ -158,6 +186,7 @@ public sealed class WindowHost : IDisposable
         finally
         {
             Close();
+            habits.ReleaseCloseRequests();
         }
     }
 
@@ -206,8 +235,18 @@ public sealed class WindowHost : IDisposable
     private void Close()
     {
         if (!open) return;
+        // The game hears of the end while its scene and the window still stand.
+        Runtime.Current = Runtime;
+        Runtime.NotifyQuitting();
+        habits.Save();
         if (SceneRenderer.Active == renderer) SceneRenderer.Active = null;
         renderer.Unload();
+        if (audio != null)
+        {
+            if (AudioSystem.Device == audio) AudioSystem.Backend = new SilentAudioBackend();
+            audio.Dispose();
+            audio = null;
+        }
         Runtime.Input.Device = null;
         RL.Raylib.CloseWindow();
         open = false;
@@ -216,6 +255,7 @@ public sealed class WindowHost : IDisposable
     public void Dispose()
     {
         Close();
+        habits.Dispose();
         if (Runtime.Current == Runtime) Runtime.Current = null;
     }
 }

@@ -47,6 +47,21 @@ public readonly struct Collision
     /// <summary>Contact points of the touch, 1 to <see cref="MaxContacts"/>.</summary>
     public int ContactCount { get; }
 
+    /// <summary>The contact points as a list; a value, so reading it allocates nothing.</summary>
+    public ContactPoints Contacts => new(this);
+
+    /// <summary>The contact points of one touch, by index.</summary>
+    public readonly struct ContactPoints
+    {
+        private readonly Collision collision;
+
+        internal ContactPoints(in Collision collision) => this.collision = collision;
+
+        public int Count => collision.ContactCount;
+
+        public ContactPoint this[int index] => collision.GetContact(index);
+    }
+
     /// <summary>The contact point at <paramref name="index"/>, from 0 to <see cref="ContactCount"/> − 1.</summary>
     public ContactPoint GetContact(int index)
     {

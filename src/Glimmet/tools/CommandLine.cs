@@ -17,7 +17,7 @@ public static class CommandLine
     private static readonly HashSet<string> switches = new(StringComparer.Ordinal) { "--help", "-h", "--fullscreen", "--headless", "--dev", "--all", "--worker" };
     private static readonly HashSet<string> valued = new(StringComparer.Ordinal)
     {
-        "--frames", "--screenshot", "--window", "--data-dir", "--tuning", "--level", "--levels", "--lose", "-j", "--stage", "--demo", "--msaa",
+        "--frames", "--screenshot", "--window", "--data-dir", "--tuning", "--level", "--levels", "--lose", "-j", "--stage", "--demo", "--audio-out", "--msaa",
     };
 
     public static Result Parse(IReadOnlyList<string> args, IReadOnlyCollection<string> commands)
@@ -113,6 +113,10 @@ public static class CommandLine
                 return value.EndsWith(".png", StringComparison.OrdinalIgnoreCase)
                     ? (o with { Screenshot = value }, null)
                     : (o, $"--screenshot needs a file name ending in .png, got '{value}'");
+            case "--audio-out":
+                return value.EndsWith(".wav", StringComparison.OrdinalIgnoreCase)
+                    ? (o with { AudioOut = value }, null)
+                    : (o, $"--audio-out needs a file name ending in .wav, got '{value}'");
             case "--data-dir":
                 return (o with { DataDir = value }, null);
             case "--tuning":

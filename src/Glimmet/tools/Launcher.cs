@@ -20,8 +20,9 @@ public static class Launcher
         null => StartScene,
         TilesDemo => DemoScene.Name,
         PhysicsDemoScene.DemoName => PhysicsDemoScene.Name,
+        EffectsDemoScene.DemoName => EffectsDemoScene.Name,
         IconSheet.DemoName => IconSheet.Name,
-        _ => throw new ArgumentException($"unknown demo '{options.Demo}' (demos: {TilesDemo}, {PhysicsDemoScene.DemoName}, {IconSheet.DemoName})"),
+        _ => throw new ArgumentException($"unknown demo '{options.Demo}' (demos: {TilesDemo}, {PhysicsDemoScene.DemoName}, {IconSheet.DemoName}, {EffectsDemoScene.DemoName})"),
     };
 
     public static int Play(Options options, TextWriter output, TextWriter error)
@@ -69,6 +70,7 @@ public static class Launcher
     {
         DemoScene.Register();
         PhysicsDemoScene.Register();
+        EffectsDemoScene.Register();
         IconSheet.Register();
         LevelScene.Register();
         var scene = SceneFor(options);
@@ -102,6 +104,7 @@ public static class Launcher
             Verbose = options.Dev,
             Msaa = options.Msaa ?? WindowHost.DefaultMsaa,
             ShowFrameStats = options.Dev,
+            PlacementFile = WindowMemory.FileFor(options),
         };
         using var host = new WindowHost(settings);
         host.Open();

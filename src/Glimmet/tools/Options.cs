@@ -48,6 +48,9 @@ public sealed record Options
     /// <summary>Worker processes a tool may run at once (<c>-j N</c>); null for the tool's default.</summary>
     public int? Jobs { get; init; }
 
+    /// <summary>WAV file the master mix of the run is recorded to.</summary>
+    public string? AudioOut { get; init; }
+
     /// <summary>Autoplay of whole levels: the stage (from 1) of each level played badly on purpose (<c>--lose N</c>).</summary>
     public int? Lose { get; init; }
 

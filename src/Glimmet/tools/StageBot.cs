@@ -6,9 +6,10 @@ namespace Glimmet;
 /// <summary>
 /// Plays a stage that has been set up in a headless host the way a player would: it undoes the set-up's
 /// slides (last first) by drags and its turns by taps, moves a tutorial's loose blocks home, all through the
-/// same pointer path as the mouse, then lets the balls run and counts where they went.
+/// same pointer path as the mouse (or, with <see cref="useKeys"/>, through the keys), then lets the balls run and
+/// counts where they went.
 /// </summary>
-public sealed class StageBot
+public sealed partial class StageBot
 {
     /// <summary>What one played stage came to. Seconds are game time from the gate opening to the last counted ball.</summary>
     public sealed record Result(string stage, int level, int moves, int spawned, int counted, int lost, int onBoard, double seconds)
@@ -18,6 +19,9 @@ public sealed class StageBot
 
         /// <summary>Game seconds the run simulated, from the stage's set-up to the end of the run.</summary>
         public double simulated { get; init; }
+
+        /// <summary>Sound and effect objects (and effect copies) the pool had to make during the run because all it held were in use.</summary>
+        public int poolMisses { get; init; }
 
         /// <summary>The cells (in whole world units) where balls were left on the board, with how many, most first.</summary>
         [JsonIgnore]
@@ -82,6 +86,7 @@ public sealed class StageBot
             problem = problem,
             simulated = Math.Round(Time.GameTime, 2),
             leftIn = leftIn,
+            poolMisses = ObjectPooling.Instance.Exists() ? ObjectPooling.Instance.Misses + ObjectPooling.Instance.CopiesMadeInPlay : 0,
         };
     }
 
@@ -213,16 +218,24 @@ public sealed class StageBot
 
     private void Tap(Block block)
     {
-        host.TapAt(TopOf(block));
+        if (useKeys) TurnWithKeys(block);
+        else host.TapAt(TopOf(block));
         Settle(block);
     }
 
     private void Drag(Block block, DraggedDirection direction)
     {
-        var p = TopOf(block);
-        var from = host.ScreenPoint(p);
-        var along = host.ScreenPoint(p + Block.ToVector(direction) * 0.5f) - from;
-        host.Drag(from, from + Vector2.Normalize(along) * DragPixels);
+        if (useKeys)
+        {
+            SlideWithKeys(block, direction);
+        }
+        else
+        {
+            var p = TopOf(block);
+            var from = host.ScreenPoint(p);
+            var along = host.ScreenPoint(p + Block.ToVector(direction) * 0.5f) - from;
+            host.Drag(from, from + Vector2.Normalize(along) * DragPixels);
+        }
         Settle(block);
     }
 

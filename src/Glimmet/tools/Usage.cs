@@ -23,6 +23,7 @@ public static class Usage
             s.AppendLine("  --frames N         quit after N frames");
             s.AppendLine("  --screenshot FILE  write the last frame to FILE (.png) before quitting");
             s.AppendLine("  --headless         run without a window, as fast as possible (needs --frames)");
+            s.AppendLine("  --audio-out FILE   record the sound of the run to FILE (.wav), also without a sound device");
             s.AppendLine("  --data-dir DIR     keep saves, settings and logs in DIR");
             s.AppendLine("  --tuning FILE      read the tuning record from FILE");
             s.AppendLine($"  --level N          start at level N, counted from 0 (0 is the first level; at most {CommandLine.MaxLevel});");

@@ -33,7 +33,7 @@ public sealed class AutoplayCommandTests
         var line = Assert.Single(output.Split('\n', StringSplitOptions.RemoveEmptyEntries));
         using var json = JsonDocument.Parse(line);
         var root = json.RootElement;
-        Assert.Equal(new[] { "stage", "level", "moves", "spawned", "counted", "lost", "onBoard", "seconds", "simulated" },
+        Assert.Equal(new[] { "stage", "level", "moves", "spawned", "counted", "lost", "onBoard", "seconds", "simulated", "poolMisses" },
             root.EnumerateObject().Select(p => p.Name));
         Assert.Equal(stage, root.GetProperty("stage").GetString());
         Assert.Equal(level, root.GetProperty("level").GetInt32());
@@ -42,6 +42,8 @@ public sealed class AutoplayCommandTests
         Assert.True(root.GetProperty("counted").GetInt32() >= AutoplayCommand.RequiredBalls);
         Assert.Equal(0, root.GetProperty("lost").GetInt32());
         Assert.InRange(root.GetProperty("seconds").GetDouble(), 1.0, AutoplayCommand.AllowedSeconds);
+        // Every sound and effect of the run came from what the pool made before play.
+        Assert.Equal(0, root.GetProperty("poolMisses").GetInt32());
     }
 
     [Theory]

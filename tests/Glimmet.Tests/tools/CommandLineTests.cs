@@ -28,6 +28,7 @@ public sealed class CommandLineTests
         { new[] { "autoplay", "--worker" }, new Options { Command = "autoplay", Worker = true } },
         { new[] { "--msaa", "4", "--dev" }, new Options { Msaa = 4, Dev = true } },
         { new[] { "--msaa=0" }, new Options { Msaa = 0 } },
+        { new[] { "--headless", "--frames", "9", "--audio-out", "out/run.WAV" }, new Options { Headless = true, Frames = 9, AudioOut = "out/run.WAV" } },
     };
 
     [Theory]
@@ -53,6 +54,7 @@ public sealed class CommandLineTests
         { new[] { "--screenshot", "--frames", "3" }, "--screenshot needs a value" },
         { new[] { "--data-dir=" }, "--data-dir needs a value" },
         { new[] { "--screenshot", "shot.jpg" }, "--screenshot needs a file name ending in .png, got 'shot.jpg'" },
+        { new[] { "--audio-out", "run.mp3" }, "--audio-out needs a file name ending in .wav, got 'run.mp3'" },
         { new[] { "--window", "540" }, "--window needs a size like 540x960 (each side 64 to 16384), got '540'" },
         { new[] { "--window", "10x960" }, "--window needs a size like 540x960 (each side 64 to 16384), got '10x960'" },
         { new[] { "--window", "540x960x2" }, "--window needs a size like 540x960 (each side 64 to 16384), got '540x960x2'" },
@@ -92,7 +94,7 @@ public sealed class CommandLineTests
     [Theory]
     [InlineData("--frobnicate", "glimmet: unknown option '--frobnicate'")]
     [InlineData("--window=axb", "glimmet: --window needs a size like 540x960 (each side 64 to 16384), got 'axb'")]
-    [InlineData("bench nosuch", "glimmet: unknown bench case 'nosuch' (cases: frame, balls50, balls50mt, balls250, balls250mt, balls500, balls500mt, stage, level, level500, save)")]
+    [InlineData("bench nosuch", "glimmet: unknown bench case 'nosuch' (cases: frame, balls50, balls50mt, balls250, balls250mt, balls500, balls500mt, stage, level, level500, save, sounds)")]
     public void BadCommandLine_PrintsOneLineAndAPointerToTheHelp_AndExitsWithTwo(string args, string firstLine)
     {
         var output = new StringWriter();
@@ -120,7 +122,7 @@ public sealed class CommandLineTests
         Assert.Equal(0, code);
         Assert.Equal("", error.ToString());
         var text = output.ToString();
-        foreach (var option in new[] { "--frames N", "--screenshot FILE", "--window WxH", "--fullscreen", "--headless", "--data-dir DIR", "--dev", "--help", "--tuning FILE", "--level N", "--stage NAME", "--all", "--demo NAME" })
+        foreach (var option in new[] { "--frames N", "--screenshot FILE", "--window WxH", "--fullscreen", "--headless", "--data-dir DIR", "--dev", "--help", "--tuning FILE", "--level N", "--stage NAME", "--all", "--demo NAME", "--audio-out FILE" })
             Assert.Contains(option, text);
         foreach (var command in CommandTable.All) Assert.Contains($"  {command.Name} ", text);
     }

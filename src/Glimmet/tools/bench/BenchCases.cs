@@ -16,6 +16,7 @@ public static class BenchCases
         new LevelBench(50),
         new LevelBench(500),
         new SaveBench(),
+        new SoundBench(),
     };
 
     public static IEnumerable<string> Names => All.Select(c => c.Name);
