@@ -13,10 +13,13 @@ namespace Glimmet;
 /// </summary>
 public static class AutoplaySweep
 {
-    /// <summary>Runtime settings a worker process starts with, unless the environment already sets them.</summary>
+    /// <summary>
+    /// Runtime settings a worker process starts with, unless the environment already sets them: tiering starts at
+    /// once rather than after the usual delay, which new code keeps pushing back while a stage is built and solved
+    /// (measured: large-weave at level 0 in a fresh process, 2.0 s instead of 2.9).
+    /// </summary>
     public static readonly (string name, string value)[] WorkerRuntimeSettings =
     [
-        ("DOTNET_TieredPGO", "0"),
         ("DOTNET_TC_CallCountingDelayMs", "0"),
     ];
 
@@ -132,8 +135,6 @@ public static class AutoplaySweep
             start.ArgumentList.Add("--tuning");
             start.ArgumentList.Add(Path.GetFullPath(options.Tuning));
         }
-        // A worker's code is hot within a run or two; profile-guided tiering and the delay before it starts would
-        // only make the first runs slower (measured: large-weave at level 0 in a fresh process takes half the time).
         foreach (var (name, value) in WorkerRuntimeSettings)
             if (System.Environment.GetEnvironmentVariable(name) == null) start.Environment[name] = value;
         var process = Process.Start(start) ?? throw new InvalidOperationException($"could not start a worker process ({self})");
