@@ -95,6 +95,8 @@ public static class Launcher
             Frames = options.Frames,
             ScreenshotPath = options.Screenshot,
             Verbose = options.Dev,
+            Msaa = options.Msaa ?? WindowHost.DefaultMsaa,
+            ShowFrameStats = options.Dev,
             PlacementFile = WindowMemory.FileFor(options),
         };
         using var host = new WindowHost(settings);
@@ -102,6 +104,7 @@ public static class Launcher
         PomvexApp.init();
         host.LoadScene(scene);
         host.Run();
+        if (options.Dev) output.WriteLine(host.Stats.Summary());
         if (options.Screenshot == null) return 0;
         if (!host.ScreenshotWritten)
         {

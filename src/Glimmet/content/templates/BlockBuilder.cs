@@ -54,7 +54,7 @@ public static partial class BlockBuilder
             r.material = PieceMaterials.Tile;
             r.materials = ChannelSlots();
         });
-        TileColliders.Add(tile, TileLayouts.For(d.kind), d.kind == TileKind.Start ? BoardPhysics.HopperSurface : BoardPhysics.TileSurface);
+        TileColliders.Add(tile, TileLayouts.For(d.kind), BoardPhysics.TileSurface);
         tile.AddComponent<MouseClickDetector>();
 
         var checks = new List<ConnectionCheck>();
