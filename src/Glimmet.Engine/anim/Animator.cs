@@ -91,6 +91,7 @@ public sealed class Animator : Component
 
     private bool TakeTransition(bool clipEnded = false)
     {
+        // Index loops: a foreach over the read-only lists would allocate an enumerator every frame.
         var transitions = controller!.Transitions;
         for (var i = 0; i < transitions.Count; i++)
         {

@@ -31,6 +31,9 @@ internal sealed partial class SceneRenderer
     /// <summary>The renderer of the open window, for off-screen pictures of a camera.</summary>
     public static SceneRenderer? Active { get; set; }
 
+    /// <summary>Draw calls of the 3D pass in the last frame (one per instanced batch, shadow pass and see-through renderer).</summary>
+    public int DrawCalls3D { get; private set; }
+
     /// <summary>Loads the shader and fonts; needs an open window.</summary>
     public void Load()
     {
@@ -46,6 +49,7 @@ internal sealed partial class SceneRenderer
     {
         Load();
         frame++;
+        DrawCalls3D = 0;
         var set = RenderSet.For(runtime);
         var clear = camera?.clearColor ?? Color.Black;
         RL.Raylib.ClearBackground(ScreenPainter.ToRaylib(clear with { a = 1f }));

@@ -14,10 +14,10 @@ public static class CommandLine
 
     public const int MaxJobs = 256;
 
-    private static readonly HashSet<string> switches = new(StringComparer.Ordinal) { "--help", "-h", "--fullscreen", "--headless", "--dev", "--all", "--solver" };
+    private static readonly HashSet<string> switches = new(StringComparer.Ordinal) { "--help", "-h", "--fullscreen", "--headless", "--dev", "--all", "--worker", "--solver" };
     private static readonly HashSet<string> valued = new(StringComparer.Ordinal)
     {
-        "--frames", "--screenshot", "--window", "--data-dir", "--tuning", "--level", "--levels", "--lose", "-j", "--stage", "--demo", "--audio-out",
+        "--frames", "--screenshot", "--window", "--data-dir", "--tuning", "--level", "--levels", "--lose", "-j", "--stage", "--demo", "--audio-out", "--msaa",
     };
 
     public static Result Parse(IReadOnlyList<string> args, IReadOnlyCollection<string> commands)
@@ -58,6 +58,7 @@ public static class CommandLine
                     "--headless" => o with { Headless = true },
                     "--all" => o with { All = true },
                     "--solver" => o with { Solver = true },
+                    "--worker" => o with { Worker = true },
                     _ => o with { Dev = true },
                 };
                 continue;
@@ -101,6 +102,10 @@ public static class CommandLine
                 return WholeNumber(value, out var jobs) && jobs >= 1 && jobs <= MaxJobs
                     ? (o with { Jobs = jobs }, null)
                     : (o, $"-j needs a whole number from 1 to {MaxJobs}, got '{value}'");
+            case "--msaa":
+                return value is "0" or "4"
+                    ? (o with { Msaa = value == "4" ? 4 : 0 }, null)
+                    : (o, $"--msaa needs 0 (no smoothing of edges) or 4 (four samples a pixel), got '{value}'");
             case "--window":
                 return WindowSize(value, out var size)
                     ? (o with { Window = size }, null)

@@ -53,14 +53,7 @@ public static class Launcher
             Var.gameSaveData = new Var.GameSaveData();
             Var.settingsSaveData = new Var.SettingsSaveData();
         }
-        try
-        {
-            Var.gameSaveData.Load();
-        }
-        catch (FormatException e)
-        {
-            Log.Error($"{Var.GameSaveData.FilePath}: {e.Message}");
-        }
+        Var.GameSaveData.LoadForPlay();
         Var.gameSaveData.levelPack.basicLevel = level;
         Var.gameSaveData.Save();
         return own;
@@ -102,6 +95,8 @@ public static class Launcher
             Frames = options.Frames,
             ScreenshotPath = options.Screenshot,
             Verbose = options.Dev,
+            Msaa = options.Msaa ?? WindowHost.DefaultMsaa,
+            ShowFrameStats = options.Dev,
             PlacementFile = WindowMemory.FileFor(options),
         };
         using var host = new WindowHost(settings);
@@ -109,6 +104,7 @@ public static class Launcher
         PomvexApp.init();
         host.LoadScene(scene);
         host.Run();
+        if (options.Dev) output.WriteLine(host.Stats.Summary());
         if (options.Screenshot == null) return 0;
         if (!host.ScreenshotWritten)
         {

@@ -8,10 +8,16 @@ public sealed partial class StageBot
     /// <summary>What the solver made of the board, when the bot used it.</summary>
     public SolverResult? solverResult;
 
-    /// <summary>Reads the board as set up, solves it and plays the solution; a problem when there is none or a move goes wrong.</summary>
+    /// <summary>
+    /// Reads the board as set up, solves it and plays the solution; where the solver gives up, undoes set-up's moves
+    /// instead (as <see cref="solverResult"/> then shows). A problem when there is no solution or a move goes wrong.
+    /// </summary>
     private string? SolveWithSolver(Stage stage, ref int moves)
     {
-        var result = new StageSolver().Solve(StageBoard.Read(stage));
+        var board = StageBoard.Read(stage);
+        var result = new StageSolver().Solve(board);
+        if (result.outcome == SolverResult.Outcome.OutOfBudget && StageBoard.UndoOfSetUp(stage) is { Count: > 0 } undo && board.IsSolvedBy(undo))
+            result = new SolverResult(SolverResult.Outcome.Solved, undo, result.states) { proven = false };
         solverResult = result;
         if (!result.Solved) return $"the solver found the board {(result.outcome == SolverResult.Outcome.Unsolvable ? "unsolvable" : $"too hard to solve within {result.states} states")}";
         var problem = PlayMoves(stage, result.moves);

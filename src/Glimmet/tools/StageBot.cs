@@ -17,6 +17,9 @@ public sealed partial class StageBot
         /// <summary>Why the bot could not play the stage through, if it could not.</summary>
         public string? problem { get; init; }
 
+        /// <summary>Game seconds the run simulated, from the stage's set-up to the end of the run.</summary>
+        public double simulated { get; init; }
+
         /// <summary>Sound and effect objects (and effect copies) the pool had to make during the run because all it held were in use.</summary>
         public int poolMisses { get; init; }
 
@@ -46,17 +49,10 @@ public sealed partial class StageBot
     public Result Play(StageDefinition definition, int level, float runSeconds = 30f)
     {
         var name = definition.name;
-        var world = The.world ?? throw new InvalidOperationException("the scene has no world");
         var logic = The.gameLogic ?? throw new InvalidOperationException("the scene has no game flow");
-        RunUntil(() => world.currentStage.Exists(), 1f);
-        var stage = world.currentStage ?? throw new InvalidOperationException($"stage '{name}' was not laid out");
-        string? problem = null;
-        if (!RunUntil(() => stage.IsSetUp, 5f)) problem = "set-up did not finish";
-
-        var moves = 0;
-        if (problem == null) problem = SolveStage(stage, definition, ref moves);
+        var problem = SolveAndOpen(definition, out var moves);
+        var stage = The.world?.currentStage ?? throw new InvalidOperationException($"stage '{name}' was not laid out");
         var start = stage.startBlock;
-        if (problem == null && !(start.Exists() && RunUntil(() => start.opened, 2f))) problem = "the gate did not open after the route was complete";
 
         var gateTime = Time.GameTime;
         var lastCount = gateTime;
@@ -88,9 +84,27 @@ public sealed partial class StageBot
         return new Result(name, level, moves, seen.Count, counted, Math.Max(0, seen.Count - counted - onBoard), onBoard, Math.Round(lastCount - gateTime, 2))
         {
             problem = problem,
+            simulated = Math.Round(Time.GameTime, 2),
             leftIn = leftIn,
             poolMisses = ObjectPooling.Instance.Exists() ? ObjectPooling.Instance.Misses + ObjectPooling.Instance.CopiesMadeInPlay : 0,
         };
+    }
+
+    /// <summary>
+    /// Lets the current stage (built from <paramref name="definition"/>) finish its set-up, solves it as a player
+    /// would and waits for its gate to open; the problem when any of that fails, none when the balls are rolling.
+    /// </summary>
+    public string? SolveAndOpen(StageDefinition definition, out int moves)
+    {
+        moves = 0;
+        var world = The.world ?? throw new InvalidOperationException("the scene has no world");
+        RunUntil(() => world.currentStage.Exists(), 1f);
+        var stage = world.currentStage ?? throw new InvalidOperationException($"stage '{definition.name}' was not laid out");
+        if (!RunUntil(() => stage.IsSetUp, 5f)) return "set-up did not finish";
+        var problem = SolveStage(stage, definition, ref moves);
+        if (problem != null) return problem;
+        var start = stage.startBlock;
+        return start.Exists() && RunUntil(() => start.opened, 2f) ? null : "the gate did not open after the route was complete";
     }
 
     /// <summary>

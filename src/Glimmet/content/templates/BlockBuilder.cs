@@ -55,7 +55,7 @@ public static partial class BlockBuilder
             r.materials = ChannelSlots();
         });
         if (d.kind == TileKind.End) AddCupMark(look);
-        TileColliders.Add(tile, TileLayouts.For(d.kind), d.kind == TileKind.Start ? BoardPhysics.HopperSurface : BoardPhysics.TileSurface);
+        TileColliders.Add(tile, TileLayouts.For(d.kind), BoardPhysics.TileSurface);
         tile.AddComponent<MouseClickDetector>();
 
         var checks = new List<ConnectionCheck>();

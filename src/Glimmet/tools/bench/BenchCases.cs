@@ -12,6 +12,7 @@ public static class BenchCases
         new PhysicsBench(250, true),
         new PhysicsBench(500, false),
         new PhysicsBench(500, true),
+        new StageBench(),
         new LevelBench(50),
         new LevelBench(500),
         new SaveBench(),
