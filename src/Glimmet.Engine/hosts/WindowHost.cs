@@ -38,7 +38,7 @@ public sealed class WindowHost : IDisposable
     public WindowHost(Settings? settings = null)
     {
         this.settings = settings ?? new Settings();
-        Runtime = new Runtime();
+        Runtime = new Runtime { OpensAddresses = true };
         Runtime.Current = Runtime;
     }
 

@@ -16,4 +16,7 @@ public interface IInputDevice
 
     /// <summary>Whether the key is held in this frame.</summary>
     bool IsKeyDown(Key key);
+
+    /// <summary>The characters typed since the last poll, in order (empty when none).</summary>
+    string TypedText => "";
 }

@@ -16,4 +16,5 @@ public enum Key
     Tab,
     LeftShift,
     RightShift,
+    Backspace,
 }

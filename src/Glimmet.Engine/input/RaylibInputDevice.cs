@@ -14,12 +14,26 @@ internal sealed class RaylibInputDevice : IInputDevice
 
     public bool PointerHeld { get; private set; }
 
+    public string TypedText { get; private set; } = "";
+
+    private readonly System.Text.StringBuilder typed = new();
+
     public void Poll()
     {
         var p = RL.Raylib.GetMousePosition();
         PointerPosition = new Vector2(p.X, Screen.Height - p.Y);
         PointerHeld = RL.Raylib.IsMouseButtonDown(RL.MouseButton.Left);
         for (var i = 0; i < keyMap.Length; i++) keysDown[i] = RL.Raylib.IsKeyDown(keyMap[i]);
+        ReadTyped();
+    }
+
+    // Raylib queues typed characters as code points; the queue is read empty every frame.
+    private void ReadTyped()
+    {
+        typed.Clear();
+        for (var c = RL.Raylib.GetCharPressed(); c > 0; c = RL.Raylib.GetCharPressed())
+            if (c <= 0x10FFFF && (c < 0xD800 || c > 0xDFFF)) typed.Append(char.ConvertFromUtf32(c));
+        TypedText = typed.Length == 0 ? "" : typed.ToString();
     }
 
     public bool IsKeyDown(Key key)
@@ -49,6 +63,7 @@ internal sealed class RaylibInputDevice : IInputDevice
                 Key.Tab => RL.KeyboardKey.Tab,
                 Key.LeftShift => RL.KeyboardKey.LeftShift,
                 Key.RightShift => RL.KeyboardKey.RightShift,
+                Key.Backspace => RL.KeyboardKey.Backspace,
                 _ => RL.KeyboardKey.Null,
             };
         }

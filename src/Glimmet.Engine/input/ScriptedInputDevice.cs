@@ -8,7 +8,7 @@ namespace Glimmet.Engine.Input;
 /// </summary>
 public sealed class ScriptedInputDevice : IInputDevice
 {
-    private readonly record struct State(Vector2 position, bool held, Key[] keys);
+    private readonly record struct State(Vector2 position, bool held, Key[] keys, string typed = "");
 
     private readonly Queue<State> queue = new();
     private State current = new(Vector2.Zero, false, Array.Empty<Key>());
@@ -19,6 +19,8 @@ public sealed class ScriptedInputDevice : IInputDevice
     public bool PointerHeld => current.held;
 
     public bool IsKeyDown(Key key) => Array.IndexOf(current.keys, key) >= 0;
+
+    public string TypedText => current.typed;
 
     /// <summary>Changes still waiting for a frame.</summary>
     public int Pending => queue.Count;
@@ -45,6 +47,13 @@ public sealed class ScriptedInputDevice : IInputDevice
 
     public void ReleaseKey(Key key) => Push(last with { keys = last.keys.Where(k => k != key).ToArray() });
 
+    /// <summary>The characters of <paramref name="text"/> are typed in one frame.</summary>
+    public void Type(string text)
+    {
+        Push(last with { typed = text });
+        Push(last);
+    }
+
     /// <summary>A key goes down for one frame.</summary>
     public void TapKey(Key key)
     {
@@ -52,9 +61,10 @@ public sealed class ScriptedInputDevice : IInputDevice
         ReleaseKey(key);
     }
 
+    // Typed characters arrive in their own frame only.
     private void Push(State s)
     {
         queue.Enqueue(s);
-        last = s;
+        last = s with { typed = "" };
     }
 }
