@@ -20,6 +20,8 @@ public static class Program
         try
         {
             if (options.DataDir != null) DataFolder.Set(options.DataDir);
+            Application.IsDevelopmentBuild = options.Dev;
+            Application.Identifier = PomvexApp.APP_IDENTIFIER;
             PomvexServices.Configure(options.Tuning);
             if (options.Command != null) return CommandTable.Find(options.Command)!.Run(options, output, error);
             return Launcher.Play(options, output, error);

@@ -163,6 +163,7 @@ public sealed class EventSystem
         {
             var pressed = Pressed;
             Pressed = null;
+            pressed?.OnPointerUp();
             if (pressed != null && pressed == Hovered) Submit(pressed);
         }
         else if (!input.PointerHeld)

@@ -75,6 +75,9 @@ public class Selectable : Component
     /// <summary>The pointer that went down on the element is held, now at <paramref name="pixels"/>; every frame until it is let go.</summary>
     protected internal virtual void OnPointerDrag(Vector2 pixels) { }
 
+    /// <summary>The pointer that went down on the element was let go (wherever it is now).</summary>
+    protected internal virtual void OnPointerUp() { }
+
     /// <summary>Whether the element shrinks a little while pressed (a slider being dragged does not).</summary>
     protected internal virtual bool ShrinksWhenPressed => true;
 

@@ -23,6 +23,11 @@ public sealed class Slider : Selectable
     /// <summary>Runs after every change of <see cref="value"/> by the pointer or the keys.</summary>
     public readonly UIEvent onValueChanged = new();
 
+    /// <summary>Runs when a change is done: the pointer let go after dragging, or an arrow key's step.</summary>
+    public readonly UIEvent onValueCommitted = new();
+
+    private bool dragged;
+
     /// <summary>The value, 0 to 1; setting it shows it without <see cref="onValueChanged"/>.</summary>
     public float value
     {
@@ -42,14 +47,26 @@ public sealed class Slider : Selectable
         Show();
     }
 
-    protected internal override void OnPointerDown(Vector2 pixels) => Follow(pixels);
+    protected internal override void OnPointerDown(Vector2 pixels)
+    {
+        dragged = true;
+        Follow(pixels);
+    }
 
     protected internal override void OnPointerDrag(Vector2 pixels) => Follow(pixels);
+
+    protected internal override void OnPointerUp()
+    {
+        if (!dragged) return;
+        dragged = false;
+        onValueCommitted.Invoke();
+    }
 
     protected internal override bool OnMove(Vector2 direction)
     {
         if (direction.X == 0f) return false;
         Change(current + MathF.Sign(direction.X) * keyStep);
+        onValueCommitted.Invoke();
         return true;
     }
 

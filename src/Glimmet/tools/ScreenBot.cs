@@ -33,14 +33,30 @@ public sealed class ScreenBot
     }
 
     /// <summary>
-    /// Answers a question standing in front of the board as a player who wants to play on: the rate question's
-    /// button, the exit question's "stay". True when one was answered.
+    /// Answers what stands in front of the board as a player who wants to play on: the consent question (accepted),
+    /// the main menu (play), the rate question (three stars and rate, then the thank-you), the exit question ("stay").
+    /// True when one was answered.
     /// </summary>
     public bool DismissQuestions()
     {
+        var any = false;
+        // One may stand over another (the consent question over the main menu): answer each in turn.
+        for (var i = 0; i < 4 && DismissOne(); i++) any = true;
+        return any;
+    }
+
+    private bool DismissOne()
+    {
+        if (PomvexUI.instance.Exists() && PomvexUI.instance.IsShown) return Press("Accept Button", 2f) && Settle();
         var ui = The.gameUI;
         if (!ui.Exists()) return false;
-        if (ui.rateUs.Exists() && ui.rateUs.Opened) return Press("Later Button", 2f) && Settle();
+        if (ui.mainMenu.Exists() && ui.mainMenu.Opened) return Press("Play Button", 2f) && Settle();
+        if (ui.rateUs.Exists() && ui.rateUs.Opened)
+        {
+            if (!Press("Star 3", 2f) || !Press("Rate Button", 2f)) return false;
+            var rate = ui.rateUs;
+            return host.RunUntil(() => !rate.IsShown, 3f) && Settle();
+        }
         var exit = MenuScreen.screens.OfType<ExitGameScreen>().FirstOrDefault();
         if (exit.Exists() && exit.Opened) return Press("Stay Button", 2f) && Settle();
         return false;

@@ -6,7 +6,7 @@ namespace Corvane;
 /// The utility library's persistent console object: it outlives every scene and screen, so a timed sequence that
 /// must go on while its starter switches off (a screen reopened after another has closed) runs here.
 /// </summary>
-public sealed class Console : Component
+public sealed partial class Console : Component
 {
     private static Console? current;
     private static Glimmet.Engine.Runtime? currentRuntime;

@@ -11,7 +11,7 @@ public sealed class SliderTests : IDisposable
 
     public void Dispose() => ui.Dispose();
 
-    private (Slider slider, Image fill, RectTransform handle, Func<int> changes) Make(float start)
+    private (Slider slider, Image fill, RectTransform handle, Func<int> changes, Func<int> commits) Make(float start)
     {
         var obj = ui.Panel("slider", new Vector2(0.5f, 0.5f), new Vector2(800, 100));
         var fillObject = new SceneObject("Fill", obj);
@@ -25,15 +25,17 @@ public sealed class SliderTests : IDisposable
         });
         slider.value = start;
         var count = 0;
+        var committed = 0;
         slider.onValueChanged.AddListener(() => count++);
+        slider.onValueCommitted.AddListener(() => committed++);
         ui.host.Frame();
-        return (slider, fill, knob, () => count);
+        return (slider, fill, knob, () => count, () => committed);
     }
 
     [Fact]
     public void Dragging_SetsTheValueFromThePointer_AndShowsIt_ClampedAtTheEnds()
     {
-        var (slider, fill, handle, changes) = Make(0.5f);
+        var (slider, fill, handle, changes, commits) = Make(0.5f);
         var rect = ui.Events.ScreenRect(slider.SceneObject)!.Value;
         var y = rect.Center.Y;
 
@@ -45,12 +47,14 @@ public sealed class SliderTests : IDisposable
         ui.host.Drag(new Vector2(rect.Min.X + 10, y), new Vector2(rect.Max.X + 300, y), frames: 4);
         Assert.Equal(1f, slider.value);
         Assert.True(changes() >= 2);
+        // Each drag is one change done, when it is let go.
+        Assert.Equal(2, commits());
     }
 
     [Fact]
     public void WithTheFocus_LeftAndRightStepTheValue_UpAndDownMoveTheFocusOn()
     {
-        var (slider, _, _, changes) = Make(0.5f);
+        var (slider, _, _, changes, commits) = Make(0.5f);
         var (below, _) = ui.Button("below", new Vector2(0.5f, 0.2f), new Vector2(300, 144));
         slider.Select();
 
@@ -59,6 +63,7 @@ public sealed class SliderTests : IDisposable
         ui.host.PressKey(Key.Left);
         Assert.Equal(0.6f, slider.value, 3);
         Assert.Equal(3, changes());
+        Assert.Equal(3, commits());
         Assert.Same(slider, ui.Events.Selected);
 
         ui.host.PressKey(Key.Down);

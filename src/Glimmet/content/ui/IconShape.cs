@@ -20,4 +20,9 @@ public enum IconShape
     Tick,
     Advert,
     Play,
+    Hand,
+    Bug,
+    Privacy,
+    Pause,
+    Exit,
 }
