@@ -39,6 +39,9 @@ public sealed class PomvexUI : Component
         Consent.Store(given);
         if (The.gameUI.Exists()) The.gameUI.ClickFeedback();
         SceneObject.SetActive(false);
+        // The keys go back to the screen behind, to the button it gives them to.
+        if (MenuScreen.CurrentMenu is { defaultSelectable: { } next }) next.Select();
+        else EventSystem.Current?.SetSelected(null);
     }
 
     // The keys stay with the question: a screen opening behind it must not take the focus away.

@@ -25,6 +25,9 @@ public sealed class LoadingUI : Component
     /// <summary>A ball riding the end of the bar's fill.</summary>
     public RectTransform? barBall;
 
+    /// <summary>Where the services' start-up progress is read, 0 to 1: the publisher services unless the scene says otherwise.</summary>
+    public Func<float> servicesProgress = static () => Pomvex.initializedProgress;
+
     /// <summary>The background load of the game scene, once it has begun.</summary>
     public SceneLoad? Load { get; private set; }
 
@@ -41,7 +44,7 @@ public sealed class LoadingUI : Component
         var t = 0f;
         do
         {
-            t = MathF.Min(t + step, ServicesShare * Pomvex.initializedProgress);
+            t = MathF.Min(t + step, ServicesShare * servicesProgress());
             SetFill(t);
             yield return Wait.NextFrame;
         }

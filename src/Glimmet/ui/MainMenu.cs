@@ -20,6 +20,9 @@ public sealed class MainMenu : MenuScreen
 
     public List<StageIndicator> stageImages = new();
 
+    /// <summary>The row holding the stage marks; hidden on a level of one stage.</summary>
+    public SceneObject? stagesRow;
+
     public static readonly Color ActiveStage = new(0f, 1f, 0f, 1f);
     public static readonly Color InactiveStage = new(0.5f, 0.5f, 0.5f, 1f);
 
@@ -94,6 +97,7 @@ public sealed class MainMenu : MenuScreen
             mark.color = InactiveStage;
             mark.SceneObject.SetActive(i < totalStages && totalStages > 1);
         }
+        if (stagesRow != null) stagesRow.SetActive(totalStages > 1);
     }
 
     /// <summary>The stage being played green, the ones before it white, the rest grey.</summary>

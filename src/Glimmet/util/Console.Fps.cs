@@ -39,7 +39,8 @@ public sealed partial class Console
         var frame = Time.UnscaledDeltaTime;
         if (frame > 0f) smoothedFrame = smoothedFrame <= 0f ? frame : smoothedFrame + (frame - smoothedFrame) * 0.1f;
         if (!fpsVisible || fpsText == null) return;
-        var rate = (int)MathF.Floor(FrameRate);
+        // A thousandth keeps a steady 120 Hz frame (not exactly representable) from reading 119.
+        var rate = (int)MathF.Floor(FrameRate + 0.001f);
         if (rate == shownRate) return;
         shownRate = rate;
         fpsText.text = "FPS " + rate.ToString(CultureInfo.InvariantCulture);

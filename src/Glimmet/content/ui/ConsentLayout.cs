@@ -22,9 +22,9 @@ public static class ConsentLayout
         disc.outlineWidth = 10f;
         disc.outlineColor = Color.White;
         UIKit.Picture(UIKit.At("Icon", badge, new Vector2(0.5f, 0.5f), new Vector2(80f, 80f)), IconShape.Privacy, PaletteRole.OnAccent, PaletteRole.Accent);
-        UIKit.Label(UIKit.At("Title", panel, new Vector2(0.5f, 1f), new Vector2(inner, 96f), new Vector2(0f, -136f), new Vector2(0.5f, 1f)),
+        UIKit.Label(UIKit.At("Title", panel, new Vector2(0.5f, 1f), new Vector2(inner, 96f), new Vector2(0f, -160f), new Vector2(0.5f, 1f)),
             UIKit.Say("consentTitle"), TypeScale.Heading, PaletteRole.Ink, bold: true);
-        var body = UIKit.Label(UIKit.At("Body", panel, new Vector2(0.5f, 1f), new Vector2(inner, 300f), new Vector2(0f, -248f), new Vector2(0.5f, 1f)),
+        var body = UIKit.Label(UIKit.At("Body", panel, new Vector2(0.5f, 1f), new Vector2(inner, 300f), new Vector2(0f, -268f), new Vector2(0.5f, 1f)),
             UIKit.Say("consentBody"), TypeScale.Body, PaletteRole.InkSoft);
         body.wrap = true;
         var size = new Vector2(inner - 80f, TypeScale.LargeButton);

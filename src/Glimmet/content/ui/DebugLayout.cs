@@ -26,9 +26,9 @@ public static class DebugLayout
         disc.outlineWidth = 10f;
         disc.outlineColor = Color.White;
         UIKit.Picture(UIKit.At("Icon", badge, new Vector2(0.5f, 0.5f), new Vector2(76f, 76f)), IconShape.Bug, PaletteRole.OnAccent, PaletteRole.Accent);
-        UIKit.Label(UIKit.At("Title", panel, new Vector2(0.5f, 1f), new Vector2(inner, 96f), new Vector2(0f, -136f), new Vector2(0.5f, 1f)),
+        UIKit.Label(UIKit.At("Title", panel, new Vector2(0.5f, 1f), new Vector2(inner, 96f), new Vector2(0f, -160f), new Vector2(0.5f, 1f)),
             UIKit.Say("debugTitle"), TypeScale.Heading, PaletteRole.Ink, bold: true);
-        screen.vehicleTypeText = UIKit.Label(UIKit.At("Build", panel, new Vector2(0.5f, 1f), new Vector2(inner, 48f), new Vector2(0f, -228f), new Vector2(0.5f, 1f)),
+        screen.vehicleTypeText = UIKit.Label(UIKit.At("Build", panel, new Vector2(0.5f, 1f), new Vector2(inner, 48f), new Vector2(0f, -252f), new Vector2(0.5f, 1f)),
             Application.Identifier, TypeScale.Caption, PaletteRole.InkSoft);
         var close = UIKit.Round("Debug Close Button", panel, new Vector2(1f, 1f), TypeScale.SmallButton, new Vector2(-32f, -32f), IconShape.Close, screen.Toggle);
         close.GetComponent<RectTransform>()!.pivot = new Vector2(1f, 1f);
@@ -36,12 +36,12 @@ public static class DebugLayout
         var half = (inner - TypeScale.Related) / 2f;
         var size = new Vector2(half, TypeScale.SmallButton);
         var step = TypeScale.SmallButton + TypeScale.Small + 8f;
-        var y = -312f - size.Y / 2f;
+        var y = -336f - size.Y / 2f;
         var restart = Pair(panel, y, size, ("Restart Button", "debugRestart", IconShape.Replay, screen.Restart), ("Reset Button", "debugReset", IconShape.Close, screen.ResetSaveData));
         y -= step;
         Pair(panel, y, size, ("Previous Level Button", "debugPrevious", IconShape.ArrowLeft, screen.PreviousLevel), ("Next Level Button", "debugNext", IconShape.ArrowRight, screen.SkipLevel));
         y -= step;
-        Pair(panel, y, size, ("Coins Button", "debugCoins", IconShape.Coin, screen.AddCoins), ("FPS Button", "debugFps", IconShape.Play, screen.ToggleFPS));
+        Pair(panel, y, size, ("Coins Button", "debugCoins", IconShape.Coin, screen.AddCoins), ("FPS Button", "debugFps", IconShape.Gauge, screen.ToggleFPS));
         y -= step + TypeScale.Related;
 
         UIKit.Label(UIKit.At("Haptic Label", panel, new Vector2(0.5f, 1f), new Vector2(inner, 56f), new Vector2(0f, y), new Vector2(0.5f, 1f)),

@@ -57,9 +57,9 @@ public static class DialogLayouts
         disc.outlineWidth = 10f;
         disc.outlineColor = Color.White;
         UIKit.Picture(UIKit.At("Icon", badge, new Vector2(0.5f, 0.5f), new Vector2(64f, 64f)), IconShape.Pause, PaletteRole.OnAccent);
-        UIKit.Label(UIKit.At("Title", panel, new Vector2(0.5f, 1f), new Vector2(inner, 112f), new Vector2(0f, -144f), new Vector2(0.5f, 1f)),
+        UIKit.Label(UIKit.At("Title", panel, new Vector2(0.5f, 1f), new Vector2(inner, 112f), new Vector2(0f, -160f), new Vector2(0.5f, 1f)),
             UIKit.Say("pausedTitle"), TypeScale.Title, PaletteRole.Ink, bold: true);
-        UIKit.Label(UIKit.At("Body", panel, new Vector2(0.5f, 1f), new Vector2(inner, 64f), new Vector2(0f, -264f), new Vector2(0.5f, 1f)),
+        UIKit.Label(UIKit.At("Body", panel, new Vector2(0.5f, 1f), new Vector2(inner, 64f), new Vector2(0f, -280f), new Vector2(0.5f, 1f)),
             UIKit.Say("pausedBody"), TypeScale.Body, PaletteRole.InkSoft);
         var resume = UIKit.Pill<Button>("Resume Button", panel, new Vector2(0.5f, 0f), new Vector2(600f, TypeScale.LargeButton),
             new Vector2(0f, TypeScale.PanelPadding + TypeScale.LargeButton / 2f), UIKit.Say("resume"), primary: true, IconShape.Play, screen.ResumeButton);

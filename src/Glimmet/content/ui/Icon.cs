@@ -48,6 +48,7 @@ public sealed class Icon : Graphic
             case IconShape.Privacy: Shield(d); break;
             case IconShape.Pause: Pause(d); break;
             case IconShape.Exit: Door(d); break;
+            case IconShape.Gauge: Gauge(d); break;
         }
     }
 
@@ -194,20 +195,22 @@ public sealed class Icon : Graphic
     {
         HandShape(d, detail, 0.09f);
         HandShape(d, color, 0f);
-        // The nail and a crease, in the outline's colour, faint.
-        d.Bar(-0.1f, 0.62f, -0.1f, 0.66f, 0.12f, detail.WithAlpha(0.25f));
-        d.Bar(0.06f, -0.32f, 0.34f, -0.32f, 0.05f, detail.WithAlpha(0.3f));
+        // The folded fingers' seams and the cuff's, faint, in the outline's colour.
+        d.Bar(0.02f, 0.02f, 0.02f, -0.16f, 0.035f, detail.WithAlpha(0.35f));
+        d.Bar(0.26f, -0.04f, 0.26f, -0.2f, 0.035f, detail.WithAlpha(0.35f));
+        d.Bar(-0.34f, -0.74f, 0.42f, -0.74f, 0.04f, detail.WithAlpha(0.35f));
     }
 
     private static void HandShape(IconPen d, Color c, float grow)
     {
         // Index finger, the two folded fingers, the thumb, the palm and the cuff.
-        d.Bar(-0.1f, 0.75f, -0.1f, -0.05f, 0.3f + 2f * grow, c);
-        d.Bar(0.14f, 0.1f, 0.14f, -0.08f, 0.28f + 2f * grow, c);
-        d.Bar(0.38f, 0.02f, 0.38f, -0.12f, 0.26f + 2f * grow, c);
-        d.Bar(-0.34f, -0.3f, -0.62f, 0.06f, 0.26f + 2f * grow, c);
-        d.painter.FillRect(new UIRect(d.P(-0.46f - grow, -0.78f - grow), d.P(0.54f + grow, 0.08f + grow)), c, d.L(0.3f + grow));
-        d.painter.FillRect(new UIRect(d.P(-0.38f - grow, -1f - grow), d.P(0.46f + grow, -0.7f + grow)), c, d.L(0.08f + grow));
+        d.Bar(-0.1f, 0.76f, -0.1f, -0.1f, 0.27f + 2f * grow, c);
+        d.Bar(0.14f, 0.08f, 0.14f, -0.1f, 0.25f + 2f * grow, c);
+        d.Bar(0.37f, 0.02f, 0.37f, -0.14f, 0.23f + 2f * grow, c);
+        d.Bar(0.56f, -0.06f, 0.56f, -0.2f, 0.2f + 2f * grow, c);
+        d.Bar(-0.3f, -0.36f, -0.6f, 0.02f, 0.24f + 2f * grow, c);
+        d.painter.FillRect(new UIRect(d.P(-0.44f - grow, -0.82f - grow), d.P(0.62f + grow, 0.06f + grow)), c, d.L(0.34f + grow));
+        d.painter.FillRect(new UIRect(d.P(-0.34f - grow, -1f - grow), d.P(0.44f + grow, -0.66f + grow)), c, d.L(0.1f + grow));
     }
 
     // A bug: a round body with a head, six legs and two feelers.
@@ -249,6 +252,14 @@ public sealed class Icon : Graphic
         d.Bar(-0.2f, 0f, 0.68f, 0f, 0.16f, color);
         d.Bar(0.74f, 0f, 0.44f, 0.3f, 0.16f, color);
         d.Bar(0.74f, 0f, 0.44f, -0.3f, 0.16f, color);
+    }
+
+    // A speed gauge: most of a ring with a needle, for the frame rate.
+    private void Gauge(IconPen d)
+    {
+        d.Arc(0f, -0.2f, 0.7f, 0.92f, -20f, 200f, color);
+        d.Bar(0f, -0.2f, 0.46f, 0.3f, 0.16f, color);
+        d.Disc(0f, -0.2f, 0.18f, color);
     }
 
     private static Color Darker(Color c, float amount) => Color.Lerp(c, Color.Black with { a = c.a }, amount);

@@ -25,4 +25,5 @@ public enum IconShape
     Privacy,
     Pause,
     Exit,
+    Gauge,
 }

@@ -19,28 +19,37 @@ public static class MainMenuLayout
         settings.GetComponent<RectTransform>()!.pivot = new Vector2(0f, 1f);
         screen.settingsButton = settings;
 
-        var logo = UIKit.At("Logo", obj, new Vector2(0.5f, 1f), new Vector2(900f, 360f), new Vector2(0f, -300f), new Vector2(0.5f, 1f));
-        Balls(logo);
-        UIKit.Label(UIKit.At("Name", logo, new Vector2(0.5f, 0f), new Vector2(900f, 170f), new Vector2(0f, 60f), new Vector2(0.5f, 0f)),
-            "Glimmet", TypeScale.Title * 1.6f, PaletteRole.OnChip, bold: true, shadow: true);
+        // Soft shades at the top and the bottom, so the name and the buttons read over any board.
+        Scrim(obj, top: true, 820f);
+        Scrim(obj, top: false, 1000f);
 
-        // The card: the level, the marks, the hint; the buttons under it.
-        var card = UIKit.At("Level Card", obj, new Vector2(0.5f, 0f), new Vector2(840f, 300f), new Vector2(0f, 560f), new Vector2(0.5f, 0f));
+        // The name in the top bar, between the settings and the right edge, with its line under it: clear of the board.
+        var logo = UIKit.At("Logo", obj, new Vector2(0.5f, 1f), new Vector2(700f, 250f), new Vector2(0f, -TypeScale.SafeMargin + 8f), new Vector2(0.5f, 1f));
+        UIKit.Label(UIKit.At("Name", logo, new Vector2(0.5f, 1f), new Vector2(700f, 150f), Vector2.Zero, new Vector2(0.5f, 1f)),
+            "Glimmet", TypeScale.Title * 1.4f, PaletteRole.OnChip, bold: true, shadow: true);
+        UIKit.Label(UIKit.At("Tagline", logo, new Vector2(0.5f, 1f), new Vector2(700f, 56f), new Vector2(0f, -150f), new Vector2(0.5f, 1f)),
+            UIKit.Say("tagline"), TypeScale.Body * 0.9f, PaletteRole.OnChip, shadow: true);
+
+        // The card: the level, the marks (on a level of several stages), the hint; it grows up from above the buttons.
+        var card = UIKit.At("Level Card", obj, new Vector2(0.5f, 0f), new Vector2(840f, 300f), new Vector2(0f, 520f), new Vector2(0.5f, 0f));
         UIKit.Fill(card, PaletteRole.Chip, TypeScale.PanelRadius, raycast: false);
-        screen.levelNumText = UIKit.Label(UIKit.At("Level", card, new Vector2(0.5f, 1f), new Vector2(760f, 96f), new Vector2(0f, -32f), new Vector2(0.5f, 1f)),
-            "", TypeScale.Heading, PaletteRole.OnChip, bold: true);
-        var marks = UIKit.At("Stages", card, new Vector2(0.5f, 1f), new Vector2(InGameLayout.MarkSpacing * InGameLayout.MaxStages, 48f), new Vector2(0f, -140f), new Vector2(0.5f, 1f));
+        card.AddComponent<ColumnFit>(c =>
+        {
+            c.padding = 36f;
+            c.spacing = 20f;
+        });
+        screen.levelNumText = UIKit.Label(UIKit.At("Level", card, new Vector2(0.5f, 1f), new Vector2(760f, 80f)), "", TypeScale.Heading, PaletteRole.OnChip, bold: true);
+        var marks = UIKit.At("Stages", card, new Vector2(0.5f, 1f), new Vector2(InGameLayout.MarkSpacing * InGameLayout.MaxStages, 44f));
         for (var i = 0; i < InGameLayout.MaxStages; i++)
         {
             var mark = UIKit.At($"Stage {i + 1}", marks, new Vector2(0f, 0.5f), new Vector2(44f, 44f), Vector2.Zero, new Vector2(0.5f, 0.5f));
             screen.stageImages.Add(mark.AddComponent<StageIndicator>(m => m.tickColor = Color.FromHex("#0F3D24")));
         }
         marks.AddComponent<MarkRow>(m => m.spacing = InGameLayout.MarkSpacing);
-        var hint = UIKit.Label(UIKit.At("Hint", card, new Vector2(0.5f, 0f), new Vector2(760f, 100f), new Vector2(0f, 24f), new Vector2(0.5f, 0f)),
-            UIKit.Say("mainMenuHint"), TypeScale.Body, PaletteRole.OnChip, bold: true);
+        var hint = UIKit.Label(UIKit.At("Hint", card, new Vector2(0.5f, 1f), new Vector2(760f, 112f)), UIKit.Say("mainMenuHint"), TypeScale.Body, PaletteRole.Gold, bold: true);
         hint.wrap = true;
-        hint.color = hint.color with { a = 0.92f };
         screen.tapToPlay = hint;
+        screen.stagesRow = marks;
 
         var play = UIKit.Pill<Button>("Play Button", obj, new Vector2(0.5f, 0f), new Vector2(640f, 168f), new Vector2(0f, 380f),
             UIKit.Say("play"), primary: true, IconShape.Play, screen.StartGameButton);
@@ -54,6 +63,20 @@ public static class MainMenuLayout
             a.unscaledTime = true;
         });
         return screen;
+    }
+
+    // A shade of the theme's deepest colour fading out toward the middle of the screen.
+    private static void Scrim(SceneObject parent, bool top, float height)
+    {
+        var obj = UIKit.Element(top ? "Top Shade" : "Bottom Shade", parent, r =>
+        {
+            r.anchorMin = new Vector2(0f, top ? 1f : 0f);
+            r.anchorMax = new Vector2(1f, top ? 1f : 0f);
+            r.pivot = new Vector2(0.5f, top ? 1f : 0f);
+            r.sizeDelta = new Vector2(0f, height);
+        });
+        var image = UIKit.Fill(obj, PaletteRole.Backdrop, raycast: false, alpha: 0.7f);
+        image.sprite = top ? UISprites.ShadeDown : UISprites.ShadeUp;
     }
 
     // Three balls of the first theme's colours standing over the name, bobbing out of step.

@@ -71,7 +71,7 @@ public static class OptionsLayout
         var pic = UIKit.At("Icon", row, new Vector2(0f, 0.5f), new Vector2(64f, 64f), new Vector2(32f, 0f), new Vector2(0f, 0.5f));
         var icon = UIKit.Picture(pic, shape, PaletteRole.Accent);
         UIKit.Label(UIKit.At("Label", row, new Vector2(0f, 0.5f), new Vector2(Inner - 128f - UISprites.TrackSize.X - 48f, RowHeight), new Vector2(128f, 0f), new Vector2(0f, 0.5f)),
-            label, TypeScale.Body, PaletteRole.Ink, bold: true, alignment: TextAnchor.MiddleLeft);
+            label, TypeScale.Body, PaletteRole.Ink, bold: true, alignment: TextAnchor.MiddleLeft).wrap = true;
         var track = UIKit.At("Switch", row, new Vector2(1f, 0.5f), UISprites.TrackSize, new Vector2(-24f, 0f), new Vector2(1f, 0.5f));
         var trackImage = track.AddComponent<Image>(i => i.raycastTarget = false);
         var knob = UIKit.At("Knob", track, new Vector2(0f, 0.5f), new Vector2(76f, 76f), Vector2.Zero, new Vector2(0f, 0.5f));
@@ -101,7 +101,8 @@ public static class OptionsLayout
         var row = UIKit.At("Volume", panel, new Vector2(0.5f, 1f), new Vector2(Inner, SliderHeight), new Vector2(0f, top), new Vector2(0.5f, 1f));
         UIKit.Picture(UIKit.At("Quiet", row, new Vector2(0f, 0.5f), new Vector2(44f, 44f), new Vector2(128f, 0f), new Vector2(0f, 0.5f)), IconShape.SoundOff, PaletteRole.InkSoft);
         UIKit.Picture(UIKit.At("Loud", row, new Vector2(1f, 0.5f), new Vector2(52f, 52f), new Vector2(-24f, 0f), new Vector2(1f, 0.5f)), IconShape.Sound, PaletteRole.InkSoft);
-        const float left = 128f + 44f + 32f, right = 24f + 52f + 32f;
+        // The knob stands half beyond the slider at either end: the slider keeps a knob's half from the speakers.
+        const float left = 128f + 44f + 32f + 32f, right = 24f + 52f + 32f + 32f;
         var hit = UIKit.At("Volume Slider", row, new Vector2(0f, 0.5f), new Vector2(Inner - left - right, SliderHeight), new Vector2(left, 0f), new Vector2(0f, 0.5f));
         // The whole height takes the pointer; the track is drawn thin in the middle of it.
         hit.AddComponent<Image>(i => i.color = Color.Clear);

@@ -30,13 +30,13 @@ public static class RateUsLayout
         disc.outlineColor = Color.White;
         UIKit.Picture(UIKit.At("Icon", badge, new Vector2(0.5f, 0.5f), new Vector2(84f, 84f)), IconShape.Star, PaletteRole.Gold);
 
-        var heading = UIKit.At("Heading", panel, new Vector2(0.5f, 1f), new Vector2(inner, 112f), new Vector2(0f, -144f), new Vector2(0.5f, 1f));
+        var heading = UIKit.At("Heading", panel, new Vector2(0.5f, 1f), new Vector2(inner, 112f), new Vector2(0f, -160f), new Vector2(0.5f, 1f));
         screen.title = UIKit.Label(heading, UIKit.Say("rateTitle"), TypeScale.Heading * 1.1f, PaletteRole.Ink, bold: true);
         screen.loveTheGame = heading.GetComponent<RectTransform>();
-        screen.description = UIKit.Label(UIKit.At("Body", panel, new Vector2(0.5f, 1f), new Vector2(inner, 64f), new Vector2(0f, -264f), new Vector2(0.5f, 1f)),
+        screen.description = UIKit.Label(UIKit.At("Body", panel, new Vector2(0.5f, 1f), new Vector2(inner, 64f), new Vector2(0f, -280f), new Vector2(0.5f, 1f)),
             UIKit.Say("rateBody"), TypeScale.Body, PaletteRole.InkSoft);
 
-        var row = UIKit.At("Stars", panel, new Vector2(0.5f, 1f), new Vector2(StarSpacing * 5f, StarSize), new Vector2(0f, -372f), new Vector2(0.5f, 1f));
+        var row = UIKit.At("Stars", panel, new Vector2(0.5f, 1f), new Vector2(StarSpacing * 5f, StarSize), new Vector2(0f, -392f), new Vector2(0.5f, 1f));
         var controller = row.AddComponent<StarController>(c =>
         {
             c.fullStar = UISprites.StarFull;

@@ -12,14 +12,33 @@ public static class UISprites
 
     private const int StarPixels = 256;
 
-    private static Sprite? trackOn, trackOff, starFull, starEmpty, starPressed;
+    private static Sprite? trackOn, trackOff, starFull, starEmpty, starPressed, shadeDown, shadeUp;
+
+    /// <summary>White, opaque at the top and clear at the bottom (and the other way up): a shade behind texts at a screen's edge.</summary>
+    public static Sprite ShadeDown => shadeDown ??= Shade(down: true);
+    public static Sprite ShadeUp => shadeUp ??= Shade(down: false);
 
     public static Sprite TrackOn => trackOn ??= Track(on: true);
     public static Sprite TrackOff => trackOff ??= Track(on: false);
 
     public static Sprite StarFull => starFull ??= Star("Star full", Color.FromHex("#FFC53D"), Color.FromHex("#FFE28F"), Color.FromHex("#E0921A"), 10f);
     public static Sprite StarEmpty => starEmpty ??= Star("Star empty", Color.FromHex("#E4E6EE"), Color.FromHex("#F1F2F7"), Color.FromHex("#B4B9C9"), 10f);
-    public static Sprite StarPressed => starPressed ??= Star("Star pressed", Color.FromHex("#FFCF4F"), Color.FromHex("#FFF0B8"), Color.White, 16f);
+    public static Sprite StarPressed => starPressed ??= Star("Star pressed", Color.FromHex("#FFC53D"), Color.FromHex("#FFE9A6"), Color.FromHex("#FF8A1F"), 14f);
+
+    private static Sprite Shade(bool down)
+    {
+        const int h = 128;
+        var texture = new Texture(1, h, down ? "Shade down" : "Shade up");
+        var pixels = new Color[h];
+        for (var y = 0; y < h; y++)
+        {
+            var t = y / (h - 1f);
+            var a = down ? t : 1f - t;
+            pixels[y] = new Color(1f, 1f, 1f, a * a * (3f - 2f * a));
+        }
+        texture.SetPixels(pixels);
+        return new Sprite(texture);
+    }
 
     // A pill: on, a flat face a little darker toward the bottom; off, a recessed face with a darker rim.
     private static Sprite Track(bool on)
