@@ -196,31 +196,64 @@ public sealed partial class Runtime
     internal void Activated(SceneObject obj)
     {
         if (obj.destroyed || !obj.activeSelf) return;
-        foreach (var c in obj.components.ToArray())
+        // Hooks may add or remove components and children while the subtree is walked: walk copies, kept for reuse.
+        var components = Rent(componentLists);
+        components.AddRange(obj.components);
+        for (var i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             if (c.destroyed || obj.destroyed || !obj.ActiveInHierarchy) continue;
             Wake(c);
             if (c.enabled && !c.registered && !c.destroyed) Enable(c);
         }
-        foreach (var child in obj.Transform.children.ToArray())
-            if (obj.ActiveInHierarchy) Activated(child.Object);
+        GiveBack(componentLists, components);
+        var children = Rent(childLists);
+        children.AddRange(obj.Transform.children);
+        for (var i = 0; i < children.Count; i++)
+            if (obj.ActiveInHierarchy) Activated(children[i].Object);
+        GiveBack(childLists, children);
     }
 
     /// <summary>An object left the active hierarchy: disable its subtree and end its sequences.</summary>
     internal void Deactivated(SceneObject obj)
     {
-        var set = new HashSet<SceneObject>();
+        var set = Rent(objectSets);
         DisableSubtree(obj, set);
         sequences.StopAllOn(set);
+        GiveBack(objectSets, set);
     }
 
     private void DisableSubtree(SceneObject obj, HashSet<SceneObject> set)
     {
         set.Add(obj);
-        foreach (var c in obj.components.ToArray())
-            if (c.registered) Disable(c);
-        foreach (var child in obj.Transform.children.ToArray())
-            if (child.Object.activeSelf) DisableSubtree(child.Object, set);
+        var components = Rent(componentLists);
+        components.AddRange(obj.components);
+        for (var i = 0; i < components.Count; i++)
+            if (components[i].registered) Disable(components[i]);
+        GiveBack(componentLists, components);
+        var children = Rent(childLists);
+        children.AddRange(obj.Transform.children);
+        for (var i = 0; i < children.Count; i++)
+            if (children[i].Object.activeSelf) DisableSubtree(children[i].Object, set);
+        GiveBack(childLists, children);
+    }
+
+    private readonly Stack<List<Component>> componentLists = new();
+    private readonly Stack<List<Transform>> childLists = new();
+    private readonly Stack<HashSet<SceneObject>> objectSets = new();
+
+    private static T Rent<T>(Stack<T> spare) where T : new() => spare.Count > 0 ? spare.Pop() : new T();
+
+    private static void GiveBack<T>(Stack<List<T>> spare, List<T> list)
+    {
+        list.Clear();
+        spare.Push(list);
+    }
+
+    private static void GiveBack(Stack<HashSet<SceneObject>> spare, HashSet<SceneObject> set)
+    {
+        set.Clear();
+        spare.Push(set);
     }
 
     private void Wake(Component c)

@@ -23,8 +23,9 @@ public static class Program
             Application.IsDevelopmentBuild = options.Dev;
             Application.Identifier = PomvexApp.APP_IDENTIFIER;
             PomvexServices.Configure(options.Tuning);
-            if (options.Command != null) return CommandTable.Find(options.Command)!.Run(options, output, error);
-            return Launcher.Play(options, output, error);
+            return AudioOut.Record(options, error, () => options.Command != null
+                ? CommandTable.Find(options.Command)!.Run(options, output, error)
+                : Launcher.Play(options, output, error));
         }
         catch (Exception e)
         {

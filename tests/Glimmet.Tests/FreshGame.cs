@@ -2,8 +2,8 @@ namespace Glimmet.Tests;
 
 /// <summary>
 /// Puts the game's process-wide state back to a first start before a test builds its scene: the services and
-/// tuning from the shipped content, empty saves (consent given), cleared records of sounds, pulses, opened addresses and
-/// stand-in calls, the window focused.
+/// tuning from the shipped content, empty saves (consent given), cleared records of sounds, pulses and opened
+/// addresses.
 /// </summary>
 public static class FreshGame
 {
@@ -19,17 +19,13 @@ public static class FreshGame
         // A returning player: the consent question was answered (the consent tests ask it themselves).
         Consent.Store(true);
         Pomvex.init(new PomvexConfig());
-        StandInCalls.Clear();
         MenuScreen.ResetRegistry();
-        // An advert left running by a former test mutes the mixer.
-        Glimmet.Engine.Audio.AudioMixer.SetFloat(Glimmet.Engine.Audio.AudioMixer.VolumeParameter, 0f);
-        Audio.ClearRecord();
+        HeardSounds.Reset();
         Haptics.ClearRecord();
         Var.gameSaveData = new Var.GameSaveData();
         Var.settingsSaveData = new Var.SettingsSaveData();
         GameLogic.restart = false;
         GameLogic.menuAtStart = false;
-        WindowFocus.HasFocus = true;
         AddressOpener.ClearRecord();
         The.gameLogic = null;
         The.gameUI = null;

@@ -9,3 +9,4 @@ global using Glimmet.Engine.Scenes;
 global using Glimmet.Engine.Timing;
 global using Color = Glimmet.Engine.Rendering.Color;
 global using Glimmet.Engine.Hosts;
+global using Glimmet.Engine.Audio;

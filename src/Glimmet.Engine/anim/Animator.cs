@@ -48,6 +48,18 @@ public sealed class Animator : Component
         if (s != null) Enter(s);
     }
 
+    /// <summary>Enters a state with its clip <paramref name="normalizedTime"/> (0 to 1) of the way through; events before that point do not run.</summary>
+    public void Play(string stateName, float normalizedTime)
+    {
+        var s = controller?.GetState(stateName);
+        if (s == null) return;
+        Enter(s);
+        if (s.Clip == null) return;
+        stateTime = s.Clip.Length * Math.Clamp(normalizedTime, 0f, 1f);
+        var events = s.Clip.Events;
+        while (nextEvent < events.Count && events[nextEvent].time < stateTime) nextEvent++;
+    }
+
     /// <summary>Advances by <paramref name="dt"/> seconds: takes transitions, plays the clip, runs its events.</summary>
     public void Evaluate(float dt)
     {
@@ -79,6 +91,7 @@ public sealed class Animator : Component
 
     private bool TakeTransition(bool clipEnded = false)
     {
+        // Index loops: a foreach over the read-only lists would allocate an enumerator every frame.
         var transitions = controller!.Transitions;
         for (var i = 0; i < transitions.Count; i++)
         {

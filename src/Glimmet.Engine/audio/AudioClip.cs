@@ -14,6 +14,9 @@ public sealed class AudioClip
     public float[] Samples { get; }
     public int SampleRate { get; }
 
+    /// <summary>A clip of one silent sample, for voices made before they have anything to play.</summary>
+    public static AudioClip Silence { get; } = new("silence", new float[1]);
+
     /// <summary>Length in seconds at pitch 1.</summary>
     public float Length => Samples.Length / (float)SampleRate;
 

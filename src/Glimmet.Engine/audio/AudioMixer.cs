@@ -2,30 +2,52 @@ namespace Glimmet.Engine.Audio;
 
 /// <summary>
 /// The master mixer. Its exposed parameter "Volume" is the output level in decibels: 0 is full level,
-/// −80 and below is silence.
+/// −80 and below is silence. Sources play into one of its groups (<see cref="AudioMixerGroup"/>).
 /// </summary>
-public static class AudioMixer
+public sealed class AudioMixer
 {
     public const string VolumeParameter = "Volume";
     public const float SilenceDecibels = -80f;
 
-    private static float volumeDb;
+    /// <summary>Highest level the "Volume" parameter takes, decibels.</summary>
+    public const float MaxDecibels = 20f;
+
+    private float volumeDb;
+
+    private AudioMixer(string name)
+    {
+        Name = name;
+        MasterGroup = new AudioMixerGroup("Master", this);
+    }
+
+    /// <summary>The one mixer of the process; every sound of every runtime goes out through it.</summary>
+    public static AudioMixer Master { get; } = new("Master Mixer");
+
+    public string Name { get; }
+
+    /// <summary>The group sources play into when they name none.</summary>
+    public AudioMixerGroup MasterGroup { get; }
 
     /// <summary>Sets an exposed parameter; false for a name the mixer does not expose.</summary>
-    public static bool SetFloat(string name, float value)
+    public bool SetFloat(string name, float value)
     {
         if (name != VolumeParameter) return false;
-        volumeDb = Math.Clamp(value, SilenceDecibels, 20f);
+        volumeDb = Math.Clamp(value, SilenceDecibels, MaxDecibels);
         AudioSystem.Backend.SetMasterVolume(Gain);
         return true;
     }
 
-    public static bool GetFloat(string name, out float value)
+    public bool GetFloat(string name, out float value)
     {
         value = name == VolumeParameter ? volumeDb : 0f;
         return name == VolumeParameter;
     }
 
     /// <summary>The linear output gain of the "Volume" parameter, 0 at −80 dB and below.</summary>
-    public static float Gain => volumeDb <= SilenceDecibels ? 0f : MathF.Pow(10f, volumeDb / 20f);
+    public float Gain => DecibelsToGain(volumeDb);
+
+    /// <summary>Linear gain of a level in decibels; 0 at −80 dB and below.</summary>
+    public static float DecibelsToGain(float decibels) => decibels <= SilenceDecibels ? 0f : MathF.Pow(10f, decibels / 20f);
+
+    public override string ToString() => Name;
 }

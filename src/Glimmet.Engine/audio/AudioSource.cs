@@ -5,8 +5,9 @@ using Glimmet.Engine.Scenes;
 namespace Glimmet.Engine.Audio;
 
 /// <summary>
-/// Plays a clip from its object. With a spatial blend above 0 the level falls off with the distance from the
-/// main camera beyond <see cref="minDistance"/> and the sound pans to the side it comes from.
+/// Plays a clip from its object into a group of the mixer. With a spatial blend above 0 the level falls off with
+/// the distance from the main camera beyond <see cref="minDistance"/> and the sound pans to the side it comes from.
+/// One voice serves every clip the source plays, so playing does not allocate.
 /// </summary>
 public sealed class AudioSource : Component
 {
@@ -21,9 +22,12 @@ public sealed class AudioSource : Component
     /// <summary>World units within which a placed sound plays at full level.</summary>
     public float minDistance = 1f;
     public float maxDistance = 50f;
+    /// <summary>Plays the clip when the source is switched on.</summary>
+    public bool playOnAwake;
+    /// <summary>The mixer group the source plays into; none plays into the master group.</summary>
+    public AudioMixerGroup? outputAudioMixerGroup;
 
     private IAudioVoice? voice;
-    private AudioClip? voiceClip;
     private bool playing;
 
     /// <summary>True while the clip sounds (a looping source until stopped).</summary>
@@ -32,22 +36,26 @@ public sealed class AudioSource : Component
     public void Play()
     {
         if (clip == null) return;
-        if (voice == null || voiceClip != clip)
-        {
-            voice?.Dispose();
-            voice = AudioSystem.Backend.CreateVoice(clip);
-            voiceClip = clip;
-        }
+        if (voice == null) voice = AudioSystem.Backend.CreateVoice(clip);
+        else voice.SetClip(clip);
         ApplyLevels();
         voice.Stop();
         voice.Play();
         playing = true;
     }
 
+    /// <summary>Makes the source's voice now, so that its first <see cref="Play"/> allocates nothing (pools call it up front).</summary>
+    public void Prepare() => voice ??= AudioSystem.Backend.CreateVoice(clip ?? AudioClip.Silence);
+
     public void Stop()
     {
         voice?.Stop();
         playing = false;
+    }
+
+    protected internal override void OnEnable()
+    {
+        if (playOnAwake) Play();
     }
 
     protected internal override void Update()
@@ -72,7 +80,8 @@ public sealed class AudioSource : Component
     private void ApplyLevels()
     {
         if (voice == null) return;
-        var gain = Math.Clamp(volume, 0f, 1f);
+        var group = outputAudioMixerGroup ?? AudioMixer.Master.MasterGroup;
+        var gain = Math.Clamp(volume, 0f, 1f) * group.Gain;
         var pan = 0f;
         var listener = Camera.Main;
         if (spatialBlend > 0 && listener != null)
@@ -81,11 +90,12 @@ public sealed class AudioSource : Component
             var distance = offset.Length();
             var falloff = distance <= minDistance ? 1f : Math.Clamp(minDistance / distance, 0f, 1f);
             if (distance >= maxDistance) falloff = 0f;
-            gain *= 1f - spatialBlend + spatialBlend * falloff;
+            var blend = Math.Clamp(spatialBlend, 0f, 1f);
+            gain *= 1f - blend + blend * falloff;
             var side = Vector3.Dot(offset, listener.Transform.Right);
-            pan = spatialBlend * Math.Clamp(side / Math.Max(distance, 1e-3f), -1f, 1f);
+            pan = blend * Math.Clamp(side / Math.Max(distance, 1e-3f), -1f, 1f);
         }
-        voice.SetVolume(gain);
+        voice.SetVolume(Math.Clamp(gain, 0f, 1f));
         voice.SetPitch(Math.Clamp(pitch, 0.05f, 4f));
         voice.SetPan(pan);
     }

@@ -1,17 +1,44 @@
 namespace Glimmet.Engine.Audio;
 
-/// <summary>The process's audio backend: silent until a host opens the device or a test installs a recorder.</summary>
+/// <summary>
+/// The process's audio output: a device backend (silent until a host opens the device or a test installs a
+/// recorder) and, while a run is recorded, the <see cref="MixRecorder"/> in front of it. Hosts call
+/// <see cref="Advance"/> after every frame with the frame's real time.
+/// </summary>
 public static class AudioSystem
 {
-    private static IAudioBackend backend = new SilentAudioBackend();
+    private static IAudioBackend device = new SilentAudioBackend();
+    private static MixRecorder? recorder;
 
+    /// <summary>Where sources make their voices: the recorder while recording, otherwise the device.</summary>
     public static IAudioBackend Backend
     {
-        get => backend;
+        get => (IAudioBackend?)recorder ?? device;
         set
         {
-            backend = value;
-            backend.SetMasterVolume(AudioMixer.Gain);
+            device = value;
+            if (recorder != null) recorder.Device = value;
+            device.SetMasterVolume(AudioMixer.Master.Gain);
         }
     }
+
+    /// <summary>The device backend behind the recorder.</summary>
+    public static IAudioBackend Device => device;
+
+    /// <summary>The recorder of the master mix, while one runs.</summary>
+    public static MixRecorder? Recorder => recorder;
+
+    /// <summary>Starts recording the master mix (sources made from now on are recorded); the running recorder if there is one.</summary>
+    public static MixRecorder StartRecording() => recorder ??= new MixRecorder(device);
+
+    /// <summary>Ends the recording; returns the recorder (or none) with what it recorded.</summary>
+    public static MixRecorder? StopRecording()
+    {
+        var r = recorder;
+        recorder = null;
+        return r;
+    }
+
+    /// <summary>Moves the recording on by one frame's <paramref name="realSeconds"/>.</summary>
+    public static void Advance(double realSeconds) => recorder?.Advance(realSeconds);
 }

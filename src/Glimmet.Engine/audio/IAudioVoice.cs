@@ -1,11 +1,15 @@
 namespace Glimmet.Engine.Audio;
 
-/// <summary>One playing instance of a clip on a backend.</summary>
+/// <summary>One playing instance of a clip on a backend. A voice is kept by its source and given a new clip when the source's clip changes.</summary>
 public interface IAudioVoice : IDisposable
 {
+    /// <summary>Plays from the start of the clip.</summary>
     void Play();
     void Stop();
     bool IsPlaying { get; }
+
+    /// <summary>The clip the next <see cref="Play"/> plays; stops the voice when it differs from the current one.</summary>
+    void SetClip(AudioClip clip);
 
     /// <summary>Gain, 0 to 1.</summary>
     void SetVolume(float volume);

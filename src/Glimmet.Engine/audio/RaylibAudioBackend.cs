@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Glimmet.Engine.Audio;
@@ -13,18 +15,15 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     {
     }
 
-    /// <summary>Opens the audio device; null where there is none (the game then plays silently).</summary>
+    /// <summary>Opens the audio device; null where there is none (the game then plays silently). The sound
+    /// libraries' complaints about a missing device are kept off the terminal.</summary>
     public static RaylibAudioBackend? TryOpen()
     {
         try
         {
+            if (OperatingSystem.IsLinux()) QuietAlsa();
             Raylib.InitAudioDevice();
-            if (!Raylib.IsAudioDeviceReady())
-            {
-                Raylib.CloseAudioDevice();
-                return null;
-            }
-            return new RaylibAudioBackend();
+            return Raylib.IsAudioDeviceReady() ? new RaylibAudioBackend() : null;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
@@ -32,17 +31,43 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         }
     }
 
+    [DllImport("libasound.so.2")]
+    private static extern unsafe int snd_lib_error_set_handler(delegate* unmanaged[Cdecl]<IntPtr, int, IntPtr, int, IntPtr, void> handler);
+
+    // ALSA prints a line for every card it fails to find; without a card that is a screenful before the game starts.
+    private static unsafe void QuietAlsa()
+    {
+        try
+        {
+            snd_lib_error_set_handler(&IgnoreAlsaError);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+        }
+    }
+
+    // ALSA's handler takes printf-style arguments after these; a handler that reads none of them is safe to call so.
+    [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
+    private static void IgnoreAlsaError(IntPtr file, int line, IntPtr function, int error, IntPtr format)
+    {
+    }
+
     public IAudioVoice CreateVoice(AudioClip clip)
     {
         if (disposed) return new SilentAudioBackend().CreateVoice(clip);
+        var voice = new Voice(this, clip, Raylib.LoadSoundAlias(SoundOf(clip)));
+        voices.Add(voice);
+        return voice;
+    }
+
+    private Sound SoundOf(AudioClip clip)
+    {
         if (!sounds.TryGetValue(clip, out var sound))
         {
             sound = Load(clip);
             sounds[clip] = sound;
         }
-        var voice = new Voice(this, Raylib.LoadSoundAlias(sound));
-        voices.Add(voice);
-        return voice;
+        return sound;
     }
 
     public void SetMasterVolume(float volume)
@@ -82,12 +107,15 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     private sealed class Voice : IAudioVoice
     {
         private readonly RaylibAudioBackend owner;
+        private AudioClip clip;
         private Sound alias;
+        private float volume = 1f, pitch = 1f, pan;
         private bool released;
 
-        public Voice(RaylibAudioBackend owner, Sound alias)
+        public Voice(RaylibAudioBackend owner, AudioClip clip, Sound alias)
         {
             this.owner = owner;
+            this.clip = clip;
             this.alias = alias;
         }
 
@@ -95,9 +123,21 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         public void Stop() { if (!released) Raylib.StopSound(alias); }
         public bool IsPlaying => !released && Raylib.IsSoundPlaying(alias);
         // Raylib pans 1 to the left and 0 to the right.
-        public void SetPan(float pan) { if (!released) Raylib.SetSoundPan(alias, 0.5f - 0.5f * pan); }
-        public void SetVolume(float volume) { if (!released) Raylib.SetSoundVolume(alias, volume); }
-        public void SetPitch(float pitch) { if (!released) Raylib.SetSoundPitch(alias, pitch); }
+        public void SetPan(float value) { pan = value; if (!released) Raylib.SetSoundPan(alias, 0.5f - 0.5f * value); }
+        public void SetVolume(float value) { volume = value; if (!released) Raylib.SetSoundVolume(alias, value); }
+        public void SetPitch(float value) { pitch = value; if (!released) Raylib.SetSoundPitch(alias, value); }
+
+        // A new alias of the other clip's sound: aliases share the loaded samples, so this copies nothing.
+        public void SetClip(AudioClip value)
+        {
+            if (released || value == clip || owner.disposed) return;
+            Raylib.UnloadSoundAlias(alias);
+            clip = value;
+            alias = Raylib.LoadSoundAlias(owner.SoundOf(value));
+            SetVolume(volume);
+            SetPitch(pitch);
+            SetPan(pan);
+        }
 
         public void Dispose()
         {

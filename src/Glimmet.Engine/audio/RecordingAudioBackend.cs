@@ -1,12 +1,15 @@
 namespace Glimmet.Engine.Audio;
 
-/// <summary>Records every play with the volume and pitch it started at, for tests; otherwise silent.</summary>
+/// <summary>Records every play with the levels it started at, for tests; otherwise silent.</summary>
 public sealed class RecordingAudioBackend : IAudioBackend
 {
     private readonly SilentAudioBackend silent = new();
 
-    /// <summary>One started sound: clip name, volume and pitch at the start, real time of the start.</summary>
-    public sealed record Play(string Clip, float Volume, float Pitch, float Time);
+    /// <summary>One started sound: clip name, volume, pitch and pan at the start, real time of the start.</summary>
+    public sealed record Play(string Clip, float Volume, float Pitch, float Time)
+    {
+        public float Pan { get; init; }
+    }
 
     public List<Play> Plays { get; } = new();
 
@@ -19,9 +22,9 @@ public sealed class RecordingAudioBackend : IAudioBackend
     private sealed class Voice : IAudioVoice
     {
         private readonly RecordingAudioBackend owner;
-        private readonly AudioClip clip;
         private readonly IAudioVoice inner;
-        private float volume = 1f, pitch = 1f;
+        private AudioClip clip;
+        private float volume = 1f, pitch = 1f, pan;
 
         public Voice(RecordingAudioBackend owner, AudioClip clip, IAudioVoice inner)
         {
@@ -32,15 +35,22 @@ public sealed class RecordingAudioBackend : IAudioBackend
 
         public void Play()
         {
-            owner.Plays.Add(new Play(clip.Name, volume, pitch, Timing.Time.RealTime));
+            owner.Plays.Add(new Play(clip.Name, volume, pitch, Timing.Time.RealTime) { Pan = pan });
             inner.Play();
         }
 
         public void Stop() => inner.Stop();
         public bool IsPlaying => inner.IsPlaying;
+
+        public void SetClip(AudioClip value)
+        {
+            clip = value;
+            inner.SetClip(value);
+        }
+
         public void SetVolume(float value) => volume = value;
         public void SetPitch(float value) { pitch = value; inner.SetPitch(value); }
-        public void SetPan(float pan) { }
+        public void SetPan(float value) => pan = value;
         public void Dispose() { }
     }
 }

@@ -11,7 +11,7 @@ public sealed class SilentAudioBackend : IAudioBackend
 
     private sealed class Voice : IAudioVoice
     {
-        private readonly AudioClip clip;
+        private AudioClip clip;
         private float pitch = 1f;
         private double endsAt = double.NegativeInfinity;
 
@@ -20,6 +20,14 @@ public sealed class SilentAudioBackend : IAudioBackend
         public void Play() => endsAt = Timing.Time.RealTime + clip.Length / Math.Max(0.01f, pitch);
         public void Stop() => endsAt = double.NegativeInfinity;
         public bool IsPlaying => Timing.Time.RealTime < endsAt;
+
+        public void SetClip(AudioClip value)
+        {
+            if (value == clip) return;
+            Stop();
+            clip = value;
+        }
+
         public void SetVolume(float volume) { }
         public void SetPitch(float value) => pitch = value;
         public void SetPan(float pan) { }

@@ -56,4 +56,21 @@ public sealed partial class HeadlessHost
         Input.TapKey(key);
         RunInput();
     }
+
+    /// <summary>Presses <paramref name="key"/> for one frame while <paramref name="modifier"/> is held (Shift+arrow, Alt+Enter).</summary>
+    public void PressKey(Key modifier, Key key)
+    {
+        Input.PressKey(modifier);
+        Input.TapKey(key);
+        Input.ReleaseKey(modifier);
+        RunInput();
+    }
+
+    /// <summary>The window loses the focus (true) or gets it back (false), read in the next frame.</summary>
+    public void SetFocus(bool focused)
+    {
+        if (focused) Input.GainFocus();
+        else Input.LoseFocus();
+        RunInput();
+    }
 }

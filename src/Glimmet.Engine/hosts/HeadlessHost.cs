@@ -1,3 +1,4 @@
+using Glimmet.Engine.Audio;
 using Glimmet.Engine.Platform;
 
 namespace Glimmet.Engine.Hosts;
@@ -27,6 +28,7 @@ public sealed partial class HeadlessHost : IDisposable
         Runtime.Current = Runtime;
         Runtime.RunFrame(FrameTime);
         Runtime.EndFrame();
+        AudioSystem.Advance(FrameTime);
     }
 
     public void RunFrames(int count)
@@ -53,8 +55,10 @@ public sealed partial class HeadlessHost : IDisposable
         return condition();
     }
 
+    /// <summary>Ends the run: the quitting listeners hear it first, while the scene still stands.</summary>
     public void Dispose()
     {
+        Runtime.NotifyQuitting();
         Runtime.Physics.Dispose();
         if (Runtime.Current == Runtime) Runtime.Current = null;
     }

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
+using Glimmet.Engine.Audio;
 using Glimmet.Engine.Input;
 using Glimmet.Engine.Platform;
 using Glimmet.Engine.Rendering;
@@ -9,7 +10,9 @@ namespace Glimmet.Engine.Hosts;
 
 /// <summary>
 /// Runs the frame loop in a resizable window (portrait, 540 x 960 unless told otherwise) at the target frame
-/// rate, drawing each frame between the logic and the end of the frame. Closes cleanly on the window's close button.
+/// rate, drawing each frame between the logic and the end of the frame. Closes cleanly on the window's close button,
+/// Ctrl+C or a request from the system, telling the game first (<see cref="Runtime.Quitting"/>); F11 and Alt+Enter
+/// switch full screen, and the window's place can be remembered between runs (<see cref="Settings.PlacementFile"/>).
 /// </summary>
 public sealed class WindowHost : IDisposable
 {
@@ -29,15 +32,38 @@ public sealed class WindowHost : IDisposable
 
         /// <summary>Show raylib's own information lines.</summary>
         public bool Verbose { get; init; }
+
+        /// <summary>Samples per pixel for smoothing edges: 0 (none) or 4. Software renderers pay most of their
+        /// frame for 4 in the buffer swap.</summary>
+        public int Msaa { get; init; } = DefaultMsaa;
+
+        /// <summary>Show where the frame's time goes over the picture, and print a summary line at the end.</summary>
+        public bool ShowFrameStats { get; init; }
+
+        /// <summary>
+        /// The file the window's position, size and full screen are kept in between runs: read when the window opens
+        /// (what it holds then wins over the size and full screen above), written when it closes. None remembers nothing.
+        /// </summary>
+        public string? PlacementFile { get; init; }
     }
 
+    /// <summary>
+    /// Smoothing of edges unless told otherwise: none. Under a software renderer (Xvfb here) a played stage with
+    /// fifty balls runs at about 84 fps without it and 47 fps with four samples a pixel, most of it in the swap.
+    /// </summary>
+    public const int DefaultMsaa = 0;
+
     private readonly Settings settings;
+    private readonly FrameStats stats = new();
     private readonly SceneRenderer renderer = new();
+    private readonly WindowHabits habits;
+    private RaylibAudioBackend? audio;
     private bool open;
 
     public WindowHost(Settings? settings = null)
     {
         this.settings = settings ?? new Settings();
+        habits = new WindowHabits(this.settings.PlacementFile);
         Runtime = new Runtime { OpensAddresses = true };
         Runtime.Current = Runtime;
     }
@@ -47,6 +73,9 @@ public sealed class WindowHost : IDisposable
     /// <summary>Frames run so far.</summary>
     public long FramesRun { get; private set; }
 
+    /// <summary>Frame timings of the run so far.</summary>
+    public FrameStats Stats => stats;
+
     /// <summary>True once the screenshot asked for in the settings has been written.</summary>
     public bool ScreenshotWritten { get; private set; }
 
@@ -54,23 +83,46 @@ public sealed class WindowHost : IDisposable
     public void Open()
     {
         if (open) return;
-        // raylib crashes when its window system cannot start, so a missing X display is caught first.
-        if (OperatingSystem.IsLinux() && !X11DisplayOpens())
+        // raylib crashes when its window system cannot start, so a missing X display is caught first. The test
+        // connection stays open until the window is up: an X server with no clients left resets itself, and a
+        // connection made during that reset fails, which raylib does not survive.
+        var display = IntPtr.Zero;
+        if (OperatingSystem.IsLinux() && (display = OpenX11Display()) == IntPtr.Zero)
             throw new InvalidOperationException($"cannot open a window: no display at DISPLAY='{Environment.GetEnvironmentVariable("DISPLAY")}' (on a machine without one, run under xvfb-run, or use --headless)");
-        RL.Raylib.SetTraceLogLevel(settings.Verbose ? RL.TraceLogLevel.Info : RL.TraceLogLevel.Warning);
-        RL.Raylib.SetConfigFlags(RL.ConfigFlags.Msaa4xHint | RL.ConfigFlags.ResizableWindow);
-        RL.Raylib.InitWindow(settings.Width, settings.Height, settings.Title);
+        try
+        {
+            RL.Raylib.SetTraceLogLevel(settings.Verbose ? RL.TraceLogLevel.Info : RL.TraceLogLevel.Warning);
+            RL.Raylib.SetConfigFlags(settings.Msaa >= 4 ? RL.ConfigFlags.Msaa4xHint | RL.ConfigFlags.ResizableWindow : RL.ConfigFlags.ResizableWindow);
+            var (width, height) = habits.OpeningSize(settings.Width, settings.Height);
+            RL.Raylib.InitWindow(width, height, settings.Title);
+        }
+        finally
+        {
+            if (display != IntPtr.Zero) XCloseDisplay(display);
+        }
         if (!RL.Raylib.IsWindowReady())
             throw new InvalidOperationException("cannot open a window: no display found (on a machine without one, run under xvfb-run, or use --headless)");
         open = true;
         // Escape is the game's back key, not a way out of the program.
         RL.Raylib.SetExitKey(RL.KeyboardKey.Null);
         RL.Raylib.SetWindowMinSize(180, 320);
-        if (settings.Fullscreen) RL.Raylib.ToggleBorderlessWindowed();
+        habits.AfterOpen(settings.Fullscreen);
         Screen.SetSize(RL.Raylib.GetScreenWidth(), RL.Raylib.GetScreenHeight());
         Runtime.Input.Device = new RaylibInputDevice();
         renderer.Load();
         SceneRenderer.Active = renderer;
+        OpenAudio();
+    }
+
+    /// <summary>Plays through the sound device; without one the game runs silent, saying so once in a development build.</summary>
+    private void OpenAudio()
+    {
+        // raylib warns twice when there is no device; that is said in one line below instead.
+        if (!settings.Verbose) RL.Raylib.SetTraceLogLevel(RL.TraceLogLevel.Error);
+        audio = RaylibAudioBackend.TryOpen();
+        RL.Raylib.SetTraceLogLevel(settings.Verbose ? RL.TraceLogLevel.Info : RL.TraceLogLevel.Warning);
+        if (audio != null) AudioSystem.Backend = audio;
+        else if (settings.Verbose) Log.Info("no sound device: the game plays silently");
     }
 
     /// <summary>Loads a registered scene now.</summary>
@@ -80,6 +132,7 @@ public sealed class WindowHost : IDisposable
     public void Run()
     {
         Open();
+        habits.CatchCloseRequests();
         var clock = Stopwatch.StartNew();
         var appliedRate = -1;
         var last = clock.Elapsed.TotalSeconds;
@@ -88,7 +141,7 @@ public sealed class WindowHost : IDisposable
             while (true)
             {
                 // Closing the window still draws one last frame when a screenshot of it is wanted.
-                var closing = RL.Raylib.WindowShouldClose();
+                var closing = RL.Raylib.WindowShouldClose() || habits.CloseAsked;
                 if (closing && settings.ScreenshotPath == null) break;
                 var rate = Runtime.Clock.targetFrameRate;
                 if (rate != appliedRate)
@@ -101,28 +154,55 @@ public sealed class WindowHost : IDisposable
                 var dt = FramesRun == 0 ? 1.0 / Math.Max(1, rate) : now - last;
                 last = now;
 
+                var began = Stopwatch.GetTimestamp();
+                var physicsBefore = Runtime.Physics.StepTicks;
                 Runtime.Current = Runtime;
                 Runtime.RunFrame(dt);
+                habits.Frame(Runtime.Input);
                 FramesRun++;
                 var lastFrame = closing || Runtime.QuitRequested || (settings.Frames is { } limit && FramesRun >= limit);
+                var logicDone = Stopwatch.GetTimestamp();
 
                 RL.Raylib.BeginDrawing();
                 renderer.Draw(Runtime, Screen.Width, Screen.Height, Camera.Main);
+                if (settings.ShowFrameStats) DrawStats();
                 if (lastFrame && settings.ScreenshotPath != null)
                 {
                     Screenshot.SaveScreen(settings.ScreenshotPath);
                     ScreenshotWritten = true;
                 }
+                var drawDone = Stopwatch.GetTimestamp();
                 RL.Raylib.EndDrawing();
 
                 Runtime.EndFrame();
+                AudioSystem.Advance(dt);
+                var ended = Stopwatch.GetTimestamp();
+                stats.Add(FrameStats.Milliseconds(began, ended), FrameStats.Milliseconds(began, logicDone),
+                    (Runtime.Physics.StepTicks - physicsBefore) * 1000.0 / Stopwatch.Frequency,
+                    FrameStats.Milliseconds(logicDone, drawDone), FrameStats.Milliseconds(drawDone, ended), renderer.DrawCalls3D);
                 if (lastFrame) break;
             }
         }
         finally
         {
             Close();
+            habits.ReleaseCloseRequests();
         }
+    }
+
+    /// <summary>The frame-time readout in the bottom left corner, on a dark plate, clear of the game's buttons at the top.</summary>
+    private void DrawStats()
+    {
+        var text = stats.Text;
+        if (text.Length == 0) return;
+        const int size = 14, pad = 5, width = 220;
+        var lines = 1;
+        foreach (var ch in text)
+            if (ch == '\n') lines++;
+        var height = lines * (size + 3) + 2 * pad - 3;
+        var top = Math.Max(4, Screen.Height - height - 4);
+        RL.Raylib.DrawRectangle(4, top, width, height, new RL.Color(0, 0, 0, 170));
+        RL.Raylib.DrawText(text, 4 + pad, top + pad, size, new RL.Color(235, 240, 255, 255));
     }
 
     [DllImport("libX11.so.6")]
@@ -131,15 +211,13 @@ public sealed class WindowHost : IDisposable
     [DllImport("libX11.so.6")]
     private static extern int XCloseDisplay(IntPtr display);
 
-    private static bool X11DisplayOpens()
+    /// <summary>A connection to the X display, or none when there is no display.</summary>
+    private static IntPtr OpenX11Display()
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return false;
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return IntPtr.Zero;
         try
         {
-            var display = XOpenDisplay(IntPtr.Zero);
-            if (display == IntPtr.Zero) return false;
-            XCloseDisplay(display);
-            return true;
+            return XOpenDisplay(IntPtr.Zero);
         }
         catch (DllNotFoundException)
         {
@@ -157,8 +235,18 @@ public sealed class WindowHost : IDisposable
     private void Close()
     {
         if (!open) return;
+        // The game hears of the end while its scene and the window still stand.
+        Runtime.Current = Runtime;
+        Runtime.NotifyQuitting();
+        habits.Save();
         if (SceneRenderer.Active == renderer) SceneRenderer.Active = null;
         renderer.Unload();
+        if (audio != null)
+        {
+            if (AudioSystem.Device == audio) AudioSystem.Backend = new SilentAudioBackend();
+            audio.Dispose();
+            audio = null;
+        }
         Runtime.Input.Device = null;
         RL.Raylib.CloseWindow();
         open = false;
@@ -167,6 +255,7 @@ public sealed class WindowHost : IDisposable
     public void Dispose()
     {
         Close();
+        habits.Dispose();
         if (Runtime.Current == Runtime) Runtime.Current = null;
     }
 }

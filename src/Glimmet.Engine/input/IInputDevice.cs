@@ -19,4 +19,7 @@ public interface IInputDevice
 
     /// <summary>The characters typed since the last poll, in order (empty when none).</summary>
     string TypedText => "";
+
+    /// <summary>Whether the program has the keyboard focus (its window is the one in front); a device without windows always has it.</summary>
+    bool HasFocus => true;
 }

@@ -23,6 +23,15 @@ public static class Input
     /// <summary>Whether the pointer is over a user-interface element.</summary>
     public static bool IsPointerOverUI => S?.IsPointerOverUI ?? false;
 
+    /// <summary>Whether a user-interface element holds the keyboard focus (the arrows, Enter and Space are the interface's).</summary>
+    public static bool IsKeyboardOnUI => S?.IsKeyboardOnUI ?? false;
+
+    /// <summary>Whether a user-interface element that stops the pointer covers a screen point (pixels, bottom-left origin).</summary>
+    public static bool IsOverUI(Vector2 screenPoint) => S?.IsOverUI(screenPoint) ?? false;
+
+    /// <summary>Something outside the interface (the board's cursor) plays on the arrows, Enter and Space this frame; see <see cref="InputSystem.ClaimKeysOutsideUI"/>.</summary>
+    public static void ClaimKeysOutsideUI() => S?.ClaimKeysOutsideUI();
+
     /// <summary>Layers whose solid shapes take pointer presses.</summary>
     public static int PointerLayerMask
     {

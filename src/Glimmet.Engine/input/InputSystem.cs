@@ -51,6 +51,29 @@ public sealed class InputSystem
     /// <summary>Whether the pointer is over a user-interface element.</summary>
     public bool IsPointerOverUI => PointerOverUITest?.Invoke(PointerPosition) ?? false;
 
+    /// <summary>Whether a user-interface element that stops the pointer covers <paramref name="screenPoint"/> (pixels, bottom-left origin).</summary>
+    public bool IsOverUI(Vector2 screenPoint) => PointerOverUITest?.Invoke(screenPoint) ?? false;
+
+    /// <summary>Tells whether a user-interface element holds the keyboard focus now; none means never (set by the UI layer).</summary>
+    public Func<bool>? KeyboardOnUITest { get; set; }
+
+    /// <summary>
+    /// Whether a user-interface element holds the keyboard focus: the arrows, Enter and Space are then the interface's,
+    /// and whatever else reads them (the board's cursor) leaves them alone.
+    /// </summary>
+    public bool IsKeyboardOnUI => KeyboardOnUITest?.Invoke() ?? false;
+
+    private long keysClaimedFrame = -2;
+
+    /// <summary>
+    /// Says, this frame, that something outside the interface plays on the arrows, Enter and Space when no element
+    /// holds the focus (the board's cursor): Tab then counts "no focus" as one of its stops, so the keys can come back.
+    /// </summary>
+    public void ClaimKeysOutsideUI() => keysClaimedFrame = runtime.Clock.frameCount;
+
+    /// <summary>Whether something outside the interface claimed the keys this frame or the last.</summary>
+    public bool KeysClaimedOutsideUI => runtime.Clock.frameCount - keysClaimedFrame <= 1;
+
     /// <summary>The object whose shape the held pointer went down on, while it is held.</summary>
     public SceneObject? PressedObject => pressed;
 
@@ -77,6 +100,7 @@ public sealed class InputSystem
         else
         {
             device.Poll();
+            runtime.UpdateFocus(device);
             PointerPosition = device.PointerPosition;
             PointerHeld = device.PointerHeld;
             for (var i = 0; i < allKeys.Length; i++) keyHeld[i] = device.IsKeyDown(allKeys[i]);

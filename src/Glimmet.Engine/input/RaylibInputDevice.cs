@@ -18,8 +18,13 @@ internal sealed class RaylibInputDevice : IInputDevice
 
     private readonly System.Text.StringBuilder typed = new();
 
+    // Raylib counts a window as focused until the window system first says otherwise, so a display without a
+    // window manager (a virtual one for tests) never takes the focus away.
+    public bool HasFocus { get; private set; } = true;
+
     public void Poll()
     {
+        HasFocus = RL.Raylib.IsWindowFocused();
         var p = RL.Raylib.GetMousePosition();
         PointerPosition = new Vector2(p.X, Screen.Height - p.Y);
         PointerHeld = RL.Raylib.IsMouseButtonDown(RL.MouseButton.Left);
@@ -53,12 +58,15 @@ internal sealed class RaylibInputDevice : IInputDevice
                 Key.Escape => RL.KeyboardKey.Escape,
                 Key.Space => RL.KeyboardKey.Space,
                 Key.Enter => RL.KeyboardKey.Enter,
+                Key.LeftAlt => RL.KeyboardKey.LeftAlt,
+                Key.RightAlt => RL.KeyboardKey.RightAlt,
                 Key.Left => RL.KeyboardKey.Left,
                 Key.Right => RL.KeyboardKey.Right,
                 Key.Up => RL.KeyboardKey.Up,
                 Key.Down => RL.KeyboardKey.Down,
                 Key.F1 => RL.KeyboardKey.F1,
                 Key.F2 => RL.KeyboardKey.F2,
+                Key.F11 => RL.KeyboardKey.F11,
                 Key.F12 => RL.KeyboardKey.F12,
                 Key.Tab => RL.KeyboardKey.Tab,
                 Key.LeftShift => RL.KeyboardKey.LeftShift,

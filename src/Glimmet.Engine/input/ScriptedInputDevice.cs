@@ -8,7 +8,7 @@ namespace Glimmet.Engine.Input;
 /// </summary>
 public sealed class ScriptedInputDevice : IInputDevice
 {
-    private readonly record struct State(Vector2 position, bool held, Key[] keys, string typed = "");
+    private readonly record struct State(Vector2 position, bool held, Key[] keys, bool focused = true, string typed = "");
 
     private readonly Queue<State> queue = new();
     private State current = new(Vector2.Zero, false, Array.Empty<Key>());
@@ -21,6 +21,8 @@ public sealed class ScriptedInputDevice : IInputDevice
     public bool IsKeyDown(Key key) => Array.IndexOf(current.keys, key) >= 0;
 
     public string TypedText => current.typed;
+
+    public bool HasFocus => current.focused;
 
     /// <summary>Changes still waiting for a frame.</summary>
     public int Pending => queue.Count;
@@ -53,6 +55,12 @@ public sealed class ScriptedInputDevice : IInputDevice
         Push(last with { typed = text });
         Push(last);
     }
+
+    /// <summary>The window loses the focus (another window comes to the front).</summary>
+    public void LoseFocus() => Push(last with { focused = false });
+
+    /// <summary>The window has the focus again.</summary>
+    public void GainFocus() => Push(last with { focused = true });
 
     /// <summary>A key goes down for one frame.</summary>
     public void TapKey(Key key)

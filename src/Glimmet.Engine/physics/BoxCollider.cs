@@ -12,6 +12,12 @@ public sealed class BoxCollider : Collider
     /// <summary>Edge lengths of the box in the object's local units.</summary>
     public Vector3 size = Vector3.One;
 
+    /// <summary>
+    /// The box is one of many laid side by side as a floor: a ball touching its top edges is pushed straight up,
+    /// as if the top face went on into the next box, and rolls over the seam without a bump.
+    /// </summary>
+    public bool smoothTopEdges;
+
     internal override Vector3 ShapeCenter => center;
 
     internal override RigidBodyShape CreateBaseShape() =>

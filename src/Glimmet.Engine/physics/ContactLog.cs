@@ -103,17 +103,9 @@ internal sealed class ContactLog
             {
                 var t = touches[i];
                 if (!Live(t) || (!Listens(t.a) && !Listens(t.b))) continue;
-                var forA = new ContactPoint[t.count];
-                var forB = new ContactPoint[t.count];
-                for (var j = 0; j < t.count; j++)
-                {
-                    var p = j switch { 0 => t.p0, 1 => t.p1, 2 => t.p2, _ => t.p3 };
-                    forA[j] = p;
-                    forB[j] = p with { Normal = -p.Normal };
-                }
-                Send(rt, t.a, new Collision(t.a, t.b, t.velocity, forA));
+                Send(rt, t.a, new Collision(t.a, t.b, t.velocity, t.count, t.p0, t.p1, t.p2, t.p3));
                 if (!Live(t)) continue;
-                Send(rt, t.b, new Collision(t.b, t.a, -t.velocity, forB));
+                Send(rt, t.b, new Collision(t.b, t.a, -t.velocity, t.count, Flipped(t.p0), Flipped(t.p1), Flipped(t.p2), Flipped(t.p3)));
             }
         }
         finally
@@ -121,6 +113,8 @@ internal sealed class ContactLog
             touches.Clear();
         }
     }
+
+    private static ContactPoint Flipped(in ContactPoint p) => p with { Normal = -p.Normal };
 
     private static bool Listens(Collider c)
     {
@@ -131,7 +125,7 @@ internal sealed class ContactLog
 
     private static bool Live(in Touch t) => t.a.physicsId == t.idA && t.b.physicsId == t.idB;
 
-    private static void Send(Runtime rt, Collider self, Collision collision)
+    private static void Send(Runtime rt, Collider self, in Collision collision)
     {
         foreach (var (comp, hooks) in ReportReceivers.For(self))
         {

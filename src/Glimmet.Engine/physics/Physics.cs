@@ -24,7 +24,7 @@ public static class Physics
     }
 
     /// <summary>A mask with exactly the given layers.</summary>
-    public static int LayerMask(params int[] layers)
+    public static int LayerMask(params ReadOnlySpan<int> layers)
     {
         var mask = 0;
         foreach (var l in layers) mask |= 1 << l;
@@ -59,6 +59,20 @@ public static class Physics
     /// <summary>Colliders on the mask's layers that overlap the sphere.</summary>
     public static Collider[] OverlapSphere(Vector3 center, float radius, int layerMask = AllLayers, bool includeTriggers = true) =>
         World?.OverlapSphere(center, radius, layerMask, includeTriggers) ?? Array.Empty<Collider>();
+
+    /// <summary>As <see cref="OverlapSphere(Vector3, float, int, bool)"/>, into a list the caller keeps (cleared first); returns the count.</summary>
+    public static int OverlapSphere(Vector3 center, float radius, List<Collider> results, int layerMask = AllLayers, bool includeTriggers = true)
+    {
+        results.Clear();
+        return World?.OverlapSphere(center, radius, layerMask, results, includeTriggers) ?? 0;
+    }
+
+    /// <summary>As <see cref="OverlapBox(Vector3, Vector3, Quaternion, int, bool)"/>, into a list the caller keeps (cleared first); returns the count.</summary>
+    public static int OverlapBox(Vector3 center, Vector3 halfExtents, Quaternion rotation, List<Collider> results, int layerMask = AllLayers, bool includeTriggers = true)
+    {
+        results.Clear();
+        return World?.OverlapBox(center, halfExtents, rotation, layerMask, results, includeTriggers) ?? 0;
+    }
 
     /// <summary>Colliders on the mask's layers that overlap the box (centre, half extents, rotation).</summary>
     public static Collider[] OverlapBox(Vector3 center, Vector3 halfExtents, Quaternion rotation, int layerMask = AllLayers, bool includeTriggers = true) =>

@@ -74,6 +74,9 @@ public sealed partial class PhysicsWorld : IDisposable
         }
     }
 
+    /// <summary>Time spent in physics steps since the world was made, in <see cref="System.Diagnostics.Stopwatch"/> ticks (solve, trigger and contact reports).</summary>
+    public long StepTicks { get; private set; }
+
     /// <summary>Bodies of <see cref="RigidBody"/> components in the world.</summary>
     public int RigidBodyCount => bodies.Count;
 
@@ -105,6 +108,8 @@ public sealed partial class PhysicsWorld : IDisposable
             Gravity = JitterMath.ToJ(gravity),
             AllowDeactivation = true,
         };
+        w.NarrowPhaseFilter = new SeamFilter(w.NarrowPhaseFilter);
+        w.BroadPhaseFilter = new PairShortcuts(w);
         return w;
     }
 
@@ -112,6 +117,7 @@ public sealed partial class PhysicsWorld : IDisposable
     internal void Step(float dt)
     {
         if (world == null || disposed) return;
+        var began = System.Diagnostics.Stopwatch.GetTimestamp();
         FlushOrphans();
         stepIndex++;
         for (var i = 0; i < bodies.Count; i++)
@@ -139,6 +145,7 @@ public sealed partial class PhysicsWorld : IDisposable
         pendingSolids.Clear();
         triggers.Deliver();
         contacts.Deliver();
+        StepTicks += System.Diagnostics.Stopwatch.GetTimestamp() - began;
     }
 
     // ---- registration ----

@@ -4,7 +4,7 @@ namespace Glimmet.Engine.Platform;
 
 /// <summary>
 /// The key-value preference store: small texts kept in one JSON file in the data folder, written whole on
-/// every change. A missing or unreadable file reads as an empty store.
+/// every change. A missing or unreadable file reads as an empty store; an unreadable one is kept beside it first.
 /// </summary>
 public static class Preferences
 {
@@ -70,7 +70,9 @@ public static class Preferences
                 problem = $"is not an object of texts ({e.Message})";
             }
         }
-        Log.Warning($"{path} {problem}; starting with empty preferences");
+        // The next change writes the store over the file: keep what it held.
+        var kept = BadFile.KeepAside(path);
+        Log.Warning($"{path} {problem}; starting with empty preferences{(kept != null ? $"; kept as {kept}" : "")}");
         return new Dictionary<string, string>(StringComparer.Ordinal);
     }
 

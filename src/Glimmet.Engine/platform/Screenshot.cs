@@ -24,30 +24,57 @@ public static class Screenshot
 
     /// <summary>Draws the running scene as <paramref name="camera"/> sees it into a <paramref name="width"/> x
     /// <paramref name="height"/> picture and writes it to <paramref name="path"/> as PNG. Needs an open window.</summary>
-    public static void RenderCamera(Camera camera, int width, int height, string path)
+    public static void RenderCamera(Camera camera, int width, int height, string path) => RenderCameras(camera, null, width, height, path, 1, withInterface: true);
+
+    /// <summary>
+    /// Draws the running scene as <paramref name="camera"/> sees it, then what <paramref name="over"/> (if any) sees
+    /// drawn over that picture, and writes a <paramref name="width"/> x <paramref name="height"/> RGB picture to
+    /// <paramref name="path"/> as PNG. Each pixel is the average of <paramref name="samples"/> x
+    /// <paramref name="samples"/> drawn ones (2 gives four samples a pixel), so edges come out smooth. The interface's
+    /// canvases are in it only <paramref name="withInterface"/>: they are laid out for the window, not for the picture.
+    /// Needs an open window.
+    /// </summary>
+    public static void RenderCameras(Camera camera, Camera? over, int width, int height, string path, int samples, bool withInterface = false)
     {
         var renderer = SceneRenderer.Active ?? throw new InvalidOperationException("pictures of a camera need an open window");
         var runtime = Runtime.Current ?? throw new InvalidOperationException("no running engine");
         if (width < 1 || height < 1) throw new ArgumentOutOfRangeException(nameof(width), $"a picture needs a size of at least 1 x 1, got {width} x {height}");
+        if (samples < 1 || samples > 4) throw new ArgumentOutOfRangeException(nameof(samples), $"samples must be 1 to 4, got {samples}");
+        var image = Draw(renderer, runtime, camera, width * samples, height * samples, withInterface);
+        try
+        {
+            if (over != null)
+            {
+                var layer = Draw(renderer, runtime, over, width * samples, height * samples, withInterface: false, layer: true);
+                var all = new RL.Rectangle(0, 0, width * samples, height * samples);
+                RL.Raylib.ImageDraw(ref image, layer, all, all, RL.Color.White);
+                RL.Raylib.UnloadImage(layer);
+            }
+            if (samples > 1) RL.Raylib.ImageResize(ref image, width, height);
+            // See-through parts blended into the target lower its alpha; the picture is of an opaque screen.
+            RL.Raylib.ImageFormat(ref image, RL.PixelFormat.UncompressedR8G8B8);
+            WritePng(image, path);
+        }
+        finally
+        {
+            RL.Raylib.UnloadImage(image);
+        }
+    }
+
+    /// <summary>One camera's view as a picture, top row first; a layer keeps what nothing covers see-through.</summary>
+    private static RL.Image Draw(SceneRenderer renderer, Runtime runtime, Camera camera, int width, int height, bool withInterface, bool layer = false)
+    {
         var target = RL.Raylib.LoadRenderTexture(width, height);
         try
         {
             RL.Raylib.BeginTextureMode(target);
-            renderer.Draw(runtime, width, height, camera);
+            if (layer) renderer.DrawLayer(runtime, width, height, camera);
+            else renderer.Draw(runtime, width, height, camera, withInterface);
             RL.Raylib.EndTextureMode();
             var image = RL.Raylib.LoadImageFromTexture(target.Texture);
-            try
-            {
-                // Render targets are stored bottom row first.
-                RL.Raylib.ImageFlipVertical(ref image);
-                // See-through parts blended into the target lower its alpha; the picture is of an opaque screen.
-                RL.Raylib.ImageFormat(ref image, RL.PixelFormat.UncompressedR8G8B8);
-                WritePng(image, path);
-            }
-            finally
-            {
-                RL.Raylib.UnloadImage(image);
-            }
+            // Render targets are stored bottom row first.
+            RL.Raylib.ImageFlipVertical(ref image);
+            return image;
         }
         finally
         {
@@ -55,7 +82,7 @@ public static class Screenshot
         }
     }
 
-    private static unsafe void WritePng(RL.Image image, string path)
+    internal static unsafe void WritePng(RL.Image image, string path)
     {
         var size = 0;
         byte* data;

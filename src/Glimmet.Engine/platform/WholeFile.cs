@@ -8,7 +8,7 @@ namespace Glimmet.Engine.Platform;
 /// leaves either the old file or the new one, never a torn one. A read takes only a regular file below a size
 /// limit, so a FIFO, a device or a huge file never hangs the game or eats its memory.
 /// </summary>
-public static class WholeFile
+public static partial class WholeFile
 {
     /// <summary>Size limit of a JSON or stage file, in bytes (1 MiB).</summary>
     public const long TextLimit = 1 << 20;
@@ -24,7 +24,7 @@ public static class WholeFile
     {
         var full = Path.GetFullPath(path);
         var folder = Path.GetDirectoryName(full)!;
-        var temp = Path.Combine(folder, $".{Path.GetFileName(full)}.{System.Environment.ProcessId}.{Guid.NewGuid():N}.tmp");
+        var temp = Path.Combine(folder, TemporaryName(Path.GetFileName(full)));
         try
         {
             Directory.CreateDirectory(folder);

@@ -96,6 +96,7 @@ internal sealed partial class SceneRenderer
     private unsafe void DrawInstanced(Mesh mesh, int subMesh, int firstInstance, int count)
     {
         var gpu = meshes.Get(mesh, frame);
+        DrawCalls3D++;
         RL.Rlgl.EnableVertexArray(gpu.vao);
         RL.Rlgl.EnableVertexBuffer(instanceBuffer);
         var stride = sizeof(Matrix4x4);

@@ -5,7 +5,7 @@ namespace Glimmet.Engine.Rendering;
 
 /// <summary>
 /// Draws one runtime's scene through raylib: the backdrop, the 3D pass (opaque batches instanced, the soft
-/// shadows in one instanced draw, then see-through renderers far to near) seen by <see cref="Camera.Main"/>, then the screen overlays.
+/// shadows in one instanced draw, then see-through renderers far to near, then particle systems) seen by <see cref="Camera.Main"/>, then the screen overlays.
 /// Graphics-card copies are made on first draw; <see cref="Unload"/> frees them before the window closes.
 /// </summary>
 internal sealed partial class SceneRenderer
@@ -31,27 +31,36 @@ internal sealed partial class SceneRenderer
     /// <summary>The renderer of the open window, for off-screen pictures of a camera.</summary>
     public static SceneRenderer? Active { get; set; }
 
+    /// <summary>Draw calls of the 3D pass in the last frame (one per instanced batch, shadow pass and see-through renderer).</summary>
+    public int DrawCalls3D { get; private set; }
+
     /// <summary>Loads the shader and fonts; needs an open window.</summary>
     public void Load()
     {
         if (loaded) return;
         shader.Load();
+        particleShader.Load();
         fonts.Load();
         loaded = true;
     }
 
     /// <summary>Draws the whole frame at <paramref name="width"/> x <paramref name="height"/> pixels into the bound target.</summary>
-    public void Draw(Runtime runtime, int width, int height, Camera? camera)
+    public void Draw(Runtime runtime, int width, int height, Camera? camera, bool withInterface = true)
     {
         Load();
         frame++;
+        DrawCalls3D = 0;
         var set = RenderSet.For(runtime);
         var clear = camera?.clearColor ?? Color.Black;
         RL.Raylib.ClearBackground(ScreenPainter.ToRaylib(clear with { a = 1f }));
         painter.Size = new Vector2(width, height);
         DrawBackdrop(set.CurrentBackdrop, width, height);
-        if (camera != null) Draw3D(set, camera, width / (float)Math.Max(1, height));
-        DrawOverlays(runtime, set);
+        if (camera != null)
+        {
+            Draw3D(set, camera, width / (float)Math.Max(1, height));
+            DrawParticles(set, camera);
+        }
+        DrawOverlays(runtime, set, withInterface);
         meshes.Trim(frame);
     }
 
@@ -74,13 +83,15 @@ internal sealed partial class SceneRenderer
         painter.DrawSprite(sprite, centre - half, centre + half, Vector2.Zero, new Vector2(width, height), backdrop.tint);
     }
 
-    private void DrawOverlays(Runtime runtime, RenderSet set)
+    private void DrawOverlays(Runtime runtime, RenderSet set, bool withInterface)
     {
         var list = set.overlays;
         SortByDrawOrder(list);
         for (var i = 0; i < list.Count; i++)
         {
             var overlay = list[i];
+            // The interface's canvases are the window's, laid out for its size; a camera's own picture leaves them out.
+            if (!withInterface && overlay is UI.Canvas) continue;
             try
             {
                 overlay.Draw(painter);
@@ -117,6 +128,7 @@ internal sealed partial class SceneRenderer
         if (instanceBuffer != 0) RL.Rlgl.UnloadVertexBuffer(instanceBuffer);
         instanceBuffer = 0;
         instanceCapacity = 0;
+        UnloadParticles();
         fonts.Unload();
         shader.Unload();
         loaded = false;

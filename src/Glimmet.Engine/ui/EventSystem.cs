@@ -11,7 +11,9 @@ namespace Glimmet.Engine.UI;
 /// the canvases, highest first, before anything on the board: an element that stops it makes the press the
 /// UI's. A press and a release on the same interactable selectable is a click. Tab (Shift+Tab back) and the
 /// arrow keys move the keyboard focus among the selectables the pointer could reach; Enter or Space uses the
-/// focused one. Runs once per frame, from the canvases' per-frame step, on real time.
+/// focused one. Only Tab or a screen gives the focus: without it the arrows, Enter and Space are left to the
+/// board, and a press of the pointer outside the interface, or Tab past the last element, hands them back to it.
+/// Runs once per frame, from the canvases' per-frame step, on real time.
 /// </summary>
 public sealed class EventSystem
 {
@@ -46,10 +48,14 @@ public sealed class EventSystem
     /// <summary>Gives the keyboard focus to <paramref name="selectable"/> (none clears it).</summary>
     public void SetSelected(Selectable? selectable) => Selected = selectable;
 
+    /// <summary>Whether an element the player can reach holds the keyboard focus: the arrows, Enter and Space are the interface's.</summary>
+    public bool HasKeyboardFocus => Selected != null && IsReachable(Selected);
+
     internal void Add(Canvas canvas)
     {
         if (!canvases.Contains(canvas)) canvases.Add(canvas);
         runtime.Input.PointerOverUITest = IsPointerOverUI;
+        runtime.Input.KeyboardOnUITest = () => HasKeyboardFocus;
     }
 
     internal void Remove(Canvas canvas) => canvases.Remove(canvas);
@@ -155,7 +161,8 @@ public sealed class EventSystem
         {
             Pressed = Hovered;
             FocusVisible = false;
-            // A press anywhere else ends typing into a text field.
+            // A press on the board takes the keys back to the board; a press anywhere else ends typing into a text field.
+            if (!IsPointerOverUI(input.PointerPosition)) Selected = null;
             if (Selected is { TakesTyping: true } typing && Pressed != typing) Selected = null;
             Pressed?.OnPointerDown(input.PointerPosition);
         }
@@ -211,14 +218,19 @@ public sealed class EventSystem
         {
             FocusVisible = true;
             if (navigable.Count == 0) return;
-            var i = current == null ? (back ? 0 : -1) : navigable.IndexOf(current);
-            Selected = navigable[((i + (back ? -1 : 1)) % navigable.Count + navigable.Count) % navigable.Count];
+            var i = current == null ? (back ? navigable.Count : -1) : navigable.IndexOf(current);
+            var next = i + (back ? -1 : 1);
+            // Past either end the focus goes back to the board, when there is one to play on the keys.
+            if (input.KeysClaimedOutsideUI && (next < 0 || next >= navigable.Count)) Selected = null;
+            else Selected = navigable[(next % navigable.Count + navigable.Count) % navigable.Count];
         }
         else if (direction != Vector2.Zero)
         {
+            // Without a focus the arrows are the board's.
+            if (current == null) return;
             FocusVisible = true;
-            if (current != null && current.OnMove(direction)) return;
-            Selected = current == null ? navigable.FirstOrDefault() ?? Selected : Nearest(current, direction) ?? current;
+            if (current.OnMove(direction)) return;
+            Selected = Nearest(current, direction) ?? current;
         }
         else if (current != null)
         {

@@ -57,6 +57,9 @@ public partial class Block : Component
     /// <summary>The tile object: mesh, renderer, the solid shape taps and ray casts hit, and the <see cref="MouseClickDetector"/>.</summary>
     public SceneObject? block;
 
+    /// <summary>The object that draws the tile (its mesh and renderer), when that is not the tile object itself.</summary>
+    public SceneObject? tileLook;
+
     /// <summary>Driven by the triggers "Intro" and "Jump"; switched on when the block is locked or joins the route.</summary>
     public Animator? animator;
 
@@ -105,10 +108,11 @@ public partial class Block : Component
     {
         foreach (var check in connectionChecks)
             if (check.Exists()) check.parentBlock = this;
-        if (block.Exists())
+        var shows = tileLook.Exists() ? tileLook : block;
+        if (shows.Exists())
         {
-            meshFilter = block.GetComponent<MeshFilter>();
-            meshRenderer = block.GetComponent<MeshRenderer>();
+            meshFilter = shows.GetComponent<MeshFilter>();
+            meshRenderer = shows.GetComponent<MeshRenderer>();
         }
         blockResources.activeMesh ??= meshFilter?.mesh;
         var environment = The.world.Exists() ? The.world.currentEnvironment : null;

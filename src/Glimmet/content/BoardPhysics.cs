@@ -3,9 +3,7 @@ namespace Glimmet;
 /// <summary>
 /// The physics the board is tuned for. The board lies flat on y = 0 and gravity leans 12° toward −z, as if the
 /// board were tilted, so balls run from a stage's start row down to its end row. Steps of 1/120 s with solver
-/// iterations (6, 4): at 1/30 s queues of balls jam. Balls roll on a low friction (0.05) against tiles of 0.2,
-/// because the larger of two frictions applies and a queue of balls with 0.2 stops spinning and slides to a halt
-/// (tan 12° is barely above 0.2).
+/// iterations (6, 4): at 1/30 s queues of balls jam. Nothing has friction, so no stopped ball is held in place.
 /// </summary>
 public static class BoardPhysics
 {
@@ -25,17 +23,18 @@ public static class BoardPhysics
     /// lying on a tile does not swallow the tap meant for the tile.</summary>
     public const int PointerMask = Block.layerMask & ~(1 << HopperLayer);
 
-    /// <summary>Surface of tiles, walls and props.</summary>
-    public static readonly PhysicsMaterial TileSurface = new(0.2f, 0f);
-
     /// <summary>
-    /// Surface of a start block's hopper and lift: without friction of their own (the ball's 0.05 applies), a pile
-    /// of fifty balls does not wedge against the walls and slides to the gate.
+    /// Surface of tiles, walls, props, the hopper and its lift: without friction. A ball held still for a moment
+    /// (pressed in a queue, at a junction) keeps the contact points of the last steps, so it cannot roll away; any
+    /// friction then holds it like a brake five times stronger than the board's lean (the floor presses a ball
+    /// about five times harder than the lean pulls it), and balls that a moment stopped stay stopped: arches over
+    /// the mouths of junctions, queues in merges. Without friction the balls slide where they would roll, which
+    /// looks the same on a sphere of one colour, and nothing holds a stopped ball but the walls.
     /// </summary>
-    public static readonly PhysicsMaterial HopperSurface = new(0f, 0f);
+    public static readonly PhysicsMaterial TileSurface = new(0f, 0f);
 
-    /// <summary>Surface of a ball.</summary>
-    public static readonly PhysicsMaterial BallSurface = new(0.05f, 0f);
+    /// <summary>Surface of a ball: without friction, for the same reason (the larger of two frictions applies).</summary>
+    public static readonly PhysicsMaterial BallSurface = new(0f, 0f);
 
     /// <summary>Puts the board's gravity and solver settings on the running engine; the scene that holds a board calls it.</summary>
     public static void Apply()

@@ -16,11 +16,18 @@ public static class GameResources
         Ball Ball, SceneObject Wall, SceneObject Corner, SceneObject ColliderWall, SceneObject Blocker,
         SceneObject Straight, SceneObject Bend, SceneObject Solid,
         SceneObject FeederSmall, SceneObject FeederMedium, SceneObject FeederBig,
-        SceneObject BlockSparkles, SceneObject EndSparkles, SceneObject Splash, SceneObject Pop);
+        SceneObject BlockSparkles, SceneObject EndSparkles, SceneObject Splash, SceneObject Pop, SceneObject Crunch, SceneObject Confetti);
 
-    /// <summary>Makes the resource holder's object in the running scene, optionally under <paramref name="parent"/>.</summary>
-    public static ResourceManager Create(SceneObject? parent = null) =>
-        new SceneObject("Resources", parent).AddComponent<ResourceManager>(Fill);
+    /// <summary>
+    /// Makes the resource holder's object in the running scene, optionally under <paramref name="parent"/>, with the
+    /// scene's sound switch and its pool of sound and effect objects beside it.
+    /// </summary>
+    public static ResourceManager Create(SceneObject? parent = null)
+    {
+        var resources = new SceneObject("Resources", parent).AddComponent<ResourceManager>(Fill);
+        SoundAndEffects.Create(resources, parent);
+        return resources;
+    }
 
     /// <summary>Puts the game's assets into <paramref name="resources"/>.</summary>
     public static void Fill(ResourceManager resources)
@@ -54,8 +61,9 @@ public static class GameResources
         resources.effects = new ResourceManager.Effects
         {
             ballDropEffect = p.Splash,
-            crunchEffect = p.Splash,
+            crunchEffect = p.Crunch,
             collectBall = p.Pop,
+            confetti = p.Confetti,
         };
     }
 
@@ -67,48 +75,51 @@ public static class GameResources
             BallTemplate.Create(), WallTemplates.Wall(), WallTemplates.Corner(), WallTemplates.ColliderWall(), LockMarker.Create(),
             Plain(TileKind.Straight), Plain(TileKind.Bend), Plain(TileKind.Solid),
             FeederTemplates.For(StageSize.Small), FeederTemplates.For(StageSize.Medium), FeederTemplates.For(StageSize.Large),
-            EffectTemplates.BlockSparkles(), EffectTemplates.EndSparkles(), EffectTemplates.Splash(), EffectTemplates.Pop());
+            EffectTemplates.BlockSparkles(), EffectTemplates.EndSparkles(), EffectTemplates.Splash(), EffectTemplates.Pop(),
+            EffectTemplates.Crunch(), EffectTemplates.Confetti());
     }
 
     private static ResourceManager.Sounds MakeSounds() => new()
     {
-        click = Group("click", 0.08f),
-        ballCount = Group("ballCount", 0.15f),
+        click = Group("click"),
+        ballCount = Group("ballCount"),
         // Impact speeds in world units per second: a ball rolling into a wall, knocking it, slamming it.
-        ballHitLow = Velocities(Group("ballHitLow", 0.1f), 0f, 1f),
-        ballHitMedium = Velocities(Group("ballHitMedium", 0.1f), 1f, 2.5f),
-        ballHitHigh = Velocities(Group("ballHitHigh", 0.1f), 2.5f, float.MaxValue),
-        lose = Group("lose", 1.2f),
-        openGate = Group("openGate", 0.5f),
-        rotateStart = Group("rotateStart", 0.12f),
-        rotateEnd = Group("rotateEnd", 0.1f),
-        swipeStart = Group("swipeStart", 0.12f),
-        swipeEnd = Group("swipeEnd", 0.1f),
-        win = Group("win", 1.8f),
-        ballCollect = Group("ballCollect", 0.2f),
-        eatSplash = Group("eatSplash", 0.3f),
-        closeMouth = Group("closeMouth", 0.25f),
-        petDance = Group("petDance", 1f),
-        ballDrop = Group("ballDrop", 0.3f),
-        cameraAdvace = Group("cameraAdvace", 0.8f),
-        blockShuffle = Group("blockShuffle", 1.2f),
+        ballHitLow = Velocities(Group("ballHitLow"), 0f, 1f),
+        ballHitMedium = Velocities(Group("ballHitMedium"), 1f, 2.5f),
+        ballHitHigh = Velocities(Group("ballHitHigh"), 2.5f, float.MaxValue),
+        lose = Group("lose"),
+        openGate = Group("openGate"),
+        rotateStart = Group("rotateStart"),
+        rotateEnd = Group("rotateEnd"),
+        swipeStart = Group("swipeStart"),
+        swipeEnd = Group("swipeEnd"),
+        win = Group("win"),
+        ballCollect = Group("ballCollect"),
+        eatSplash = Group("eatSplash"),
+        closeMouth = Group("closeMouth"),
+        petDance = Group("petDance"),
+        ballDrop = Group("ballDrop"),
+        cameraAdvace = Group("cameraAdvace"),
+        blockShuffle = Group("blockShuffle"),
     };
 
     private static AudioGroup Velocities(AudioGroup group, float min, float max)
     {
+        group.type = AudioGroup.Type.Random;
         group.minVelocity = min;
         group.maxVelocity = max;
         return group;
     }
 
-    private static AudioGroup Group(string name, float length)
+    /// <summary>The group of the synthesised clips of that name; one with several clips picks one at random.</summary>
+    private static AudioGroup Group(string name)
     {
         var clips = GameSounds.Get(name);
         return new AudioGroup
         {
             name = name,
-            clipList = clips.ToList(),
-            length = clips.Length > 0 ? clips.Max(c => c.Length) : length,
+            type = clips.Length > 1 ? AudioGroup.Type.Random : AudioGroup.Type.One,
+            clipList = new List<Glimmet.Engine.Audio.AudioClip?>(clips),
         };
     }
 

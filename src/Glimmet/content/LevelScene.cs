@@ -58,6 +58,7 @@ public static class LevelScene
             w.playDebugLevel = chain != null;
         });
         BuildCamera();
+        BoardCursor.Create();
     }
 
     private static void BuildCamera()

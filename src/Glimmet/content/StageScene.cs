@@ -12,17 +12,22 @@ public static class StageScene
 
     private static Level? levelData;
     private static int level;
+    private static Action? extras;
 
     /// <summary>Makes the scene play <paramref name="stage"/> (a template) at level number <paramref name="levelNumber"/> from the next load on.</summary>
-    public static void Register(Stage stage, int levelNumber) =>
-        Register(new Level { name = stage.Name, stages = new List<Stage> { stage } }, levelNumber);
+    public static void Register(Stage stage, int levelNumber, Action? alsoBuild = null) =>
+        Register(new Level { name = stage.Name, stages = new List<Stage> { stage } }, levelNumber, alsoBuild);
 
-    /// <summary>Makes the scene play the stages of <paramref name="stages"/>, laid out one after another, at level number <paramref name="levelNumber"/>.</summary>
-    public static void Register(Level stages, int levelNumber)
+    /// <summary>
+    /// Makes the scene play the stages of <paramref name="stages"/>, laid out one after another, at level number
+    /// <paramref name="levelNumber"/>; <paramref name="alsoBuild"/> adds a tool's own objects to every load.
+    /// </summary>
+    public static void Register(Level stages, int levelNumber, Action? alsoBuild = null)
     {
         if (stages.stages.Count == 0) throw new ArgumentException($"level '{stages.name}' has no stages");
         levelData = stages;
         level = levelNumber;
+        extras = alsoBuild;
         SceneManager.Register(Name, Build);
     }
 
@@ -62,6 +67,8 @@ public static class StageScene
             w.petOffset = PetTemplate.Offset;
         });
         BuildCamera();
+        BoardCursor.Create();
+        extras?.Invoke();
     }
 
     /// <summary>The game's camera with its poses fitted to the screen, following the stages as in a level.</summary>

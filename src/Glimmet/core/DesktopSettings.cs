@@ -52,8 +52,12 @@ public static class DesktopSettings
         volume < SilentBelow ? AudioMixer.SilenceDecibels : MathF.Max(AudioMixer.SilenceDecibels, 20f * MathF.Log10(MathF.Min(volume, 1f)));
 
     /// <summary>Sets the mixer's "Volume": the stored volume's level (or <paramref name="volume"/>'s) while the sound is on, silence while it is off.</summary>
-    public static void ApplyVolume(bool soundOn, float? volume = null) =>
-        AudioMixer.SetFloat(AudioMixer.VolumeParameter, soundOn ? VolumeDecibels(volume ?? Volume) : AudioMixer.SilenceDecibels);
+    public static void ApplyVolume(bool soundOn, float? volume = null)
+    {
+        // The scene's mixer once there is one; before a scene's manager exists, the process's.
+        var mixer = AudioManager.instance.Exists() ? AudioManager.instance.masterAudioMixer : AudioMixer.Master;
+        mixer.SetFloat(AudioMixer.VolumeParameter, soundOn ? VolumeDecibels(volume ?? Volume) : AudioMixer.SilenceDecibels);
+    }
 
     private static void Warn(string key, string text, string expected, string used) =>
         Log.Warning($"{DataFolder.File(Preferences.FileName)}: '{key}' is '{Log.OneLine(text)}', not {expected}; using {used}");

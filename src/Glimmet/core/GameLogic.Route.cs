@@ -45,7 +45,7 @@ public sealed partial class GameLogic
             // The pooled object may already serve another sound once the shuffle clip has ended; leave that one alone.
             if (!sound.Exists() || sound.playId != blockShufflePlayId || t >= 1f) yield break;
             t += Time.DeltaTime * blockshuffleFadeSpeed;
-            sound.source.volume = Math.Clamp(1f - t, 0f, 1f);
+            if (sound.Source is { } source) source.volume = Math.Clamp(1f - t, 0f, 1f);
             yield return Wait.NextFrame;
         }
     }

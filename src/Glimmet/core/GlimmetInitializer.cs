@@ -55,14 +55,7 @@ public sealed class GlimmetInitializer : GameInitializer
     public override void InitializeGameAfterLoading()
     {
         if (Var.GetJsonLevelList() != "") ProcessJson(new DataList());
-        try
-        {
-            Var.gameSaveData.Load();
-        }
-        catch (FormatException e)
-        {
-            Log.Error($"{Var.GameSaveData.FilePath}: {e.Message}; playing on with the progress as read");
-        }
+        Var.GameSaveData.LoadForPlay();
         initialized = true;
     }
 

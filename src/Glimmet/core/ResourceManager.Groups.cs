@@ -41,6 +41,8 @@ public sealed partial class ResourceManager
         public SceneObject? crunchEffect;
         /// <summary>Where a ball is destroyed.</summary>
         public SceneObject? ballDropEffect;
+        /// <summary>Over the board when the level is complete.</summary>
+        public SceneObject? confetti;
     }
 
     /// <summary>Sound groups, named by when they play.</summary>

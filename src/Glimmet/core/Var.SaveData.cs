@@ -70,25 +70,16 @@ public static partial class Var
                     problem = $"not a saved record: {FirstSentence(e.Message)}";
                 }
             }
-            var kept = KeepAside(path);
-            Log.Error($"The save file in {path} was invalid! ({problem}){(kept != null ? $"; kept as {kept}" : "")}");
+            ReportInvalid(path, problem);
             return false;
         }
 
-        /// <summary>Copies a bad file next to itself so that the player's data is not lost with the reset.</summary>
-        private static string? KeepAside(string path)
+        /// <summary>The one error line of a bad file, after its copy is kept beside it (before a reset or a mend
+        /// writes over it); <paramref name="then"/> says how the game goes on, when that is not the usual reset.</summary>
+        internal static void ReportInvalid(string path, string problem, string? then = null)
         {
-            var copy = path + ".invalid";
-            try
-            {
-                if (!File.Exists(path)) return null;
-                File.Copy(path, copy, overwrite: true);
-                return copy;
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                return null;
-            }
+            var kept = BadFile.KeepAside(path);
+            Log.Error($"The save file in {path} was invalid! ({problem}){(kept != null ? $"; kept as {kept}" : "")}{(then != null ? "; " + then : "")}");
         }
 
         private static string FirstSentence(string message)

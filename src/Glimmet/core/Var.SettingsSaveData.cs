@@ -26,6 +26,7 @@ public static partial class Var
         /// <summary>Reads the settings file into the shared member (a bad file is reported and reset), then applies it.</summary>
         public override void Load()
         {
+            RemoveLeftovers();
             if (!ReadFile(FilePath, ApplyDataString)) Reset();
             RefreshSettingsValues();
         }

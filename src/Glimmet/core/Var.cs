@@ -18,12 +18,17 @@ public static partial class Var
     /// <summary>The shared settings record; loading replaces the object.</summary>
     public static SettingsSaveData settingsSaveData = new();
 
-    /// <summary>The level number goes up by one and the stage count by the stages of the level just played or skipped; saved.</summary>
+    /// <summary>
+    /// The level number goes up by one and the stage count by the stages of the level just played or skipped; saved.
+    /// Past <see cref="GameSaveData.LastLevel"/> the last level comes again, and the stage count stops at the largest
+    /// whole number: neither ever runs over into a negative number.
+    /// </summary>
     public static void AdvanceLevel()
     {
         var data = gameSaveData;
-        data.levelPack.basicLevel++;
-        data.stageCount += The.world.Exists() ? The.world.spawnedStages.Count : 0;
+        if (data.levelPack.basicLevel < GameSaveData.LastLevel) data.levelPack.basicLevel++;
+        var stages = The.world.Exists() ? The.world.spawnedStages.Count : 0;
+        data.stageCount = (int)Math.Min(int.MaxValue, (long)data.stageCount + stages);
         data.Save();
     }
 

@@ -95,14 +95,7 @@ public sealed partial class World : Component
         }
         if (GameInitializer.Instance.Exists()) GameInitializer.Instance.ApplyData();
         seed = LevelSeed(L);
-        try
-        {
-            Var.gameSaveData.Load();
-        }
-        catch (FormatException e)
-        {
-            Log.Error($"{Var.GameSaveData.FilePath}: {e.Message}; playing on with the progress as read");
-        }
+        Var.GameSaveData.LoadForPlay();
         GenerateLevel();
     }
 

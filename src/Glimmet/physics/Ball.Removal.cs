@@ -29,7 +29,8 @@ public sealed partial class Ball
         var logic = The.gameLogic;
         var resources = The.resources;
         var template = resources.Exists() ? resources.effects.ballDropEffect : null;
-        if (effect && template.Exists()) Templates.Copy(template, Transform.Position, Quaternion.Identity, WorldTransform);
+        // The splash takes the ball's colour.
+        if (effect) GameEffects.ShowInColor(template, Transform.Position, renderer.Exists() ? renderer.material?.Color : null, WorldTransform);
         if (logic.Exists())
         {
             var now = Time.GameTime;

@@ -92,8 +92,7 @@ public sealed partial class Ball : Component
         if (resources.Exists())
         {
             Audio.PlayClip(resources.sounds.ballCollect, 1f, 1f, false);
-            var effect = resources.effects.collectBall;
-            if (effect.Exists()) Templates.Copy(effect, Transform.Position, Quaternion.Identity, WorldTransform);
+            GameEffects.Show(resources.effects.collectBall, Transform.Position, Quaternion.Identity, WorldTransform);
         }
         if (The.gameLogic.Exists()) The.gameLogic.AddBall(this);
     }

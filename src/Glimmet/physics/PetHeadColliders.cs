@@ -11,12 +11,14 @@ public sealed class PetHeadColliders : Component
         var logic = The.gameLogic;
         if (logic.Exists() && !logic.balls.Contains(ball)) return;
         var position = ball.Transform.Position;
+        var colour = ball.renderer.Exists() ? ball.renderer.material?.Color : null;
         if (logic.Exists()) logic.RemoveBall(ball, true);
         else SceneObject.Destroy(ball.SceneObject);
         var resources = The.resources;
         var crunch = resources.Exists() ? resources.effects.crunchEffect : null;
         var world = The.world;
-        if (crunch.Exists()) Templates.Copy(crunch, position, Quaternion.Identity, world.Exists() ? world.Transform : null);
+        // The crumbs take the ball's colour.
+        GameEffects.ShowInColor(crunch, position, colour, world.Exists() ? world.Transform : null);
         if (world.Exists() && world.pet.Exists()) world.pet.HitHead();
         if (resources.Exists()) Audio.PlayClip(resources.sounds.eatSplash, 1f, 1f, false);
     }

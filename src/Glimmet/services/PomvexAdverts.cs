@@ -130,14 +130,14 @@ public sealed class PomvexAdverts : Component
     {
         timeScaleBefore = Time.TimeScale;
         Time.TimeScale = 0f;
-        Engine.Audio.AudioMixer.GetFloat(Engine.Audio.AudioMixer.VolumeParameter, out volumeBefore);
-        Engine.Audio.AudioMixer.SetFloat(Engine.Audio.AudioMixer.VolumeParameter, Engine.Audio.AudioMixer.SilenceDecibels);
+        Engine.Audio.AudioMixer.Master.GetFloat(Engine.Audio.AudioMixer.VolumeParameter, out volumeBefore);
+        Engine.Audio.AudioMixer.Master.SetFloat(Engine.Audio.AudioMixer.VolumeParameter, Engine.Audio.AudioMixer.SilenceDecibels);
     }
 
     private void ResumeGame()
     {
         Time.TimeScale = timeScaleBefore;
-        Engine.Audio.AudioMixer.SetFloat(Engine.Audio.AudioMixer.VolumeParameter, volumeBefore);
+        Engine.Audio.AudioMixer.Master.SetFloat(Engine.Audio.AudioMixer.VolumeParameter, volumeBefore);
     }
 
     // Callbacks of refused adverts still arrive from the main loop, never inside the caller's own call.

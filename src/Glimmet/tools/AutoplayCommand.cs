@@ -11,17 +11,21 @@ namespace Glimmet;
 /// </summary>
 public static class AutoplayCommand
 {
-    public const string Usage = "usage: autoplay [--stage NAME | --all] [--level N | --levels A-B] [--screenshot FILE [--frames N]]";
+    public const string Usage = "usage: autoplay [--stage NAME | --all] [--level N | --levels A-B [-j N]] [--screenshot FILE [--frames N]]";
 
     /// <summary>Frames after the gate opens at which <c>--screenshot</c> takes its picture unless <c>--frames</c> says otherwise.</summary>
     public const int ScreenshotFrame = 240;
 
-    /// <summary>Balls a stage must deliver to its end block within <see cref="AllowedSeconds"/> of game time after its gate opens.</summary>
-    public const int RequiredBalls = 40;
+    /// <summary>
+    /// Balls a stage must deliver to its end block within <see cref="AllowedSeconds"/> of game time after its gate
+    /// opens; by then no ball may be left on the board either (a ball or two may drop out).
+    /// </summary>
+    public const int RequiredBalls = 48;
 
     public const float AllowedSeconds = 30f;
 
-    private static readonly JsonSerializerOptions json = new() { DefaultIgnoreCondition = JsonIgnoreCondition.WhenWritingNull };
+    /// <summary>How a run's line is written.</summary>
+    public static readonly JsonSerializerOptions Json = new() { DefaultIgnoreCondition = JsonIgnoreCondition.WhenWritingNull };
 
     public static int Run(Options options, TextWriter output, TextWriter error)
     {
@@ -31,8 +35,20 @@ public static class AutoplayCommand
             error.WriteLine(Usage);
             return 2;
         }
-        if (options.Levels != null && !options.All && options.Stage == null) return LevelAutoplay.Run(options, output, error);
-        if (options.All == (options.Stage != null))
+        if (options.Worker && (options.All || options.Stage != null || options.Level != null || options.Levels != null))
+        {
+            error.WriteLine("autoplay: --worker reads its stages and levels from standard input; give it nothing else");
+            return 2;
+        }
+        if (options.Levels != null && !options.All && options.Stage == null && !options.Worker) return LevelAutoplay.Run(options, output, error);
+        var sweep = options.Levels != null && (options.All || options.Stage != null);
+        if (sweep && (options.Level != null || options.Screenshot != null))
+        {
+            error.WriteLine(options.Level != null ? "autoplay: give either --level N or --levels A-B, not both" : "autoplay: --screenshot shows one stage at one level; give --level N");
+            error.WriteLine(Usage);
+            return 2;
+        }
+        if (options.All == (options.Stage != null) && !options.Worker)
         {
             error.WriteLine(options.All ? "autoplay: give either --stage NAME or --all, not both" : "autoplay: name a stage with --stage NAME, give --all, or give --levels A-B for whole levels");
             error.WriteLine(Usage);
@@ -52,6 +68,7 @@ public static class AutoplayCommand
         }
         var report = StageFileCheck.Check(new[] { stageFile ?? folder }, p => Path.GetRelativePath(Directory.GetCurrentDirectory(), p));
         foreach (var problem in report.Problems) error.WriteLine(problem);
+        if (options.Worker) return Isolated(options, () => AutoplaySweep.Work(report.Stages, Console.In, output, error));
         var stages = report.Stages.Where(s => options.All || stageFile != null || s.name == options.Stage).ToList();
         if (stages.Count == 0)
         {
@@ -59,10 +76,15 @@ public static class AutoplayCommand
             return 1;
         }
 
+        if (sweep && stageFile != null)
+        {
+            error.WriteLine("autoplay: a sweep takes stages by their names in the stage folder, not a stage file");
+            return 2;
+        }
+        if (sweep) return AutoplaySweep.Run(options, stages, report.Problems.Count > 0, output, error);
+
         var level = options.Level ?? 0;
-        var ownFolder = options.DataDir == null ? Directory.CreateTempSubdirectory("glimmet-autoplay-").FullName : null;
-        if (ownFolder != null) DataFolder.Set(ownFolder);
-        try
+        return Isolated(options, () =>
         {
             var failed = report.Problems.Count > 0;
             foreach (var definition in stages)
@@ -70,7 +92,7 @@ public static class AutoplayCommand
                 var result = options.Screenshot is { } path
                     ? PlayWithPicture(definition, level, path, options.Frames ?? ScreenshotFrame, error)
                     : Play(definition, level);
-                output.WriteLine(JsonSerializer.Serialize(result, json));
+                output.WriteLine(JsonSerializer.Serialize(result, Json));
                 output.Flush();
                 if (Failure(result) is { } why)
                 {
@@ -79,6 +101,17 @@ public static class AutoplayCommand
                 }
             }
             return failed ? 1 : 0;
+        });
+    }
+
+    /// <summary>Runs <paramref name="body"/> with a data folder of its own (unless one was named), so no run touches the player's progress.</summary>
+    private static int Isolated(Options options, Func<int> body)
+    {
+        var ownFolder = options.DataDir == null ? Directory.CreateTempSubdirectory("glimmet-autoplay-").FullName : null;
+        if (ownFolder != null) DataFolder.Set(ownFolder);
+        try
+        {
+            return body();
         }
         finally
         {
@@ -90,12 +123,9 @@ public static class AutoplayCommand
     public static string? Failure(StageBot.Result result)
     {
         if (result.problem != null) return result.problem;
-        if (result.counted < RequiredBalls)
-        {
-            var left = result.leftIn.Count == 0 ? "" : $"; left in cells {string.Join(", ", result.leftIn.Select(c => $"{c.cell} ({c.balls})"))}";
-            return $"delivered {result.counted} of {result.spawned} balls ({result.lost} lost, {result.onBoard} still on the board); at least {RequiredBalls} are needed{left}";
-        }
-        return null;
+        if (result.counted >= RequiredBalls && result.onBoard == 0) return null;
+        var left = result.leftIn.Count == 0 ? "" : $"; left in cells {string.Join(", ", result.leftIn.Select(c => $"{c.cell} ({c.balls})"))}";
+        return $"delivered {result.counted} of {result.spawned} balls ({result.lost} lost, {result.onBoard} still on the board); at least {RequiredBalls} must arrive and none may be left{left}";
     }
 
     /// <summary>Builds the stage in a fresh headless engine at level <paramref name="level"/> and lets the bot play it.</summary>

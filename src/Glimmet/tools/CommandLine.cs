@@ -14,10 +14,10 @@ public static class CommandLine
 
     public const int MaxJobs = 256;
 
-    private static readonly HashSet<string> switches = new(StringComparer.Ordinal) { "--help", "-h", "--fullscreen", "--headless", "--dev", "--all" };
+    private static readonly HashSet<string> switches = new(StringComparer.Ordinal) { "--help", "-h", "--fullscreen", "--headless", "--dev", "--all", "--worker" };
     private static readonly HashSet<string> valued = new(StringComparer.Ordinal)
     {
-        "--frames", "--screenshot", "--window", "--data-dir", "--tuning", "--level", "--levels", "--lose", "-j", "--stage", "--demo",
+        "--frames", "--screenshot", "--window", "--data-dir", "--tuning", "--level", "--levels", "--lose", "-j", "--stage", "--demo", "--audio-out", "--msaa",
     };
 
     public static Result Parse(IReadOnlyList<string> args, IReadOnlyCollection<string> commands)
@@ -57,6 +57,7 @@ public static class CommandLine
                     "--fullscreen" => o with { Fullscreen = true },
                     "--headless" => o with { Headless = true },
                     "--all" => o with { All = true },
+                    "--worker" => o with { Worker = true },
                     _ => o with { Dev = true },
                 };
                 continue;
@@ -100,6 +101,10 @@ public static class CommandLine
                 return WholeNumber(value, out var jobs) && jobs >= 1 && jobs <= MaxJobs
                     ? (o with { Jobs = jobs }, null)
                     : (o, $"-j needs a whole number from 1 to {MaxJobs}, got '{value}'");
+            case "--msaa":
+                return value is "0" or "4"
+                    ? (o with { Msaa = value == "4" ? 4 : 0 }, null)
+                    : (o, $"--msaa needs 0 (no smoothing of edges) or 4 (four samples a pixel), got '{value}'");
             case "--window":
                 return WindowSize(value, out var size)
                     ? (o with { Window = size }, null)
@@ -108,6 +113,10 @@ public static class CommandLine
                 return value.EndsWith(".png", StringComparison.OrdinalIgnoreCase)
                     ? (o with { Screenshot = value }, null)
                     : (o, $"--screenshot needs a file name ending in .png, got '{value}'");
+            case "--audio-out":
+                return value.EndsWith(".wav", StringComparison.OrdinalIgnoreCase)
+                    ? (o with { AudioOut = value }, null)
+                    : (o, $"--audio-out needs a file name ending in .wav, got '{value}'");
             case "--data-dir":
                 return (o with { DataDir = value }, null);
             case "--tuning":

@@ -12,6 +12,9 @@ public static class CommandTable
             TourCommand.Run),
         new Command("validate", "validate [DIR or FILE...]", "check the stage files (default: content/stages, with the level catalogue) and print one line per problem",
             (o, output, _) => ValidateCommand.Run(o.Arguments.ToArray(), output, o.Tuning)),
+        new Command("screenshots", ScreenshotsCommand.Usage["usage: ".Length..],
+            "write a labelled PNG of every stage and a contact sheet of them all (default DIR: ScreenShots beside the data folder; needs a display)",
+            ScreenshotsCommand.Run),
     };
 
     public static IReadOnlyCollection<string> Names { get; } = All.Select(c => c.Name).ToArray();

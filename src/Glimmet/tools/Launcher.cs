@@ -20,8 +20,9 @@ public static class Launcher
         null => StartScene,
         TilesDemo => DemoScene.Name,
         PhysicsDemoScene.DemoName => PhysicsDemoScene.Name,
+        EffectsDemoScene.DemoName => EffectsDemoScene.Name,
         IconSheet.DemoName => IconSheet.Name,
-        _ => throw new ArgumentException($"unknown demo '{options.Demo}' (demos: {TilesDemo}, {PhysicsDemoScene.DemoName}, {IconSheet.DemoName})"),
+        _ => throw new ArgumentException($"unknown demo '{options.Demo}' (demos: {TilesDemo}, {PhysicsDemoScene.DemoName}, {IconSheet.DemoName}, {EffectsDemoScene.DemoName})"),
     };
 
     public static int Play(Options options, TextWriter output, TextWriter error)
@@ -52,14 +53,7 @@ public static class Launcher
             Var.gameSaveData = new Var.GameSaveData();
             Var.settingsSaveData = new Var.SettingsSaveData();
         }
-        try
-        {
-            Var.gameSaveData.Load();
-        }
-        catch (FormatException e)
-        {
-            Log.Error($"{Var.GameSaveData.FilePath}: {e.Message}");
-        }
+        Var.GameSaveData.LoadForPlay();
         Var.gameSaveData.levelPack.basicLevel = level;
         Var.gameSaveData.Save();
         return own;
@@ -69,6 +63,7 @@ public static class Launcher
     {
         DemoScene.Register();
         PhysicsDemoScene.Register();
+        EffectsDemoScene.Register();
         IconSheet.Register();
         LevelScene.Register();
         LoadingScene.Register();
@@ -101,12 +96,16 @@ public static class Launcher
             Frames = options.Frames,
             ScreenshotPath = options.Screenshot,
             Verbose = options.Dev,
+            Msaa = options.Msaa ?? WindowHost.DefaultMsaa,
+            ShowFrameStats = options.Dev,
+            PlacementFile = WindowMemory.FileFor(options),
         };
         using var host = new WindowHost(settings);
         host.Open();
         PomvexApp.init();
         host.LoadScene(scene);
         host.Run();
+        if (options.Dev) output.WriteLine(host.Stats.Summary());
         if (options.Screenshot == null) return 0;
         if (!host.ScreenshotWritten)
         {

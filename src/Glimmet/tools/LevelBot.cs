@@ -32,6 +32,9 @@ public sealed class LevelBot
         /// <summary>What went wrong, if anything.</summary>
         public string? problem { get; init; }
 
+        /// <summary>Sound and effect objects (and effect copies) the pool had to make during the level because all it held were in use.</summary>
+        public int poolMisses { get; init; }
+
         /// <summary>The stage (from 1) lost on purpose, if one was.</summary>
         [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
         public int? lostOnPurpose { get; init; }
@@ -214,10 +217,14 @@ public sealed class LevelBot
         var seconds = Math.Round(Time.GameTime - begun, 2);
         var stageResults = stages.Select((_, i) => new StageResult(names[i], sizes[i], mirrored[i], moves[i], counted[i], stranded[i].count) { strandedIn = stranded[i].cells }).ToList();
 
+        // Read before going on: the next level's scene brings its own pool.
+        var pool = ObjectPooling.Instance;
+        var poolMisses = pool.Exists() ? pool.Misses + pool.CopiesMadeInPlay : 0;
         if (goOn) GoOn(world, logic, result, bot);
         return new Result(level, name, stageResults, moves.Sum(), spawned, eaten, Math.Max(0, spawned - eaten - alive), result, seconds, Math.Round(clock.Elapsed.TotalSeconds, 2))
         {
             problem = problem,
+            poolMisses = poolMisses,
             lostOnPurpose = lostOnPurpose,
             then = then,
         };

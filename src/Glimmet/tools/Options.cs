@@ -19,6 +19,9 @@ public sealed record Options
     public (int Width, int Height)? Window { get; init; }
 
     public bool Fullscreen { get; init; }
+
+    /// <summary>Samples per pixel the window smooths edges with (0 or 4); null for the window's default.</summary>
+    public int? Msaa { get; init; }
     public bool Headless { get; init; }
     public string? DataDir { get; init; }
 
@@ -39,8 +42,14 @@ public sealed record Options
     /// <summary>A range of level numbers, both ends included (<c>--levels A-B</c>, or <c>--levels N</c> for one).</summary>
     public (int From, int To)? Levels { get; init; }
 
+    /// <summary>A tool runs as another process's worker: it reads its jobs from standard input.</summary>
+    public bool Worker { get; init; }
+
     /// <summary>Worker processes a tool may run at once (<c>-j N</c>); null for the tool's default.</summary>
     public int? Jobs { get; init; }
+
+    /// <summary>WAV file the master mix of the run is recorded to.</summary>
+    public string? AudioOut { get; init; }
 
     /// <summary>Autoplay of whole levels: the stage (from 1) of each level played badly on purpose (<c>--lose N</c>).</summary>
     public int? Lose { get; init; }

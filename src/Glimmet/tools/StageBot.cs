@@ -6,15 +6,22 @@ namespace Glimmet;
 /// <summary>
 /// Plays a stage that has been set up in a headless host the way a player would: it undoes the set-up's
 /// slides (last first) by drags and its turns by taps, moves a tutorial's loose blocks home, all through the
-/// same pointer path as the mouse, then lets the balls run and counts where they went.
+/// same pointer path as the mouse (or, with <see cref="useKeys"/>, through the keys), then lets the balls run and
+/// counts where they went.
 /// </summary>
-public sealed class StageBot
+public sealed partial class StageBot
 {
     /// <summary>What one played stage came to. Seconds are game time from the gate opening to the last counted ball.</summary>
     public sealed record Result(string stage, int level, int moves, int spawned, int counted, int lost, int onBoard, double seconds)
     {
         /// <summary>Why the bot could not play the stage through, if it could not.</summary>
         public string? problem { get; init; }
+
+        /// <summary>Game seconds the run simulated, from the stage's set-up to the end of the run.</summary>
+        public double simulated { get; init; }
+
+        /// <summary>Sound and effect objects (and effect copies) the pool had to make during the run because all it held were in use.</summary>
+        public int poolMisses { get; init; }
 
         /// <summary>The cells (in whole world units) where balls were left on the board, with how many, most first.</summary>
         [JsonIgnore]
@@ -42,17 +49,10 @@ public sealed class StageBot
     public Result Play(StageDefinition definition, int level, float runSeconds = 30f)
     {
         var name = definition.name;
-        var world = The.world ?? throw new InvalidOperationException("the scene has no world");
         var logic = The.gameLogic ?? throw new InvalidOperationException("the scene has no game flow");
-        RunUntil(() => world.currentStage.Exists(), 1f);
-        var stage = world.currentStage ?? throw new InvalidOperationException($"stage '{name}' was not laid out");
-        string? problem = null;
-        if (!RunUntil(() => stage.IsSetUp, 5f)) problem = "set-up did not finish";
-
-        var moves = 0;
-        if (problem == null) problem = SolveStage(stage, definition, ref moves);
+        var problem = SolveAndOpen(definition, out var moves);
+        var stage = The.world?.currentStage ?? throw new InvalidOperationException($"stage '{name}' was not laid out");
         var start = stage.startBlock;
-        if (problem == null && !(start.Exists() && RunUntil(() => start.opened, 2f))) problem = "the gate did not open after the route was complete";
 
         var gateTime = Time.GameTime;
         var lastCount = gateTime;
@@ -84,8 +84,27 @@ public sealed class StageBot
         return new Result(name, level, moves, seen.Count, counted, Math.Max(0, seen.Count - counted - onBoard), onBoard, Math.Round(lastCount - gateTime, 2))
         {
             problem = problem,
+            simulated = Math.Round(Time.GameTime, 2),
             leftIn = leftIn,
+            poolMisses = ObjectPooling.Instance.Exists() ? ObjectPooling.Instance.Misses + ObjectPooling.Instance.CopiesMadeInPlay : 0,
         };
+    }
+
+    /// <summary>
+    /// Lets the current stage (built from <paramref name="definition"/>) finish its set-up, solves it as a player
+    /// would and waits for its gate to open; the problem when any of that fails, none when the balls are rolling.
+    /// </summary>
+    public string? SolveAndOpen(StageDefinition definition, out int moves)
+    {
+        moves = 0;
+        var world = The.world ?? throw new InvalidOperationException("the scene has no world");
+        RunUntil(() => world.currentStage.Exists(), 1f);
+        var stage = world.currentStage ?? throw new InvalidOperationException($"stage '{definition.name}' was not laid out");
+        if (!RunUntil(() => stage.IsSetUp, 5f)) return "set-up did not finish";
+        var problem = SolveStage(stage, definition, ref moves);
+        if (problem != null) return problem;
+        var start = stage.startBlock;
+        return start.Exists() && RunUntil(() => start.opened, 2f) ? null : "the gate did not open after the route was complete";
     }
 
     /// <summary>
@@ -199,16 +218,24 @@ public sealed class StageBot
 
     private void Tap(Block block)
     {
-        host.TapAt(TopOf(block));
+        if (useKeys) TurnWithKeys(block);
+        else host.TapAt(TopOf(block));
         Settle(block);
     }
 
     private void Drag(Block block, DraggedDirection direction)
     {
-        var p = TopOf(block);
-        var from = host.ScreenPoint(p);
-        var along = host.ScreenPoint(p + Block.ToVector(direction) * 0.5f) - from;
-        host.Drag(from, from + Vector2.Normalize(along) * DragPixels);
+        if (useKeys)
+        {
+            SlideWithKeys(block, direction);
+        }
+        else
+        {
+            var p = TopOf(block);
+            var from = host.ScreenPoint(p);
+            var along = host.ScreenPoint(p + Block.ToVector(direction) * 0.5f) - from;
+            host.Drag(from, from + Vector2.Normalize(along) * DragPixels);
+        }
         Settle(block);
     }
 

@@ -133,10 +133,10 @@ public static class TourCommand
         shot("tutorial-drag");
         Corvane.Console.instance?.ToggleFps();
 
-        WindowFocus.HasFocus = false;
+        host.Input.LoseFocus();
         host.RunSeconds(0.5f);
         shot("pause");
-        WindowFocus.HasFocus = true;
+        host.Input.GainFocus();
         host.RunSeconds(0.4f);
         if (Time.TimeScale != 1f) return "the focus back did not let time run again";
 

@@ -1,4 +1,5 @@
 using System.Text;
+using Glimmet.Engine.Hosts;
 
 namespace Glimmet;
 
@@ -18,9 +19,11 @@ public static class Usage
             s.AppendLine("Plays Glimmet in a window, starting at the saved level. Options:");
             s.AppendLine("  --window WxH       window size in pixels (default 540x960)");
             s.AppendLine("  --fullscreen       fill the screen");
+            s.AppendLine($"  --msaa 0|4         smooth edges with 4 samples a pixel, or not at all (default {WindowHost.DefaultMsaa})");
             s.AppendLine("  --frames N         quit after N frames");
             s.AppendLine("  --screenshot FILE  write the last frame to FILE (.png) before quitting");
             s.AppendLine("  --headless         run without a window, as fast as possible (needs --frames)");
+            s.AppendLine("  --audio-out FILE   record the sound of the run to FILE (.wav), also without a sound device");
             s.AppendLine("  --data-dir DIR     keep saves, settings and logs in DIR");
             s.AppendLine("  --tuning FILE      read the tuning record from FILE");
             s.AppendLine($"  --level N          start at level N, counted from 0 (0 is the first level; at most {CommandLine.MaxLevel});");
@@ -31,10 +34,13 @@ public static class Usage
             s.AppendLine("                     (with --demo solve it taps itself solved)");
             s.AppendLine("                     (with --level N it is set up for level N and played)");
             s.AppendLine("  --all              autoplay: every stage file");
-            s.AppendLine("  --levels A-B       autoplay: levels A to B (or one level N); alone, whole levels are played");
+            s.AppendLine("  --levels A-B       autoplay: levels A to B (or one level N); alone, whole levels are played;");
+            s.AppendLine("                     with --stage or --all, a sweep of those stages at every level");
+            s.AppendLine("  -j N               autoplay sweep: N worker processes at once (default: one per core)");
+            s.AppendLine("  --worker           autoplay: serve a sweep, reading \"stage level\" lines from standard input");
             s.AppendLine("  --lose N           autoplay of whole levels: stage N of each level is lost on purpose, then replayed or skipped by turns");
             s.AppendLine($"  --demo NAME        show a demo instead of the game ({Launcher.TilesDemo}, {PhysicsDemoScene.DemoName}, {IconSheet.DemoName})");
-            s.AppendLine("  --dev              development build: debug menu and tools");
+            s.AppendLine("  --dev              development build: debug menu and tools, the frame-time readout");
             s.AppendLine("  -h, --help         show this help");
             s.AppendLine();
             s.AppendLine("Commands:");

@@ -11,22 +11,22 @@ public sealed class GamePause : Component
     public PauseScreen? screen;
 
     private bool paused;
-    private bool hadFocus = true;
     private float resumeScale = 1f;
 
     public bool Paused => paused;
 
-    protected override void Start() => hadFocus = WindowFocus.HasFocus;
+    protected override void Awake() => AppLifecycle.FocusChanged += FocusChanged;
+
+    protected override void OnDestroy() => AppLifecycle.FocusChanged -= FocusChanged;
+
+    private void FocusChanged(bool focused)
+    {
+        if (!focused && DesktopSettings.PauseWhenUnfocused) Pause();
+        else if (focused) Resume();
+    }
 
     protected override void Update()
     {
-        var focus = WindowFocus.HasFocus;
-        if (focus != hadFocus)
-        {
-            hadFocus = focus;
-            if (!focus && DesktopSettings.PauseWhenUnfocused) Pause();
-            else if (focus) Resume();
-        }
         if (paused && Time.TimeScale != 0f)
         {
             resumeScale = Time.TimeScale;

@@ -65,6 +65,8 @@ public sealed class SettingsButton : Component
             case SettingType.Audio:
                 Audio.Enabled = !Audio.Enabled;
                 Var.settingsSaveData.audioEnabled = Audio.Enabled;
+                // At the player's volume already for the click that answers.
+                DesktopSettings.ApplyVolume(Audio.Enabled);
                 break;
             case SettingType.PauseInBackground:
                 DesktopSettings.PauseWhenUnfocused = !DesktopSettings.PauseWhenUnfocused;

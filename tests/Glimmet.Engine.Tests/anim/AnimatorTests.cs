@@ -64,4 +64,24 @@ public sealed class AnimatorTests : IDisposable
         host.RunSeconds(0.5f);
         Assert.Equal(-0.5f, gate.LocalPosition.Y, 4);
     }
+
+    [Theory]
+    [InlineData(0f, 0f, 1)]
+    [InlineData(0.5f, -0.25f, 1)]
+    [InlineData(1f, -0.5f, 0)]
+    public void PlayFromAPointOfTheClip_StartsThere_AndSkipsTheEventsBefore(float normalizedTime, float gateY, int eventsLeft)
+    {
+        var clip = new AnimationClip("slide", 1f)
+            .Track("gate", AnimatedProperty.LocalPosition, y: AnimationCurve.Linear(0f, 0f, 1f, -0.5f))
+            .Event(0.9f, _ => shutEvents++);
+        var root = new SceneObject("root");
+        var gate = new SceneObject("gate", root);
+        var animator = root.AddComponent<Animator>(a => a.controller = new AnimatorController("Idle").AddState("Idle").AddState("Slide", clip));
+
+        animator.Play("Slide", normalizedTime);
+        animator.Evaluate(0f);
+        Assert.Equal(gateY, gate.Transform.LocalPosition.Y, 3);
+        animator.Evaluate(1f);
+        Assert.Equal(eventsLeft, shutEvents);
+    }
 }

@@ -14,7 +14,7 @@ public sealed class AudioSourceTests : IDisposable
 
     public void Dispose()
     {
-        AudioMixer.SetFloat(AudioMixer.VolumeParameter, 0f);
+        AudioMixer.Master.SetFloat(AudioMixer.VolumeParameter, 0f);
         AudioSystem.Backend = new SilentAudioBackend();
         host.Dispose();
     }
@@ -50,8 +50,8 @@ public sealed class AudioSourceTests : IDisposable
     [InlineData(-200f, 0f)]
     public void MixerVolume_InDecibels_SetsTheOutputGain(float decibels, float gain)
     {
-        Assert.True(AudioMixer.SetFloat("Volume", decibels));
+        Assert.True(AudioMixer.Master.SetFloat("Volume", decibels));
         Assert.Equal(gain, recorder.MasterVolume, 3);
-        Assert.False(AudioMixer.SetFloat("volume", 0f));
+        Assert.False(AudioMixer.Master.SetFloat("volume", 0f));
     }
 }

@@ -29,10 +29,10 @@ public sealed class ContactTests : IDisposable
         Assert.True(onBall.RelativeVelocity.Y > 0f && onFloor.RelativeVelocity.Y < 0f);
         Assert.Same(floor.GetComponent<BoxCollider>(), onBall.Collider);
         Assert.Same(ball.GetComponent<SphereCollider>(), onFloor.Collider);
-        var point = onBall.Contacts[0];
+        var point = onBall.GetContact(0);
         Assert.Equal(new Vector3(0f, 0f, 0f), point.Point, new Vector3Comparer(0.05f));
         Assert.Equal(Vector3.UnitY, point.Normal, new Vector3Comparer(1e-3f));
-        Assert.Equal(-Vector3.UnitY, onFloor.Contacts[0].Normal, new Vector3Comparer(1e-3f));
+        Assert.Equal(-Vector3.UnitY, onFloor.GetContact(0).Normal, new Vector3Comparer(1e-3f));
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Security.Cryptography;
 using System.Text;
+using Glimmet.Engine.Platform;
 
 namespace Glimmet.Engine.Tests.Platform;
 
@@ -40,6 +41,11 @@ public sealed class WholeFileKillTests : IDisposable
         }
         // Kills that all landed before the first write would prove nothing.
         Assert.True(newerVersions >= kills / 2, $"only {newerVersions} of {kills} runs got a version written");
+
+        // A kill between making the temporary file and renaming it leaves the temporary file; once old, it goes.
+        foreach (var leftover in Directory.GetFiles(folder).Where(f => f != target)) File.SetLastWriteTimeUtc(leftover, DateTime.UtcNow.AddMinutes(-2));
+        WholeFile.RemoveLeftovers(folder, ["save.json"]);
+        Assert.Equal([target], Directory.GetFiles(folder));
     }
 
     /// <summary>The generation of a complete version; fails on a torn or mixed file.</summary>

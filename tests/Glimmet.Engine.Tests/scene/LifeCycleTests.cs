@@ -56,6 +56,47 @@ public sealed class LifeCycleTests : IDisposable
         Assert.False(child.ActiveInHierarchy);
     }
 
+    /// <summary>Switches another object off when it is switched off itself, and keeps a sequence running until then.</summary>
+    private sealed class Chain : Component
+    {
+        public SceneObject? next;
+        public int steps;
+
+        protected override void Start() => StartSequence(Count());
+
+        protected override void OnDisable() => next?.SetActive(false);
+
+        private IEnumerator<Glimmet.Engine.Timing.Wait> Count()
+        {
+            while (true)
+            {
+                steps++;
+                yield return Glimmet.Engine.Timing.Wait.NextFrame;
+            }
+        }
+    }
+
+    [Fact]
+    public void SwitchingOffFromAnotherObjectsDisable_EndsEverySequenceOnBoth_AndBothComeBackOn()
+    {
+        var second = new SceneObject("second");
+        var secondChild = new SceneObject("second child", second);
+        var b = secondChild.AddComponent<Chain>();
+        var first = new SceneObject("first");
+        var a = first.AddComponent<Chain>(c => c.next = second);
+        host.RunFrames(3);
+
+        first.SetActive(false);
+        var (stepsA, stepsB) = (a.steps, b.steps);
+        host.RunFrames(3);
+        Assert.Equal((stepsA, stepsB), (a.steps, b.steps));
+        Assert.False(secondChild.ActiveInHierarchy);
+
+        second.SetActive(true);
+        first.SetActive(true);
+        Assert.True(a.IsActiveAndEnabled && b.IsActiveAndEnabled);
+    }
+
     [Fact]
     public void Destroy_IsDeferredToFrameEnd_DestroyImmediateIsNot()
     {

@@ -119,7 +119,7 @@ internal sealed class BoardFixture : IDisposable
         host.Drag(from, from + pixels, frames);
     }
 
-    public List<Audio.Played> Played(string group) => Audio.Record.Where(p => p.group == group).ToList();
+    public List<RecordingAudioBackend.Play> Played(string group) => HeardSounds.Of(group);
 
     public int Pulses(Haptics.Impact impact) => Haptics.Recorded.Count(i => i == impact);
 

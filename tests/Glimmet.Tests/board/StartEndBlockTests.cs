@@ -71,7 +71,7 @@ public sealed class StartEndBlockTests
         for (var i = 0; i < 3; i++)
         {
             Haptics.ClearRecord();
-            Audio.ClearRecord();
+            HeardSounds.Clear();
             balls.Add(board.AddBall(Above(end)));
             board.Run(40);
             var sounds = board.Played("ballCount").Select(_ => "counted").Concat(board.Played("openGate").Select(_ => "gate"));

@@ -7,12 +7,14 @@ public sealed class BlockAnimationTests
 
     private static float GateHeight(StartBlock s) => s.block!.Transform.Children.Single(c => c.Object.Name == "gate").LocalPosition.Y;
 
-    private static float TileHeight(StartBlock s) => s.block!.Transform.LocalPosition.Y;
+    /// <summary>Height of what is drawn of a block's tile above its rest.</summary>
+    private static float TileHeight(Block b) => b.tileLook!.Transform.LocalPosition.Y;
 
     [Theory]
     [InlineData("Intro", TileKind.Bend)]
     [InlineData("Jump", TileKind.Junction)]
     [InlineData("Jump", TileKind.End)]
+    [InlineData("Jump", TileKind.Start)]
     public void IntroAndHop_KeepTheTileInReachOfRayCasts_AndEndAtRest(string trigger, TileKind kind)
     {
         // Stage set-up may still be sliding blocks while the intro plays: a neighbour's way test must see the tile.
@@ -23,18 +25,22 @@ public sealed class BlockAnimationTests
         scene.host.Frame();
 
         block.animator!.SetTrigger(trigger);
+        // The intro moves the tile with its shapes; a hop moves only what is drawn, so balls on the tile are not shoved.
+        var moving = trigger == "Intro" ? block.block!.Transform : block.tileLook!.Transform;
+        var still = trigger == "Intro" ? null : block.block!.Transform;
         var moved = false;
         for (var i = 0; i < 90; i++)
         {
             scene.host.Frame();
-            moved |= block.block!.Transform.LocalPosition != Vector3.Zero || block.block.Transform.LocalScale != Vector3.One;
+            moved |= moving.LocalPosition != Vector3.Zero || moving.LocalScale != Vector3.One;
+            if (still != null) Assert.Equal((Vector3.Zero, Vector3.One), (still.LocalPosition, still.LocalScale));
             var hits = Glimmet.Engine.Physics.Physics.RaycastAll(neighbour, -Vector3.UnitZ, 1f, Block.layerMask);
             Assert.Contains(hits, h => h.SceneObject.GetComponent<MouseClickDetector>()?.block == block);
         }
 
         Assert.True(moved);
-        Assert.Equal(Vector3.Zero, block.block!.Transform.LocalPosition);
-        Assert.Equal(Vector3.One, block.block.Transform.LocalScale);
+        Assert.Equal(Vector3.Zero, moving.LocalPosition);
+        Assert.Equal(Vector3.One, moving.LocalScale);
     }
 
     [Fact]

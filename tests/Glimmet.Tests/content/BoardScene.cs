@@ -47,7 +47,7 @@ internal sealed class BoardScene : IDisposable
     public GameLogic Logic => The.gameLogic ?? throw new InvalidOperationException("no game logic");
 
     /// <summary>Balls the end block has taken.</summary>
-    public int Counted => Logic.balls.Count(b => b.Exists() && b.destroying);
+    public int Counted => EndBlock.CountedBalls;
 
     /// <summary>Waits for the spawn to end and the hopper to settle, then opens the gate.</summary>
     public void OpenGateWhenFilled()

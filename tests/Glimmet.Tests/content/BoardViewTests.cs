@@ -58,6 +58,7 @@ public sealed class BoardViewTests
     [InlineData("../outside", "--stage: '../outside' is written as a path, so it must name a .stage file")]
     [InlineData("..", "--stage: '..' is not a stage name (letters, digits, '-' and '_' only); write a stage file as a path, such as ./...stage")]
     [InlineData("only.stage", "--stage: 'only.stage' is not a stage name (letters, digits, '-' and '_' only); write a stage file as a path, such as ./only.stage")]
+    [InlineData("Aux", "--stage: 'Aux' is not a stage name (not a device name of Windows such as con, prn, aux, nul, com1 or lpt1); write a stage file as a path, such as ./Aux.stage")]
     [InlineData("PATH/missing.stage", "PATH/missing.stage:1:1: cannot read the file: it does not exist")]
     public void StageOption_TakesANameFromTheStageFolder_OrAFileOnlyWhenWrittenAsAPath(string value, string expected)
     {

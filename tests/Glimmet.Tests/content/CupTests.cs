@@ -24,6 +24,22 @@ public sealed class CupTests
     }
 
     [Fact]
+    public void PileBehindTheShutGate_FallsAsleep_AndTheOpeningGateWakesIt()
+    {
+        using var scene = new BoardScene(BoardScene.Small("resting", Straight), balls: 50);
+        Assert.True(scene.host.RunUntil(() => !scene.StartBlock.spawning, 10f));
+
+        // Without friction a pile never settles into sleep on its own; the hopper lays it to rest.
+        Assert.True(scene.host.RunUntil(() => scene.Logic.balls.All(b => b.body!.IsSleeping), 3f),
+            $"{scene.Logic.balls.Count(b => b.body!.IsSleeping)} of 50 balls asleep");
+        scene.StartBlock.OpenGate();
+        scene.host.RunSeconds(0.1f);
+
+        Assert.DoesNotContain(scene.Logic.balls, b => b.body!.IsSleeping);
+        Assert.True(scene.host.RunUntil(() => scene.Counted == 50, 20f), $"{scene.Counted} of 50 balls reached the end cup");
+    }
+
+    [Fact]
     public void SharedCell_HoldsTheCountedBallsBehindTheNextGate_ThenTheNextStageRunsOnThem()
     {
         using var scene = new BoardScene([BoardScene.Small("one", Straight), BoardScene.Small("two", Straight)], balls: 50);

@@ -35,6 +35,6 @@ public sealed class PhysicsDemoSceneTests : IDisposable
         var code = Program.Run(new[] { "--demo", "nosuch", "--headless", "--frames", "1" }, output, error);
 
         Assert.Equal(1, code);
-        Assert.Equal($"glimmet: unknown demo 'nosuch' (demos: {Launcher.TilesDemo}, {PhysicsDemoScene.DemoName}, {IconSheet.DemoName})", error.ToString().TrimEnd());
+        Assert.Equal($"glimmet: unknown demo 'nosuch' (demos: {Launcher.TilesDemo}, {PhysicsDemoScene.DemoName}, {IconSheet.DemoName}, {EffectsDemoScene.DemoName})", error.ToString().TrimEnd());
     }
 }

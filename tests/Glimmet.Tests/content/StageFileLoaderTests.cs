@@ -46,6 +46,12 @@ public class StageFileLoaderTests
         { StageFixture.Text().Replace("name: fixture", "name: ../../../etc/evil"), "1:7: a stage name is letters, digits, '-' and '_' only (at most 64), found '../../../etc/evil'" },
         { StageFixture.Text().Replace("name: fixture", "name: two words"), "1:7: a stage name is letters, digits, '-' and '_' only (at most 64), found 'two words'" },
         { StageFixture.Text().Replace("name: fixture", "name: " + new string('a', 65)), $"1:7: a stage name is letters, digits, '-' and '_' only (at most 64), found '{new string('a', 65)}'" },
+        // Names become picture files, and Windows opens these as devices in any folder, whatever the case.
+        { StageFixture.Text().Replace("name: fixture", "name: con"), "1:7: a stage name is not a device name of Windows such as con, prn, aux, nul, com1 or lpt1, found 'con'" },
+        { StageFixture.Text().Replace("name: fixture", "name: NUL"), "1:7: a stage name is not a device name of Windows such as con, prn, aux, nul, com1 or lpt1, found 'NUL'" },
+        { StageFixture.Text().Replace("name: fixture", "name: Com7"), "1:7: a stage name is not a device name of Windows such as con, prn, aux, nul, com1 or lpt1, found 'Com7'" },
+        { StageFixture.Text().Replace("name: fixture", "name: lpT9"), "1:7: a stage name is not a device name of Windows such as con, prn, aux, nul, com1 or lpt1, found 'lpT9'" },
+        { StageFixture.Text().Replace("name: fixture", "name: aux.png"), "1:7: a stage name is letters, digits, '-' and '_' only (at most 64), found 'aux.png'" },
         { StageFixture.Text(details: "at 0,-2: starts turned 4"), "13:24: a block starts turned by 1 to 3 quarter turns, found '4'" },
         { StageFixture.Text(details: "at 0,-2: starts sideways"), "13:10: expected 'starts turned N' or 'starts at x,z'" },
         { StageFixture.Text(details: "at 0,-2: balls\n.  I  ="), "14:1: grid rows come before the cell details ('at x,z: ...')" },
@@ -189,6 +195,12 @@ public class StageFileLoaderTests
     [Theory]
     [InlineData("small-split.stage", null)]
     [InlineData("my stage.stage", "my stage.stage:1:1: the stage takes its name from the file, 'my stage', but a stage name is letters, digits, '-' and '_' only; rename the file or add 'name: ...'")]
+    [InlineData("PRN.stage", "PRN.stage:1:1: the stage takes its name from the file, 'PRN', but a stage name is not a device name of Windows such as con, prn, aux, nul, com1 or lpt1; rename the file or add 'name: ...'")]
+    // Only the device names themselves: names that start like one are fine.
+    [InlineData("console.stage", null)]
+    [InlineData("com10.stage", null)]
+    [InlineData("lpt.stage", null)]
+    [InlineData("nul_pipes.stage", null)]
     public void StageNamedByItsFile_FollowsTheNameRuleToo(string file, string? expected)
     {
         var text = StageFixture.Text().Replace("name: fixture\n", "");

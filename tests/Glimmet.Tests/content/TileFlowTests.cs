@@ -31,4 +31,36 @@ public sealed class TileFlowTests
         // Every ball is still in play: none dropped off the board on the way.
         Assert.Equal(20 + waiting, scene.Logic.balls.Count);
     }
+
+    // Stage runs that jammed with balls that had friction: a ball a moment stops keeps the contact points of the
+    // last steps and cannot roll away, so the floor's friction held it for good. Small-cross at 16: an arch of
+    // balls over the cross's lower exit (33 left); large-funnel at 4: a merge where the loop's stream meets the
+    // cross's (15 left); large-drift at 40: an arch over the mouth of a junction entered from its arm (47 left);
+    // medium-bridge at 18: one ball left resting on a cross's post after the stream had gone.
+    [Theory]
+    [InlineData("small-cross", 16)]
+    [InlineData("large-funnel", 4)]
+    [InlineData("large-drift", 40)]
+    [InlineData("medium-bridge", 18)]
+    public void StageRunThatOnceJammed_DeliversEveryBall_NoneLeftOnTheBoard(string stage, int level)
+    {
+        FreshGame.Reset(Directory.CreateTempSubdirectory("glimmet-flow-").FullName);
+        var definition = StageFileCheck.Check([ValidateCommand.FindStageFolder()!], p => p).Stages.Single(s => s.name == stage);
+
+        var run = AutoplayCommand.Play(definition, level);
+
+        Assert.Null(run.problem);
+        Assert.Equal((run.spawned, 0, 0), (run.counted, run.lost, run.onBoard));
+    }
+
+    [Fact]
+    public void OpenGate_TheHopperLetsOutItsFiftyBalls_InWellUnderTheHalfMinuteAStageHas()
+    {
+        // At two and a half balls a second a stage's fifty took twenty seconds to leave the hopper alone.
+        using var scene = new BoardScene(BoardScene.Small("pour", "= S =\n= I =\n= I =\n= I =\n= I =\n= E ="), balls: 50);
+
+        scene.OpenGateWhenFilled();
+
+        Assert.True(scene.host.RunUntil(() => scene.Counted == 50, 16f), $"{scene.Counted} of 50 balls reached the end cup in 16 s");
+    }
 }

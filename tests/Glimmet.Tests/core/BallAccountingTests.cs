@@ -21,7 +21,7 @@ public sealed class BallAccountingTests
         scene.Logic.ReduceBall();
 
         var played = Assert.Single(scene.Played("ballCount"));
-        Assert.Equal(pitch, played.pitch, 4);
+        Assert.Equal(pitch, played.Pitch, 4);
     }
 
     [Fact]

@@ -129,7 +129,7 @@ internal sealed class GameScene : IDisposable
     /// <summary>Runs long enough for a screen change to finish: the outgoing close and the incoming open.</summary>
     public void SettleScreens() => host.RunSeconds(0.6f);
 
-    public List<Audio.Played> Played(string group) => Audio.Record.Where(p => p.group == group).ToList();
+    public List<RecordingAudioBackend.Play> Played(string group) => HeardSounds.Of(group);
 
     /// <summary>The analytics events written so far, as "event level".</summary>
     public List<string> AnalyticsEvents()

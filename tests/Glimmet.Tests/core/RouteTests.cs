@@ -13,18 +13,15 @@ public sealed class RouteTests
         Pomvex.gameConfig.show_celebration_effects = celebrationFlag;
         scene.AddBalls(25);
         scene.CompleteRoute();
+        var before = scene.StartBlock.blockState;
 
         scene.Logic.CheckConnection();
 
         Assert.Single(scene.Played("blockShuffle"));
         Assert.NotNull(scene.Logic.blockShuffle);
         Assert.True(scene.UI.ingameScreen!.SkipTimerRunning);
-        var celebrations = StandInCalls.Log.Where(c => c.Contains("Celebration", StringComparison.Ordinal)).ToList();
-        Assert.Equal(
-            celebrates
-                ? new[] { "StartBlock.StartCelebrationColorAnimationSequence", "StartBlock.StartCelebrationRouteAnimationSequence" }
-                : Array.Empty<string>(),
-            celebrations);
+        // The route wave starts at the start block, which it completes at once.
+        Assert.Equal(celebrates ? BlockState.Compleated : before, scene.StartBlock.blockState);
 
         scene.host.RunSeconds(0.18f);
         Assert.False(scene.StartBlock.opened);
@@ -42,11 +39,12 @@ public sealed class RouteTests
     public void IncompleteRoute_ChangesNothing_AndAnOpenGateIsNotCelebratedAgain()
     {
         using var scene = new GameScene();
+        var before = scene.StartBlock.blockState;
         scene.Logic.CheckConnection();
         scene.host.RunSeconds(0.3f);
         Assert.Empty(scene.Played("blockShuffle"));
         Assert.False(scene.StartBlock.opened);
-        Assert.DoesNotContain(StandInCalls.Log, c => c.Contains("Celebration", StringComparison.Ordinal));
+        Assert.Equal(before, scene.StartBlock.blockState);
         // The gate-opening sequence never ran: it closes the tutorial right after asking the world to open the gates.
         scene.host.RunSeconds(0.3f);
         Assert.True(scene.UI.tutorial!.Shown);
@@ -56,7 +54,7 @@ public sealed class RouteTests
         scene.Logic.CheckConnection();
         scene.host.RunSeconds(0.3f);
         Assert.Single(scene.Played("blockShuffle"));
-        Assert.DoesNotContain(StandInCalls.Log, c => c.Contains("Celebration", StringComparison.Ordinal));
+        Assert.Equal(before, scene.StartBlock.blockState);
         scene.host.RunSeconds(0.3f);
         Assert.False(scene.UI.tutorial!.Shown);
         Assert.Empty(scene.Played("openGate"));
@@ -73,11 +71,11 @@ public sealed class RouteTests
 
         scene.Logic.FadeOutBlockShuffle();
         scene.host.RunSeconds(0.25f);
-        Assert.Equal(0.5f, sound.source.volume, 1);
+        Assert.Equal(0.5f, sound.Source!.volume, 1);
         scene.host.RunSeconds(0.3f);
 
-        Assert.Equal(0f, sound.source.volume);
-        Assert.True(sound.Exists());
+        Assert.Equal(0f, sound.Source.volume);
+        Assert.True(sound.Source.IsPlaying);
         Assert.Equal(playId, sound.playId);
     }
 
@@ -85,8 +83,8 @@ public sealed class RouteTests
     public void ShuffleFade_LeavesAnotherSoundOnTheRecycledAudioObjectAlone()
     {
         using var scene = new GameScene();
-        var shortShuffle = new AudioGroup { name = "blockShuffle", length = 0.1f };
-        var counting = new AudioGroup { name = "ballCount", length = 1f };
+        var shortShuffle = new AudioGroup { name = "blockShuffle", clipList = new() { new AudioClip("blockShuffle", new float[4410]) } };
+        var counting = new AudioGroup { name = "ballCount", clipList = new() { new AudioClip("ballCount", new float[44100]) } };
         scene.Resources.sounds = new ResourceManager.Sounds { blockShuffle = shortShuffle, ballCount = counting };
         scene.CompleteRoute();
         scene.Logic.CheckConnection();
@@ -94,10 +92,12 @@ public sealed class RouteTests
 
         scene.Logic.FadeOutBlockShuffle();
         scene.host.RunSeconds(0.15f);
-        var next = Audio.PlayClip(counting);
+        // The shuffle's object went back to the end of the pool's list when its 0.1 s clip had played.
+        GameSound? next = null;
+        for (var i = 0; i < ObjectPooling.AMOUNT_OF_PRECREATED_OBJECTS && next != shuffle; i++) next = Audio.PlayClip(counting);
         Assert.Same(shuffle, next);
         scene.host.RunSeconds(0.5f);
 
-        Assert.Equal(1f, next!.source.volume);
+        Assert.Equal(1f, next!.Source!.volume);
     }
 }

@@ -43,6 +43,7 @@ public sealed class SaveDataTests : IDisposable
     [InlineData("0", 0, true)]
     [InlineData("", 0, true)]
     [InlineData("0.0.9", 0, true)]
+    [InlineData("0.-1", 0, true)]
     // The current version loads as it is and is not written.
     [InlineData("0.1", 7, false)]
     // Newer versions keep their progress but are stamped with the current one.
@@ -81,6 +82,100 @@ public sealed class SaveDataTests : IDisposable
         Assert.Equal("Invalid Save Version, cannot parse", e.Message);
         Assert.Equal(4, Var.gameSaveData.levelPack.basicLevel);
         Assert.Equal(text, File.ReadAllText(SavePath));
+    }
+
+    [Theory]
+    [InlineData("x.y")]
+    [InlineData("abc")]
+    [InlineData("99999999999")]
+    public void VersionThatIsNotANumber_IsOneLine_AndTheGamePlaysOnWithTheProgressKept(string version)
+    {
+        var text = $"{{\"saveVersion\":\"{version}\",\"levelPack\":{{\"basicLevel\":4}},\"stageCount\":9}}";
+        File.WriteAllText(SavePath, text);
+
+        // Once when the catalogue is set up, again as the level starts.
+        Var.GameSaveData.LoadForPlay();
+        Var.GameSaveData.LoadForPlay();
+
+        Assert.Equal(
+            $"error: The save file in {SavePath} was invalid! (Invalid Save Version, cannot parse: '{version}'); kept as {SavePath}.invalid; playing on with the progress as read",
+            Assert.Single(Log.Errors));
+        Assert.Equal(text, File.ReadAllText(SavePath + ".invalid"));
+        Assert.Equal((4, 9), (Var.gameSaveData.levelPack.basicLevel, Var.gameSaveData.stageCount));
+        using var json = JsonDocument.Parse(File.ReadAllText(SavePath));
+        Assert.Equal("0.1", json.RootElement.GetProperty("saveVersion").GetString());
+        Assert.Equal(4, json.RootElement.GetProperty("levelPack").GetProperty("basicLevel").GetInt32());
+    }
+
+    [Theory]
+    [InlineData("\"basicLevel\":-5", "levelPack.basicLevel -5 is not 0 to 99999")]
+    [InlineData("\"basicLevel\":100000", "levelPack.basicLevel 100000 is not 0 to 99999")]
+    [InlineData("\"basicLevel\":-2147483648", "levelPack.basicLevel -2147483648 is not 0 to 99999")]
+    [InlineData("\"basicLevel\":4},\"stageCount\":-1,\"x\":{\"y\":0", "stageCount -1 is below 0")]
+    [InlineData("\"basicLevel\":4},\"coins\":1e400,\"x\":{\"y\":0", "coins Infinity is not a finite number")]
+    public void NumberOutOfRange_StartsThatFieldAgain_WithOneLine_AndTheFileKept(string levelPack, string problem)
+    {
+        var text = $"{{\"saveVersion\":\"0.1\",\"levelPack\":{{{levelPack}}},\"showedRateUs\":true}}";
+        File.WriteAllText(SavePath, text);
+
+        Var.GameSaveData.LoadForPlay();
+
+        Assert.Equal($"error: The save file in {SavePath} was invalid! ({problem}; starting those from 0); kept as {SavePath}.invalid", Assert.Single(Log.Errors));
+        Assert.Equal(text, File.ReadAllText(SavePath + ".invalid"));
+        var data = Var.gameSaveData;
+        Assert.InRange(data.levelPack.basicLevel, 0, Var.GameSaveData.LastLevel);
+        Assert.Equal((0, 0.0), (data.stageCount, data.coins));
+        Assert.True(data.showedRateUs);
+        // The mended record is what the file now holds: the next level start reads it without a word.
+        Log.Clear();
+        Var.gameSaveData = new Var.GameSaveData();
+        Var.GameSaveData.LoadForPlay();
+        Assert.Empty(Log.Errors);
+        Assert.Equal(data.levelPack.basicLevel, Var.gameSaveData.levelPack.basicLevel);
+    }
+
+    [Fact]
+    public void AdvanceLevel_AtTheLastLevel_StaysThere_AndTheStageCountNeverRunsOver()
+    {
+        using var scene = new GameScene(stages: 3);
+        var path = Path.Combine(scene.dataFolder, Var.GameSaveData.FileName);
+        File.WriteAllText(path, $"{{\"saveVersion\":\"0.1\",\"levelPack\":{{\"basicLevel\":{Var.GameSaveData.LastLevel - 1}}},\"stageCount\":2147483640}}");
+        Var.gameSaveData.Load();
+
+        Var.AdvanceLevel();
+        Var.AdvanceLevel();
+        Var.AdvanceLevel();
+
+        Log.Clear();
+        Var.gameSaveData = new Var.GameSaveData();
+        Var.gameSaveData.Load();
+        Assert.Empty(Log.Errors);
+        Assert.Equal((Var.GameSaveData.LastLevel, int.MaxValue), (Var.gameSaveData.levelPack.basicLevel, Var.gameSaveData.stageCount));
+    }
+
+    [Theory]
+    // Each of these stopped the game or lost the progress before: a negative level threw as the level was laid out,
+    // and coins past the largest number could not be written back.
+    [InlineData("{\"saveVersion\":\"x.y\",\"levelPack\":{\"basicLevel\":4}}", 4, "Invalid Save Version, cannot parse: 'x.y'")]
+    [InlineData("{\"saveVersion\":\"0.1\",\"levelPack\":{\"basicLevel\":-5}}", 0, "levelPack.basicLevel -5 is not 0 to 99999")]
+    [InlineData("{\"saveVersion\":\"0.2\",\"levelPack\":{\"basicLevel\":3},\"coins\":1e400}", 3, "coins Infinity is not a finite number")]
+    [InlineData("{\"saveVersion\":\"0.1\",\"levelPack\":{\"basicLevel\":3", 0, "not a saved record")]
+    public void GameStartedOnABadSave_RunsWithOneLine_AndKeepsTheFile(string text, int level, string problem)
+    {
+        File.WriteAllText(SavePath, text);
+        // As in a new run of the program, the catalogue is set up first and reads the progress too.
+        GameInitializer.initialized = false;
+        var output = new StringWriter();
+        var error = new StringWriter();
+
+        // Past the loading screen, which reads the progress as it hands over to the game.
+        var code = Program.Run(["--headless", "--frames", "360", "--data-dir", folder], output, error);
+
+        Assert.Equal(0, code);
+        var line = Assert.Single(Log.Errors);
+        Assert.StartsWith($"error: The save file in {SavePath} was invalid! ({problem}", line);
+        Assert.Equal(text, File.ReadAllText(SavePath + ".invalid"));
+        Assert.Equal(level, Var.gameSaveData.levelPack.basicLevel);
     }
 
     [Theory]
@@ -192,6 +287,25 @@ public sealed class SaveDataTests : IDisposable
         Assert.False(Haptics.Enabled);
         Assert.False(Preferences.HasKey("hint"));
         Assert.Equal($"{{\"savePath\":\"{Escaped(SettingsPath)}\",\"audioEnabled\":true,\"vibrationsEnabled\":false}}", File.ReadAllText(SettingsPath));
+    }
+
+    [Fact]
+    public void FirstLoad_RemovesOldTemporaryFilesOfTheGamesOwnFiles_AndNothingElse()
+    {
+        string Leftover(string name, int minutesOld)
+        {
+            var path = Path.Combine(folder, $".{name}.{31337 + minutesOld}.{Guid.NewGuid():N}.tmp");
+            File.WriteAllText(path, "{\"savePath\":");
+            File.SetLastWriteTimeUtc(path, DateTime.UtcNow.AddMinutes(-minutesOld));
+            return path;
+        }
+        string[] gone = [Leftover("SaveData.json", 3), Leftover("Settings.json", 90), Leftover("preferences.json", 2), Leftover("consent.json", 5), Leftover("Window.json", 5)];
+        string[] kept = [Leftover("SaveData.json", 0), Leftover("tuning.json", 5), Leftover("notes.txt", 5)];
+
+        Var.gameSaveData.Load();
+
+        Assert.All(gone, path => Assert.False(File.Exists(path), path));
+        Assert.All(kept, path => Assert.True(File.Exists(path), path));
     }
 
     [Fact]

@@ -90,10 +90,14 @@ public sealed class WholeLevelTests
         Assert.True(first.SceneObject.IsDestroyed);
         Assert.Equal(1, pet.eaten);
         Assert.NotEqual("Drop", pet.animator!.CurrentState);
-        Assert.Contains(Audio.Record, p => p.group == "eatSplash");
+        Assert.NotEmpty(HeardSounds.Of("eatSplash"));
+        // The crunch's crumbs take the eaten ball's colour.
+        var crunch = ObjectPooling.Instance!.effectParent!.GetComponentsInChildren<GameEffectPooledObject>().Single(o => o.Shown is { Name: "crunch" });
+        var crumbs = crunch.Shown!.GetComponentInChildren<ParticleSystem>()!;
+        Assert.Equal(first.renderer!.material!.Color, crumbs.startColor);
 
         pet.TurnHead();
-        Assert.Contains(Audio.Record, p => p.group == "closeMouth");
+        Assert.NotEmpty(HeardSounds.Of("closeMouth"));
         level.host.RunSeconds(1f);
         second.Transform.Position = mouth;
         second.destroying = true;

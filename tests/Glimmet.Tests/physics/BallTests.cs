@@ -11,7 +11,7 @@ public sealed class BallTests
         var board = new BoardFixture();
         board.host.RunSeconds(0.4f);
         Haptics.ClearRecord();
-        Audio.ClearRecord();
+        HeardSounds.Clear();
         return board;
     }
 
@@ -29,7 +29,7 @@ public sealed class BallTests
         {
             board.host.RunSeconds(wait);
             Haptics.ClearRecord();
-            Audio.ClearRecord();
+            HeardSounds.Clear();
             var ball = board.AddBall(new Vector3(0, -0.01f, 0));
             board.Run(1);
             Assert.True(ball.destroying);
@@ -108,7 +108,7 @@ public sealed class BallTests
         board.Run(60);
 
         Assert.Equal(1, board.Pulses(Haptics.Impact.Light));
-        var hits = Audio.Record.Count(p => p.group.StartsWith("ballHit", StringComparison.Ordinal));
+        var hits = HeardSounds.All.Count(p => p.Clip.StartsWith("ballHit", StringComparison.Ordinal));
         Assert.Equal(hitSounds, hits);
     }
 
@@ -122,7 +122,7 @@ public sealed class BallTests
         board.Run(60);
 
         Assert.Equal(0, board.Pulses(Haptics.Impact.Light));
-        Assert.Single(Audio.Record, p => p.group.StartsWith("ballHit", StringComparison.Ordinal));
+        Assert.Single(HeardSounds.All, p => p.Clip.StartsWith("ballHit", StringComparison.Ordinal));
     }
 
     [Theory]
@@ -138,9 +138,9 @@ public sealed class BallTests
         board.AddBall(new Vector3(0, BoardFixture.RestingY + dropHeight, 0));
         board.Run(60);
 
-        var played = Assert.Single(Audio.Record, p => p.group.StartsWith("ballHit", StringComparison.Ordinal));
-        Assert.Equal(group, played.group);
-        Assert.InRange(played.pitch, 1f, 1.3f);
+        var played = Assert.Single(HeardSounds.All, p => p.Clip.StartsWith("ballHit", StringComparison.Ordinal));
+        Assert.Equal(group, HeardSounds.GroupOf(played.Clip));
+        Assert.InRange(played.Pitch, 1f, 1.3f);
     }
 
     [Fact]
@@ -189,5 +189,30 @@ public sealed class BallTests
         Assert.Equal(Vector3.UnitX, slow.force);
         Assert.Equal(10f * 12f / 120f, slow.body!.Velocity.X, 2);
         Assert.Equal(0f, fast.body.Velocity.X, 4);
+    }
+
+    [Fact]
+    public void FallingOut_SplashesInTheBallsOwnColour_ThroughThePool()
+    {
+        using var board = WarmBoard();
+        board.Resources.effects.ballDropEffect = EffectTemplates.Splash();
+        var ball = board.AddBall(new Vector3(2, -0.01f, -3));
+        board.Run(2);
+        // The ball took one of the theme's colours before its first frame.
+        var colour = ball.renderer!.material!.Color;
+        Assert.Contains(ball.renderer.material, board.World.currentEnvironment!.ballMaterials);
+
+        var splash = ObjectPooling.Instance!.effectParent!.GetComponentsInChildren<GameEffectPooledObject>()
+            .Select(o => o.Shown).Single(c => c is { Name: "splash" })!;
+        Assert.True(Vector3.Distance(new Vector3(2, 0, -3), splash.Transform.Position) < 0.1f);
+        var systems = splash.GetComponentsInChildren<ParticleSystem>();
+        Assert.NotEmpty(systems);
+        Assert.All(systems, p =>
+        {
+            Assert.Equal(colour, p.startColor);
+            Assert.True(p.ParticleCount > 0);
+            var drawn = p.GetParticle(0).Color;
+            Assert.Equal((colour.r, colour.g, colour.b), (drawn.r, drawn.g, drawn.b));
+        });
     }
 }

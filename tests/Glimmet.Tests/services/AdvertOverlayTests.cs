@@ -10,7 +10,7 @@ public sealed class AdvertOverlayTests
     {
         using var scene = new GameScene();
         scene.SettleScreens();
-        AudioMixer.SetFloat(AudioMixer.VolumeParameter, -6f);
+        AudioMixer.Master.SetFloat(AudioMixer.VolumeParameter, -6f);
         var settings = ScreenBot.Reachable("Settings Button")!;
         var settingsAt = Glimmet.Engine.UI.EventSystem.Current!.ScreenRect(settings.SceneObject)!.Value.Center;
 
@@ -18,7 +18,7 @@ public sealed class AdvertOverlayTests
         scene.host.Frame();
         var gameTime = Time.GameTime;
         Assert.True(PomvexServices.Instance!.overlay.Showing);
-        Assert.Equal(0f, AudioMixer.Gain);
+        Assert.Equal(0f, AudioMixer.Master.Gain);
         scene.host.Tap(settingsAt);
         scene.host.RunSeconds(1f);
         Assert.Equal(gameTime, Time.GameTime);
@@ -27,7 +27,7 @@ public sealed class AdvertOverlayTests
 
         scene.host.RunSeconds(scene.Adverts.interstitialSeconds);
         Assert.False(PomvexServices.Instance.overlay.Showing);
-        Assert.True(AudioMixer.GetFloat(AudioMixer.VolumeParameter, out var volume));
+        Assert.True(AudioMixer.Master.GetFloat(AudioMixer.VolumeParameter, out var volume));
         Assert.Equal(-6f, volume);
         scene.host.Frame();
         Assert.True(Time.GameTime > gameTime);

@@ -33,7 +33,7 @@ public sealed class AutoplayCommandTests
         var line = Assert.Single(output.Split('\n', StringSplitOptions.RemoveEmptyEntries));
         using var json = JsonDocument.Parse(line);
         var root = json.RootElement;
-        Assert.Equal(new[] { "stage", "level", "moves", "spawned", "counted", "lost", "onBoard", "seconds" },
+        Assert.Equal(new[] { "stage", "level", "moves", "spawned", "counted", "lost", "onBoard", "seconds", "simulated", "poolMisses" },
             root.EnumerateObject().Select(p => p.Name));
         Assert.Equal(stage, root.GetProperty("stage").GetString());
         Assert.Equal(level, root.GetProperty("level").GetInt32());
@@ -42,6 +42,8 @@ public sealed class AutoplayCommandTests
         Assert.True(root.GetProperty("counted").GetInt32() >= AutoplayCommand.RequiredBalls);
         Assert.Equal(0, root.GetProperty("lost").GetInt32());
         Assert.InRange(root.GetProperty("seconds").GetDouble(), 1.0, AutoplayCommand.AllowedSeconds);
+        // Every sound and effect of the run came from what the pool made before play.
+        Assert.Equal(0, root.GetProperty("poolMisses").GetInt32());
     }
 
     [Theory]
@@ -50,6 +52,9 @@ public sealed class AutoplayCommandTests
     [InlineData(new[] { "autoplay", "--all", "--screenshot", "all.png" }, 2, "autoplay: --screenshot shows one stage; name it with --stage NAME")]
     [InlineData(new[] { "autoplay", "--stage", "small-split", "extra" }, 2, "autoplay: unexpected 'extra'")]
     [InlineData(new[] { "autoplay", "--stage", "no-such-stage" }, 1, "autoplay: no stage named 'no-such-stage' in ")]
+    [InlineData(new[] { "autoplay", "--all", "--levels", "0-3", "--level", "2" }, 2, "autoplay: give either --level N or --levels A-B, not both")]
+    [InlineData(new[] { "autoplay", "--stage", "small-split", "--levels", "0-3", "--screenshot", "x.png" }, 2, "autoplay: --screenshot shows one stage at one level; give --level N")]
+    [InlineData(new[] { "autoplay", "--worker", "--all" }, 2, "autoplay: --worker reads its stages and levels from standard input; give it nothing else")]
     public void Autoplay_WithAWrongCommandLine_SaysWhatIsWrongInOneLine(string[] args, int expectedCode, string firstLine)
     {
         var (code, output, error) = Run(args);

@@ -26,6 +26,24 @@ public sealed class BenchCommandTests
     }
 
     [Fact]
+    public void StageCase_PlaysTheSolvedStage_AndItsRollingBallsAllocateNextToNothing()
+    {
+        FreshGame.Reset(Directory.CreateTempSubdirectory("glimmet-bench-test-").FullName);
+        var output = new StringWriter();
+        var error = new StringWriter();
+
+        var code = Program.Run(new[] { "bench", "stage", "--frames", "240" }, output, error);
+
+        Assert.Equal(0, code);
+        Assert.Equal("", error.ToString());
+        var row = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries)[1].Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal("stage", row[0]);
+        // A steady rolling frame allocates nothing; what remains is a counted ball's sound and the contact
+        // tables growing as the cup fills. An enumerator or a contact report allocated per frame shows here in kilobytes.
+        Assert.InRange(double.Parse(row[4], CultureInfo.InvariantCulture), 0.0, 256.0);
+    }
+
+    [Fact]
     public void EveryCaseHasAUniqueName_AndIsListedInTheUsage()
     {
         var names = BenchCases.All.Select(c => c.Name).ToArray();

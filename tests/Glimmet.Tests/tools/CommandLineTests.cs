@@ -25,6 +25,10 @@ public sealed class CommandLineTests
         { new[] { "autoplay", "--all", "--level", "10" }, new Options { Command = "autoplay", All = true, Level = 10 } },
         { new[] { "autoplay", "--levels", "0-15", "-j", "4" }, new Options { Command = "autoplay", Levels = (0, 15), Jobs = 4 } },
         { new[] { "autoplay", "--levels=7" }, new Options { Command = "autoplay", Levels = (7, 7) } },
+        { new[] { "autoplay", "--worker" }, new Options { Command = "autoplay", Worker = true } },
+        { new[] { "--msaa", "4", "--dev" }, new Options { Msaa = 4, Dev = true } },
+        { new[] { "--msaa=0" }, new Options { Msaa = 0 } },
+        { new[] { "--headless", "--frames", "9", "--audio-out", "out/run.WAV" }, new Options { Headless = true, Frames = 9, AudioOut = "out/run.WAV" } },
     };
 
     [Theory]
@@ -50,6 +54,7 @@ public sealed class CommandLineTests
         { new[] { "--screenshot", "--frames", "3" }, "--screenshot needs a value" },
         { new[] { "--data-dir=" }, "--data-dir needs a value" },
         { new[] { "--screenshot", "shot.jpg" }, "--screenshot needs a file name ending in .png, got 'shot.jpg'" },
+        { new[] { "--audio-out", "run.mp3" }, "--audio-out needs a file name ending in .wav, got 'run.mp3'" },
         { new[] { "--window", "540" }, "--window needs a size like 540x960 (each side 64 to 16384), got '540'" },
         { new[] { "--window", "10x960" }, "--window needs a size like 540x960 (each side 64 to 16384), got '10x960'" },
         { new[] { "--window", "540x960x2" }, "--window needs a size like 540x960 (each side 64 to 16384), got '540x960x2'" },
@@ -59,6 +64,8 @@ public sealed class CommandLineTests
         { new[] { "--levels", "5-2" }, "--levels needs a level N or a range A-B of whole numbers from 0 to 99999, A at most B, got '5-2'" },
         { new[] { "--levels", "0-" }, "--levels needs a level N or a range A-B of whole numbers from 0 to 99999, A at most B, got '0-'" },
         { new[] { "-j", "0" }, "-j needs a whole number from 1 to 256, got '0'" },
+        { new[] { "--msaa", "2" }, "--msaa needs 0 (no smoothing of edges) or 4 (four samples a pixel), got '2'" },
+        { new[] { "--msaa", "04" }, "--msaa needs 0 (no smoothing of edges) or 4 (four samples a pixel), got '04'" },
         { new[] { "--dev=yes" }, "--dev takes no value, got 'yes'" },
         { new[] { "--headless" }, "--headless needs --frames N" },
         { new[] { "--headless", "--frames", "3", "--screenshot", "a.png" }, "--screenshot needs a window; drop --headless" },
@@ -87,7 +94,7 @@ public sealed class CommandLineTests
     [Theory]
     [InlineData("--frobnicate", "glimmet: unknown option '--frobnicate'")]
     [InlineData("--window=axb", "glimmet: --window needs a size like 540x960 (each side 64 to 16384), got 'axb'")]
-    [InlineData("bench nosuch", "glimmet: unknown bench case 'nosuch' (cases: frame, balls50, balls50mt, balls250, balls250mt, balls500, balls500mt, level, level500, save)")]
+    [InlineData("bench nosuch", "glimmet: unknown bench case 'nosuch' (cases: frame, balls50, balls50mt, balls250, balls250mt, balls500, balls500mt, stage, level, level500, save, sounds)")]
     public void BadCommandLine_PrintsOneLineAndAPointerToTheHelp_AndExitsWithTwo(string args, string firstLine)
     {
         var output = new StringWriter();
@@ -115,7 +122,7 @@ public sealed class CommandLineTests
         Assert.Equal(0, code);
         Assert.Equal("", error.ToString());
         var text = output.ToString();
-        foreach (var option in new[] { "--frames N", "--screenshot FILE", "--window WxH", "--fullscreen", "--headless", "--data-dir DIR", "--dev", "--help", "--tuning FILE", "--level N", "--stage NAME", "--all", "--demo NAME" })
+        foreach (var option in new[] { "--frames N", "--screenshot FILE", "--window WxH", "--fullscreen", "--headless", "--data-dir DIR", "--dev", "--help", "--tuning FILE", "--level N", "--stage NAME", "--all", "--demo NAME", "--audio-out FILE" })
             Assert.Contains(option, text);
         foreach (var command in CommandTable.All) Assert.Contains($"  {command.Name} ", text);
     }

@@ -82,11 +82,11 @@ public sealed class MenuScreenTests : IDisposable
     {
         second.Open(true, true);
         host.RunSeconds(0.3f);
-        Audio.ClearRecord();
+        HeardSounds.Clear();
 
         second.Open(true, true);
 
-        Assert.Empty(Audio.Record);
+        Assert.Empty(HeardSounds.All);
         Assert.False(second.animator!.IsTriggerSet(MenuScreen.OPEN_TRIGGER));
         Assert.Same(first, second.previousMenu);
         Assert.Same(second, MenuScreen.CurrentMenu);

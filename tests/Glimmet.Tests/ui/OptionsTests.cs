@@ -21,7 +21,7 @@ public sealed class OptionsTests
 
     private static float MixerDecibels()
     {
-        AudioMixer.GetFloat(AudioMixer.VolumeParameter, out var db);
+        AudioMixer.Master.GetFloat(AudioMixer.VolumeParameter, out var db);
         return db;
     }
 
@@ -51,6 +51,7 @@ public sealed class OptionsTests
                 // Sound off: the click that answers the press is silent, the mixer is at silence.
                 Assert.Contains("\"audioEnabled\":false", settings);
                 Assert.Equal(AudioMixer.SilenceDecibels, MixerDecibels());
+                Assert.Equal(0f, HeardSounds.Recorder.MasterVolume);
                 Assert.Equal(IconShape.SoundOff, ((Icon)row.icon).shape);
                 break;
             case Kind.Vibration:
@@ -90,7 +91,7 @@ public sealed class OptionsTests
         Var.settingsSaveData = new Var.SettingsSaveData();
         Audio.Enabled = false;
         Haptics.Enabled = false;
-        AudioMixer.SetFloat(AudioMixer.VolumeParameter, 0f);
+        AudioMixer.Master.SetFloat(AudioMixer.VolumeParameter, 0f);
         scene.host.LoadScene(GameScene.SceneName);
         scene.host.Frame();
 
@@ -127,7 +128,7 @@ public sealed class OptionsTests
         using var scene = new GameScene();
         Application.IsDevelopmentBuild = development;
         var options = OpenOptions(scene);
-        Audio.ClearRecord();
+        HeardSounds.Clear();
 
         options.DebugButton();
 

@@ -22,7 +22,7 @@ public sealed class PauseTests
         scene.SettleScreens();
         var pause = scene.UI.pause!;
 
-        WindowFocus.HasFocus = false;
+        scene.host.Input.LoseFocus();
         scene.host.RunSeconds(0.4f);
         var stoodAt = Time.GameTime;
         scene.host.RunSeconds(0.2f);
@@ -36,7 +36,7 @@ public sealed class PauseTests
 
         switch (how)
         {
-            case Resume.FocusBack: WindowFocus.HasFocus = true; break;
+            case Resume.FocusBack: scene.host.Input.GainFocus(); break;
             case Resume.ResumeButton: Assert.True(new ScreenBot(scene.host).Press("Resume Button")); break;
             case Resume.EscapeKey: scene.host.PressKey(Key.Escape); break;
         }
@@ -61,7 +61,7 @@ public sealed class PauseTests
         scene.Logic.CurrentGameState = state;
         scene.SettleScreens();
 
-        WindowFocus.HasFocus = false;
+        scene.host.Input.LoseFocus();
         scene.host.RunSeconds(0.3f);
 
         Assert.Equal(pauses, scene.UI.pause!.Paused);
@@ -74,14 +74,14 @@ public sealed class PauseTests
         using var scene = new GameScene();
         scene.SettleScreens();
         Pomvex.showInterstitial(PomvexApp.AD_INTERSTITIAL_LEVEL_COMPLETED);
-        WindowFocus.HasFocus = false;
+        scene.host.Input.LoseFocus();
         scene.host.RunSeconds(0.2f);
 
         Assert.True(scene.host.RunUntil(() => scene.Adverts.Showing == null, 5f));
         scene.host.RunSeconds(0.2f);
         Assert.Equal(0f, Time.TimeScale);
 
-        WindowFocus.HasFocus = true;
+        scene.host.Input.GainFocus();
         scene.host.Frame();
         Assert.Equal(1f, Time.TimeScale);
     }

@@ -84,6 +84,7 @@ public static class BoardView
         if (scramble) scrambler.Scramble();
         if (scramble) stage.SceneObject.AddComponent<BoardIntro>(i => i.stage = stage);
         stage.startBlock?.SpawnBalls();
+        BoardCursor.Create();
 
         var camera = new SceneObject("Camera");
         camera.AddComponent<Camera>(c =>

@@ -2,12 +2,19 @@ using Glimmet.Engine.Audio;
 
 namespace Glimmet;
 
-/// <summary>The game's sounds, synthesised once per run. Groups with several clips give a little variety.</summary>
+/// <summary>
+/// The game's sounds, synthesised once per run, by the resource name of their group ("click", "ballHitLow",
+/// "win", …). Peaks sit between −6 and −22 dBFS, so the mix keeps its headroom; the ball hits differ in level
+/// and brightness, not only pitch; groups with several clips give a stream of the same sound some variety.
+/// </summary>
 public static class GameSounds
 {
+    // Equal-tempered notes, hertz.
+    private const float E4 = 329.63f, G4 = 392f, C5 = 523.25f, D5 = 587.33f, E5 = 659.25f, G5 = 783.99f, A5 = 880f, C6 = 1046.5f, E6 = 1318.51f;
+
     private static Dictionary<string, AudioClip[]>? clips;
 
-    /// <summary>The clips of a sound by its resource name ("click", "ballHitLow", "win", …); empty for an unknown name.</summary>
+    /// <summary>The clips of a sound group by its resource name; empty for an unknown name.</summary>
     public static AudioClip[] Get(string name)
     {
         clips ??= Build();
@@ -23,59 +30,79 @@ public static class GameSounds
         }
     }
 
-    private static Dictionary<string, AudioClip[]> Build()
+    private static Dictionary<string, AudioClip[]> Build() => new()
     {
-        // Notes of a C major pentatonic scale keep every combination consonant.
-        const float C5 = 523.25f, D5 = 587.33f, E5 = 659.25f, G5 = 783.99f, A5 = 880f, C6 = 1046.5f, E6 = 1318.5f, G4 = 392f, C4 = 261.63f, E4 = 329.63f;
-        var d = new Dictionary<string, AudioClip[]>
-        {
-            ["click"] = new[]
-            {
-                new SoundSynth(0.06f).Tone(0, 0.06f, 1800, 1200, 0.5f, 60).Noise(0, 0.02f, 0.3f, 150, 0.2f).Build("click"),
-            },
-            ["ballCount"] = new[] { new SoundSynth(0.35f).Bell(0, 0.35f, E6, 0.6f, 9f, 1.2f).Tone(0, 0.2f, C6, C6, 0.2f, 14).Build("ballCount", 0.55f) },
-            ["ballHitLow"] = Variants("ballHitLow", 3, (s, i) => s.Tone(0, 0.05f, 900 + 120 * i, 700 + 80 * i, 0.4f, 90).Noise(0, 0.02f, 0.2f, 200, 0.3f), 0.05f, 0.25f),
-            ["ballHitMedium"] = Variants("ballHitMedium", 3, (s, i) => s.Tone(0, 0.07f, 1300 + 150 * i, 1000 + 100 * i, 0.5f, 60).Noise(0, 0.03f, 0.3f, 150, 0.2f), 0.07f, 0.4f),
-            ["ballHitHigh"] = Variants("ballHitHigh", 3, (s, i) => s.Bell(0, 0.12f, 1900 + 200 * i, 0.5f, 30f, 0.8f).Noise(0, 0.03f, 0.4f, 120, 0.1f), 0.12f, 0.55f),
-            ["lose"] = new[]
-            {
-                new SoundSynth(1.1f).Tone(0, 0.35f, G4, G4 * 0.97f, 0.4f, 3, SoundSynth.Wave.Triangle)
-                    .Tone(0.3f, 0.35f, E4, E4 * 0.97f, 0.4f, 3, SoundSynth.Wave.Triangle)
-                    .Tone(0.6f, 0.5f, C4 * 1.06f, C4 * 0.9f, 0.45f, 2.5f, SoundSynth.Wave.Triangle).Build("lose", 0.6f),
-            },
-            ["openGate"] = new[]
-            {
-                new SoundSynth(0.5f).Noise(0, 0.25f, 0.25f, 10, 0.92f).Tone(0, 0.4f, 220, 330, 0.4f, 5, SoundSynth.Wave.Triangle)
-                    .Bell(0.08f, 0.4f, G5, 0.3f, 6).Build("openGate", 0.6f),
-            },
-            ["rotateStart"] = new[] { new SoundSynth(0.12f).Noise(0, 0.12f, 0.4f, 25, 0.85f).Tone(0, 0.1f, 340, 420, 0.35f, 25).Build("rotateStart", 0.45f) },
-            ["rotateEnd"] = new[] { new SoundSynth(0.1f).Tone(0, 0.1f, 620, 480, 0.5f, 45, SoundSynth.Wave.Triangle).Noise(0, 0.03f, 0.3f, 120, 0.4f).Build("rotateEnd", 0.5f) },
-            ["swipeStart"] = new[] { new SoundSynth(0.16f).Noise(0, 0.16f, 0.5f, 14, 0.75f, 0.5f).Build("swipeStart", 0.4f) },
-            ["swipeEnd"] = new[] { new SoundSynth(0.1f).Tone(0, 0.1f, 300, 240, 0.5f, 40, SoundSynth.Wave.Triangle).Noise(0, 0.04f, 0.4f, 90, 0.6f).Build("swipeEnd", 0.5f) },
-            ["win"] = new[]
-            {
-                new SoundSynth(1.4f).Bell(0, 0.5f, C5, 0.4f, 4).Bell(0.12f, 0.5f, E5, 0.4f, 4).Bell(0.24f, 0.5f, G5, 0.4f, 4)
-                    .Bell(0.36f, 1.0f, C6, 0.5f, 2.5f).Tone(0.36f, 1.0f, C5, C5, 0.2f, 2.5f, SoundSynth.Wave.Triangle).Build("win", 0.7f),
-            },
-            ["ballCollect"] = new[] { new SoundSynth(0.2f).Tone(0, 0.2f, A5, C6 * 1.2f, 0.5f, 16).Build("ballCollect", 0.5f) },
-            ["eatSplash"] = Variants("eatSplash", 3, (s, i) => s.Noise(0, 0.18f, 0.6f, 18, 0.5f + 0.1f * i).Tone(0, 0.12f, 180 + 30 * i, 90, 0.4f, 25), 0.18f, 0.55f),
-            ["closeMouth"] = new[] { new SoundSynth(0.2f).Tone(0, 0.2f, 160, 110, 0.6f, 18, SoundSynth.Wave.Triangle).Noise(0, 0.05f, 0.3f, 60, 0.8f).Build("closeMouth", 0.6f) },
-            ["petDance"] = new[] { new SoundSynth(0.6f).Tone(0, 0.15f, G5, G5, 0.3f, 10).Tone(0.15f, 0.15f, A5, A5, 0.3f, 10).Tone(0.3f, 0.3f, C6, C6, 0.3f, 8).Build("petDance", 0.5f) },
-            ["ballDrop"] = Variants("ballDrop", 2, (s, i) => s.Tone(0, 0.3f, 700 - 80 * i, 180, 0.5f, 8, SoundSynth.Wave.Triangle).Noise(0.02f, 0.1f, 0.2f, 30, 0.7f), 0.3f, 0.5f),
-            ["cameraAdvace"] = new[] { new SoundSynth(0.8f).Noise(0, 0.8f, 0.35f, 3.5f, 0.95f).Bell(0, 0.6f, D5, 0.25f, 4).Bell(0.1f, 0.6f, A5, 0.25f, 4).Build("cameraAdvace", 0.5f) },
-            ["blockShuffle"] = new[]
-            {
-                new SoundSynth(1.2f).Bell(0, 0.6f, C5, 0.3f, 4).Bell(0.08f, 0.6f, E5, 0.3f, 4).Bell(0.16f, 0.6f, G5, 0.3f, 4)
-                    .Bell(0.24f, 0.6f, C6, 0.3f, 4).Bell(0.32f, 0.8f, E6, 0.3f, 3).Build("blockShuffle", 0.6f),
-            },
-        };
-        return d;
-    }
+        // A dry tick, for buttons.
+        ["click"] = One("click", 0.016f, -10f, s => s
+            .Partial(0, 0.016f, 2500f, 0.8f, 0.0028f, attack: 0.002f)
+            .Partial(0, 0.016f, 4100f, 0.25f, 0.0016f, attack: 0.002f)),
+        // A ball knocking a wall or a tile: a bar of hard wood, brighter and louder the harder the hit.
+        ["ballHitLow"] = Hits("ballHitLow", -22f, 0.06f, 0.15f),
+        ["ballHitMedium"] = Hits("ballHitMedium", -16f, 0.045f, 0.45f),
+        ["ballHitHigh"] = Hits("ballHitHigh", -10f, 0.035f, 0.85f),
+        // A marimba note; the game raises its pitch as the stage's owed balls run out.
+        ["ballCount"] = One("ballCount", 0.5f, -6f, s => s.Marimba(0, A5, 1f, 0.12f)),
+        // A soft falling minor third.
+        ["lose"] = One("lose", 0.62f, -10f, s => s
+            .Warm(0, 0.3f, G4, 0.8f, 0.22f)
+            .Warm(0.24f, 0.38f, E4, 0.9f, 0.2f, glide: -0.02f)),
+        // The gate lifting: a knock, then a rising breath of air.
+        ["openGate"] = One("openGate", 0.34f, -10f, s => s
+            .Wood(0, 330f, 0.7f, 0.04f, 0.4f)
+            .Whoosh(0.01f, 0.3f, 1.6f, 400f, 2400f)),
+        ["rotateStart"] = One("rotateStart", 0.1f, -12f, s => s.Wood(0, 620f, 1f, 0.022f, 0.6f)),
+        ["rotateEnd"] = One("rotateEnd", 0.12f, -15f, s => s.Wood(0, 480f, 1f, 0.028f, 0.35f).Wood(0.026f, 520f, 0.3f, 0.02f, 0.3f)),
+        // A slide: a short brush of air, then a low wooden thunk as the tile seats.
+        ["swipeStart"] = One("swipeStart", 0.11f, -14f, s => s.Whoosh(0, 0.1f, 1.5f, 900f, 1900f, 1.6f).Wood(0, 700f, 0.3f, 0.01f, 0.5f)),
+        ["swipeEnd"] = One("swipeEnd", 0.14f, -15f, s => s.Wood(0, 360f, 1f, 0.035f, 0.3f)),
+        // Level complete: C5 E5 G5 C6 on small bells, the last note ringing out.
+        ["win"] = One("win", 1.15f, -6f, s => s
+            .Bell(0f, C5, 0.8f, 0.22f)
+            .Bell(0.11f, E5, 0.8f, 0.22f)
+            .Bell(0.22f, G5, 0.8f, 0.24f)
+            .Bell(0.33f, C6, 1f, 0.32f)
+            .Warm(0.33f, 0.8f, C5, 0.25f, 0.3f)),
+        // A grey ball joining the game: a quick upward bloop.
+        ["ballCollect"] = One("ballCollect", 0.16f, -12f, s => s
+            .Partial(0, 0.15f, 660f, 1f, 0.06f, 1320f)
+            .Partial(0.02f, 0.12f, 1980f, 0.15f, 0.03f, 2640f)),
+        // The pet gulping a ball: a soft wet plop, a sine dropping under a brief brush of noise.
+        ["eatSplash"] = Variants("eatSplash", 3, 0.16f, -12f, (s, i) => s
+            .Partial(0, 0.15f, 320f + 30f * i, 1f, 0.05f, 120f)
+            .Noise(0, 0.07f, 0.4f, 1800f - 200f * i, 200f, 0.02f)),
+        // The pet's jaw shutting: a soft, low clomp.
+        ["closeMouth"] = One("closeMouth", 0.25f, -8f, s => s.Wood(0, 170f, 1f, 0.05f, 0.25f).Wood(0.008f, 260f, 0.45f, 0.03f, 0.25f)),
+        // A bouncy little tune for the pet.
+        ["petDance"] = One("petDance", 0.75f, -8f, s => s
+            .Marimba(0f, G5, 0.8f, 0.1f)
+            .Marimba(0.12f, A5, 0.8f, 0.1f)
+            .Marimba(0.24f, C6, 0.9f, 0.12f)
+            .Marimba(0.36f, E6, 1f, 0.16f)
+            .Wood(0.36f, 220f, 0.3f, 0.04f, 0.2f)),
+        // A ball falling away: a bloop sliding down, a small splash at its end.
+        ["ballDrop"] = Variants("ballDrop", 2, 0.3f, -10f, (s, i) => s
+            .Partial(0, 0.26f, 760f - 60f * i, 1f, 0.12f, 220f)
+            .Noise(0.2f, 0.09f, 0.25f, 2500f, 400f, 0.03f)),
+        // The camera moving on: a slow breath of air under two soft bells.
+        ["cameraAdvace"] = One("cameraAdvace", 0.9f, -12f, s => s
+            .Whoosh(0, 0.85f, 1.2f, 300f, 1500f, 1.8f)
+            .Bell(0.05f, D5, 0.35f, 0.25f)
+            .Bell(0.2f, A5, 0.3f, 0.25f)),
+        // The tiles settling once the route is complete: a soft rattle that dies away.
+        ["blockShuffle"] = One("blockShuffle", 1.8f, -14f, s => s.Rattle(0, 1.8f, 38f, 0.8f, 1400f, 3200f, 0.5f)),
+    };
 
-    private static AudioClip[] Variants(string name, int count, Func<SoundSynth, int, SoundSynth> make, float length, float peak)
+    private static AudioClip[] One(string name, float length, float peakDecibels, Func<SoundSynth, SoundSynth> make) =>
+        new[] { make(new SoundSynth(length, seed: name.Length)).Build(name, peakDecibels) };
+
+    /// <summary>Three hits a few percent apart in pitch, so a stream of balls does not buzz.</summary>
+    private static AudioClip[] Hits(string name, float peakDecibels, float decay, float brightness) =>
+        Variants(name, 3, decay * 6f, peakDecibels, (s, i) => s.Wood(0, 1250f * (1f + 0.04f * (i - 1)), 1f, decay, brightness));
+
+    private static AudioClip[] Variants(string name, int count, float length, float peakDecibels, Func<SoundSynth, int, SoundSynth> make)
     {
         var result = new AudioClip[count];
-        for (var i = 0; i < count; i++) result[i] = make(new SoundSynth(length, seed: 17 + i), i).Build($"{name}{i + 1}", peak);
+        for (var i = 0; i < count; i++) result[i] = make(new SoundSynth(length, seed: 17 + i), i).Build($"{name}{i + 1}", peakDecibels);
         return result;
     }
 }

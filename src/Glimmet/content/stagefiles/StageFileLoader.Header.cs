@@ -57,13 +57,17 @@ public sealed partial class StageFileLoader
         {
             case "name":
                 // Names become file names (level pictures): nothing that could climb out of a folder or confuse a shell.
-                if (StageFileRanges.IsStageName(value.Text))
+                switch (StageFileRanges.RuleBrokenBy(value.Text))
                 {
-                    stage.name = value.Text;
-                }
-                else
-                {
-                    Report(value.Spot, $"a stage name is {StageFileRanges.NameRule} (at most {StageFileRanges.LongestName}), found '{value.Text}'");
+                    case null:
+                        stage.name = value.Text;
+                        break;
+                    case StageFileRanges.NameRule:
+                        Report(value.Spot, $"a stage name is {StageFileRanges.NameRule} (at most {StageFileRanges.LongestName}), found '{value.Text}'");
+                        break;
+                    case var rule:
+                        Report(value.Spot, $"a stage name is {rule}, found '{value.Text}'");
+                        break;
                 }
                 break;
             case "size":
@@ -169,9 +173,9 @@ public sealed partial class StageFileLoader
             }
         }
         stage.corners = cornersGiven ?? StageGeometry.DefaultCorners(stage.stageSize);
-        if (!headerKeys.ContainsKey("name") && !StageFileRanges.IsStageName(stage.name))
+        if (!headerKeys.ContainsKey("name") && StageFileRanges.RuleBrokenBy(stage.name) is { } rule)
         {
-            Report(new TextSpot(1, 1), $"the stage takes its name from the file, '{stage.name}', but a stage name is {StageFileRanges.NameRule}; rename the file or add 'name: ...'");
+            Report(new TextSpot(1, 1), $"the stage takes its name from the file, '{stage.name}', but a stage name is {rule}; rename the file or add 'name: ...'");
         }
     }
 }

@@ -26,7 +26,30 @@ public static class StageFileRanges
 
     public const string NameRule = "letters, digits, '-' and '_' only";
 
-    /// <summary>True for a name of 1 to <see cref="LongestName"/> ASCII letters, digits, '-' and '_'.</summary>
-    public static bool IsStageName(string name) =>
-        name.Length is > 0 and <= LongestName && name.All(c => char.IsAsciiLetterOrDigit(c) || c is '-' or '_');
+    /// <summary>Windows opens these names as devices in any folder, so a level picture could never be written under one.</summary>
+    public const string DeviceNameRule = "not a device name of Windows such as con, prn, aux, nul, com1 or lpt1";
+
+    private static readonly HashSet<string> DeviceNames = new(StringComparer.OrdinalIgnoreCase)
+    {
+        "con", "prn", "aux", "nul", "com1", "com2", "com3", "com4", "com5", "com6", "com7", "com8", "com9",
+        "lpt1", "lpt2", "lpt3", "lpt4", "lpt5", "lpt6", "lpt7", "lpt8", "lpt9",
+    };
+
+    /// <summary>True for a name of 1 to <see cref="LongestName"/> ASCII letters, digits, '-' and '_' that is not a device name.</summary>
+    public static bool IsStageName(string name) => RuleBrokenBy(name) == null;
+
+    /// <summary>The rule <paramref name="name"/> breaks (<see cref="NameRule"/> first, then <see cref="DeviceNameRule"/>), or null.</summary>
+    public static string? RuleBrokenBy(string name)
+    {
+        if (name.Length is 0 or > LongestName || !name.All(c => char.IsAsciiLetterOrDigit(c) || c is '-' or '_')) return NameRule;
+        return IsDeviceName(name) ? DeviceNameRule : null;
+    }
+
+    /// <summary>True for con, prn, aux, nul, com1 to com9 and lpt1 to lpt9 in any case, alone or before an extension
+    /// ("nul.png" and "COM3.stage" are the devices too).</summary>
+    public static bool IsDeviceName(string name)
+    {
+        var dot = name.IndexOf('.');
+        return DeviceNames.Contains(dot < 0 ? name : name[..dot]);
+    }
 }

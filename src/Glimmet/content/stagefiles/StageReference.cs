@@ -23,10 +23,10 @@ public static class StageReference
                 throw new ArgumentException($"--stage: '{value}' is written as a path, so it must name a {StageFileCheck.Extension} file");
             return value;
         }
-        if (!StageFileRanges.IsStageName(value))
+        if (StageFileRanges.RuleBrokenBy(value) is { } rule)
         {
             var file = value.EndsWith(StageFileCheck.Extension, StringComparison.Ordinal) ? value : value + StageFileCheck.Extension;
-            throw new ArgumentException($"--stage: '{value}' is not a stage name ({StageFileRanges.NameRule}); write a stage file as a path, such as ./{file}");
+            throw new ArgumentException($"--stage: '{value}' is not a stage name ({rule}); write a stage file as a path, such as ./{file}");
         }
         folder ??= ValidateCommand.FindStageFolder() ?? throw new ArgumentException("cannot find the content/stages folder next to the game or in the working folder");
         var path = Path.Combine(folder, value + StageFileCheck.Extension);

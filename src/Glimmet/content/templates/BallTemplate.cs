@@ -1,16 +1,16 @@
 namespace Glimmet;
 
 /// <summary>
-/// The ball: a sphere of radius 0.12 with a low friction (the tiles' 0.2 is what applies, so it rolls rather than
-/// slides) and no bounce. Its mass sets how hard force blocks push: a force block gives every ball inside it an
+/// The ball: a sphere of radius 0.12 without friction (it slides down the channels; on a sphere of one colour that
+/// reads as rolling) and no bounce. Its mass sets how hard force blocks push: a force block gives every ball inside it an
 /// impulse of its force (10 in the stage files) on entry and at every physics step (120 a second) while it stays.
-/// A ball crosses a force block's cell in about 60 to 80 steps, so with 500 kg the ten-unit pushes add up to a
-/// gentle 1.2 to 1.6 m/s. Mass changes nothing else: gravity and contacts between balls of one mass do not depend on it.
+/// A ball crosses a force block's cell in about 60 to 80 steps, so with 700 kg the ten-unit pushes add up to a
+/// gentle 0.9 to 1.3 m/s (a push of 1.7 m/s², less than the board's lean of 2 m/s²). Mass changes nothing else: gravity and contacts between balls of one mass do not depend on it.
 /// </summary>
 public static class BallTemplate
 {
     /// <summary>Mass of a ball, kilograms.</summary>
-    public const float Mass = 500f;
+    public const float Mass = 700f;
 
     /// <summary>Spin limit, radians per second: a rolling ball of this size at 6 m/s spins at 50.</summary>
     public const float MaxSpin = 60f;

@@ -32,7 +32,7 @@ public static partial class BlockBuilder
             r.material = PieceMaterials.Tile;
             r.materials = ChannelSlots();
         }));
-        TileColliders.Add(lift, [TileLayouts.Lift()], BoardPhysics.HopperSurface);
+        TileColliders.Add(lift, [TileLayouts.Lift()], BoardPhysics.TileSurface);
         lift.AddComponent<MouseClickDetector>();
         lift.AddComponent<HopperLift>(l => l.gate = animator);
 

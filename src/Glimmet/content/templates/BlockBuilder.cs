@@ -44,15 +44,17 @@ public static partial class BlockBuilder
         var cup = d.kind is TileKind.Start or TileKind.End;
         new SceneObject("effects", root);
 
-        // The hopper's glass, gate and lift are made under its tile and take its layer.
+        // The hopper's glass, gate and lift are made under its tile and take its layer. The tile's mesh is drawn by a
+        // child of its own, so a celebration hop moves what is seen and leaves the shapes the balls roll on still.
         var tile = new SceneObject(BlockAnimations.TilePath, root) { Layer = d.kind == TileKind.Start ? BoardPhysics.HopperLayer : 0 };
-        tile.AddComponent<MeshFilter>(f => f.mesh = PieceMeshes.Tile(d.kind));
-        tile.AddComponent<MeshRenderer>(r =>
+        var look = new SceneObject(BlockAnimations.LookName, tile);
+        look.AddComponent<MeshFilter>(f => f.mesh = PieceMeshes.Tile(d.kind));
+        look.AddComponent<MeshRenderer>(r =>
         {
             r.material = PieceMaterials.Tile;
             r.materials = ChannelSlots();
         });
-        TileColliders.Add(tile, TileLayouts.For(d.kind), d.kind == TileKind.Start ? BoardPhysics.HopperSurface : BoardPhysics.TileSurface);
+        TileColliders.Add(tile, TileLayouts.For(d.kind), BoardPhysics.TileSurface);
         tile.AddComponent<MouseClickDetector>();
 
         var checks = new List<ConnectionCheck>();
@@ -94,6 +96,7 @@ public static partial class BlockBuilder
         void Setup(Block block)
         {
             block.block = tile;
+            block.tileLook = look;
             block.animator = animator;
             block.connectionChecks = checks;
             block.blockResources.activeMesh = PieceMeshes.Tile(d.kind);

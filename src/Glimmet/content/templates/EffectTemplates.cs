@@ -1,80 +1,253 @@
 namespace Glimmet;
 
 /// <summary>
-/// Small one-shot effects: sparkles that pop up from a block reached by the finished route, a burst of rings at
-/// the end block, a splash where a ball drops out and a pop where one comes into play. Each plays a short clip and
-/// removes itself.
+/// The game's effect templates, each a <see cref="GameEffect"/> (its lifetime, after which the pool takes it back)
+/// over a few particle systems: twinkles that pop up from a block the finished route reaches, a burst of twinkles and
+/// confetti at the end block, a splash in the ball's colour where a ball drops out, a soft ring where a grey ball joins,
+/// crumbs where the pet bites, and confetti over a completed level.
 /// </summary>
 public static class EffectTemplates
 {
-    public static SceneObject BlockSparkles() => Sparkles("block sparkles", 4, 0.35f, 0.7f);
+    private static readonly Color Twinkle = Color.FromHex("#FFF3B0");
 
-    public static SceneObject EndSparkles() => Sparkles("end sparkles", 8, 0.6f, 1f);
-
-    public static SceneObject Splash() => Ring("splash", 0.5f, 0.45f, PieceMaterials.Sparkle);
-
-    public static SceneObject Pop() => Ring("pop", 0.35f, 0.3f, PieceMaterials.Sparkle);
-
-    private static SceneObject Sparkles(string name, int count, float reach, float seconds)
+    /// <summary>Party colours of the confetti, bright on every theme's backdrop.</summary>
+    public static readonly Color[] ConfettiColors =
     {
-        var root = Templates.Create(name);
-        var clip = new AnimationClip(name, seconds);
-        for (var i = 0; i < count; i++)
+        Color.FromHex("#FF6F61"), Color.FromHex("#FFD45C"), Color.FromHex("#5CD6A8"),
+        Color.FromHex("#5CB8FF"), Color.FromHex("#B48CFF"), Color.FromHex("#FF8AD1"),
+    };
+
+    public static SceneObject BlockSparkles()
+    {
+        var root = Root("block sparkles", 0.8f);
+        Add(root, "twinkles", new Vector3(0f, 0.45f, 0f), p =>
         {
-            var spark = new SceneObject($"spark {i}", root);
-            spark.AddComponent<MeshFilter>(f => f.mesh = SparkMesh);
-            spark.AddComponent<MeshRenderer>(r => r.material = PieceMaterials.Sparkle);
-            var a = 2f * MathF.PI * (i + 0.25f) / count;
-            var out1 = reach * new Vector2(MathF.Cos(a), MathF.Sin(a));
-            clip.Track(spark.Name, AnimatedProperty.LocalPosition,
-                x: AnimationCurve.EaseInOut(0f, 0f, seconds, out1.X),
-                y: new AnimationCurve(new Keyframe(0f, 0.45f), new Keyframe(seconds * 0.4f, 0.9f), new Keyframe(seconds, 0.7f)),
-                z: AnimationCurve.EaseInOut(0f, 0f, seconds, out1.Y));
-            var grow = new AnimationCurve(new Keyframe(0f, 0.2f), new Keyframe(seconds * 0.25f, 1.2f), new Keyframe(seconds, 0f));
-            clip.Track(spark.Name, AnimatedProperty.LocalScale, grow, grow, grow);
-            clip.Track(spark.Name, AnimatedProperty.LocalEuler, y: AnimationCurve.Linear(0f, 0f, seconds, 240f));
-        }
-        Finish(root, clip, seconds);
+            Burst(p, 6);
+            p.shape = ParticleSystem.EmitShape.Hemisphere;
+            p.radius = 0.32f;
+            p.startSpeed = new FloatRange(0.5f, 1.1f);
+            p.startLifetime = new FloatRange(0.5f, 0.75f);
+            p.startSize = new FloatRange(0.24f, 0.38f);
+            p.spin = new FloatRange(-120f, 120f);
+            p.gravity = new Vector3(0f, -1.2f, 0f);
+            p.drag = 2.5f;
+            p.startColor = Color.White;
+            p.sizeOverLifetime = PopCurve();
+            p.colorOverLifetime = Gradient.FadeOut(0.6f);
+            // Drawn over what is behind them, not added to it: white twinkles show on the completed tiles' light colour too.
+            p.look = ParticleSystem.Look.Star;
+        });
+        Add(root, "glow", new Vector3(0f, 0.45f, 0f), p =>
+        {
+            Burst(p, 1);
+            p.shape = ParticleSystem.EmitShape.Point;
+            p.startSpeed = FloatRange.Of(0f);
+            p.startLifetime = FloatRange.Of(0.35f);
+            p.startSize = FloatRange.Of(1.2f);
+            p.startColor = Color.White.WithAlpha(0.5f);
+            p.sizeOverLifetime = Curve((0f, 0.5f), (1f, 1.1f));
+            p.colorOverLifetime = Gradient.FadeOut();
+            p.look = ParticleSystem.Look.Glow;
+        });
         return root;
     }
 
-    private static SceneObject Ring(string name, float size, float seconds, Material material)
+    public static SceneObject EndSparkles()
     {
-        var root = Templates.Create(name);
-        var ring = new SceneObject("ring", root);
-        ring.AddComponent<MeshFilter>(f => f.mesh = RingMesh);
-        ring.AddComponent<MeshRenderer>(r => r.material = material);
-        var grow = new AnimationCurve(new Keyframe(0f, 0.2f), new Keyframe(seconds, size / 0.2f));
-        var flat = new AnimationCurve(new Keyframe(0f, 1f), new Keyframe(seconds, 0.1f));
-        var clip = new AnimationClip(name, seconds).Track("ring", AnimatedProperty.LocalScale, grow, flat, grow);
-        Finish(root, clip, seconds);
+        var root = Root("end sparkles", 1.6f);
+        Add(root, "burst", new Vector3(0f, 0.35f, 0f), p =>
+        {
+            Burst(p, 22);
+            p.shape = ParticleSystem.EmitShape.Ring;
+            p.radius = 0.25f;
+            p.coneAngle = 55f;
+            p.startSpeed = new FloatRange(1.4f, 2.6f);
+            p.startLifetime = new FloatRange(0.6f, 1f);
+            p.startSize = new FloatRange(0.2f, 0.34f);
+            p.spin = new FloatRange(-240f, 240f);
+            p.gravity = new Vector3(0f, -4f, 0f);
+            p.drag = 1.2f;
+            p.startColor = Color.White;
+            p.sizeOverLifetime = PopCurve();
+            p.colorOverLifetime = Gradient.FadeOut(0.4f);
+            p.look = ParticleSystem.Look.Star;
+        });
+        Add(root, "ring", new Vector3(0f, 0.3f, 0f), p =>
+        {
+            Burst(p, 1);
+            p.shape = ParticleSystem.EmitShape.Point;
+            p.startSpeed = FloatRange.Of(0f);
+            p.startLifetime = FloatRange.Of(0.5f);
+            p.startSize = FloatRange.Of(2.2f);
+            p.startColor = Color.White.WithAlpha(0.9f);
+            p.sizeOverLifetime = Curve((0f, 0.15f), (1f, 1f));
+            p.colorOverLifetime = Gradient.FadeOut();
+            p.look = ParticleSystem.Look.Ring;
+        });
+        Add(root, "confetti", new Vector3(0f, 0.4f, 0f), p =>
+        {
+            Burst(p, 16);
+            ConfettiLook(p);
+            p.shape = ParticleSystem.EmitShape.Cone;
+            p.coneAngle = 40f;
+            p.radius = 0.2f;
+            p.startSpeed = new FloatRange(2f, 3.2f);
+            p.startLifetime = new FloatRange(1f, 1.5f);
+        });
         return root;
     }
 
-    private static void Finish(SceneObject root, AnimationClip clip, float seconds)
+    /// <summary>A ball's splash: droplets and a widening ring, both in the colour <see cref="ParticleColorChanger"/> gives them.</summary>
+    public static SceneObject Splash()
     {
-        root.AddComponent<Animator>(a => a.controller = new AnimatorController("Play").AddState("Play", clip));
-        root.AddComponent<TimedRemoval>(t => t.seconds = seconds);
+        var root = Root("splash", 0.9f);
+        var drops = Add(root, "droplets", Vector3.Zero, p =>
+        {
+            Burst(p, 14);
+            p.shape = ParticleSystem.EmitShape.Ring;
+            p.radius = 0.06f;
+            p.coneAngle = 62f;
+            p.startSpeed = new FloatRange(1.3f, 2.3f);
+            p.startLifetime = new FloatRange(0.45f, 0.75f);
+            p.startSize = new FloatRange(0.06f, 0.11f);
+            p.gravity = new Vector3(0f, -9f, 0f);
+            p.sizeOverLifetime = Curve((0f, 1f), (0.7f, 0.9f), (1f, 0.2f));
+            p.colorOverLifetime = Gradient.FadeOut(0.6f);
+            p.look = ParticleSystem.Look.Dot;
+        });
+        var ring = Add(root, "ring", new Vector3(0f, 0.02f, 0f), p =>
+        {
+            Burst(p, 1);
+            p.shape = ParticleSystem.EmitShape.Point;
+            p.startSpeed = FloatRange.Of(0f);
+            p.startLifetime = FloatRange.Of(0.4f);
+            p.startSize = FloatRange.Of(0.9f);
+            p.sizeOverLifetime = Curve((0f, 0.2f), (1f, 1f));
+            p.colorOverLifetime = Gradient.FadeOut();
+            p.look = ParticleSystem.Look.Ring;
+        });
+        root.AddComponent<ParticleColorChanger>(c => c.particles = new List<ParticleSystem> { drops, ring });
+        return root;
     }
 
-    private static Mesh SparkMesh => PieceMeshes.Named("spark", () =>
+    /// <summary>Where a grey ball joins the game: a soft ring and glow.</summary>
+    public static SceneObject Pop()
     {
-        var b = new MeshBuilder();
-        b.PlaceAt(Vector3.Zero, Euler.FromDegrees(45f, 0f, 45f));
-        b.AddBox(Vector3.Zero, new Vector3(0.07f));
-        return b.ToMesh("spark");
-    });
-
-    private static Mesh RingMesh => PieceMeshes.Named("ring", () =>
-    {
-        var b = new MeshBuilder();
-        const int segments = 20;
-        for (var i = 0; i < segments; i++)
+        var root = Root("pop", 0.5f);
+        Add(root, "ring", Vector3.Zero, p =>
         {
-            var a = 2f * MathF.PI * i / segments;
-            b.PlaceAt(new Vector3(0.1f * MathF.Cos(a), 0.02f, 0.1f * MathF.Sin(a)), Euler.Yaw(-a * 180f / MathF.PI));
-            b.AddBox(Vector3.Zero, new Vector3(0.012f, 0.01f, 0.034f));
-        }
-        return b.ToMesh("ring");
-    });
+            Burst(p, 1);
+            p.shape = ParticleSystem.EmitShape.Point;
+            p.startSpeed = FloatRange.Of(0f);
+            p.startLifetime = FloatRange.Of(0.35f);
+            p.startSize = FloatRange.Of(0.7f);
+            p.startColor = Twinkle;
+            p.sizeOverLifetime = Curve((0f, 0.3f), (1f, 1f));
+            p.colorOverLifetime = Gradient.FadeOut();
+            p.look = ParticleSystem.Look.Ring;
+            p.blending = ParticleSystem.Blending.Additive;
+        });
+        Add(root, "twinkles", Vector3.Zero, p =>
+        {
+            Burst(p, 5);
+            p.shape = ParticleSystem.EmitShape.Sphere;
+            p.radius = 0.1f;
+            p.startSpeed = new FloatRange(0.5f, 0.9f);
+            p.startLifetime = new FloatRange(0.25f, 0.4f);
+            p.startSize = new FloatRange(0.08f, 0.14f);
+            p.startColor = Twinkle;
+            p.sizeOverLifetime = PopCurve();
+            p.look = ParticleSystem.Look.Star;
+            p.blending = ParticleSystem.Blending.Additive;
+        });
+        return root;
+    }
+
+    /// <summary>Where the pet bites a ball: crumbs in the ball's colour.</summary>
+    public static SceneObject Crunch()
+    {
+        var root = Root("crunch", 0.8f);
+        var crumbs = Add(root, "crumbs", Vector3.Zero, p =>
+        {
+            Burst(p, 12);
+            p.shape = ParticleSystem.EmitShape.Sphere;
+            p.radius = 0.08f;
+            p.startSpeed = new FloatRange(1f, 2.2f);
+            p.startLifetime = new FloatRange(0.4f, 0.7f);
+            p.startSize = new FloatRange(0.05f, 0.1f);
+            p.spin = new FloatRange(-360f, 360f);
+            p.startRotation = new FloatRange(0f, 90f);
+            p.gravity = new Vector3(0f, -7f, 0f);
+            p.colorOverLifetime = Gradient.FadeOut(0.6f);
+            p.look = ParticleSystem.Look.Square;
+        });
+        root.AddComponent<ParticleColorChanger>(c => c.particles = new List<ParticleSystem> { crumbs });
+        return root;
+    }
+
+    /// <summary>Confetti over a completed level: a burst, then a short shower, falling and tumbling.</summary>
+    public static SceneObject Confetti()
+    {
+        var root = Root("confetti", 3.2f);
+        Add(root, "confetti", Vector3.Zero, p =>
+        {
+            Burst(p, 50);
+            ConfettiLook(p);
+            p.maxParticles = 140;
+            p.duration = 0.6f;
+            p.rateOverTime = 90f;
+            p.shape = ParticleSystem.EmitShape.Cone;
+            p.coneAngle = 38f;
+            p.radius = 0.5f;
+            p.startSpeed = new FloatRange(3f, 5.2f);
+            p.startLifetime = new FloatRange(2f, 2.6f);
+        });
+        return root;
+    }
+
+    private static void ConfettiLook(ParticleSystem p)
+    {
+        p.palette = ConfettiColors;
+        p.startSize = new FloatRange(0.06f, 0.1f);
+        p.startRotation = new FloatRange(0f, 360f);
+        p.spin = new FloatRange(-420f, 420f);
+        p.gravity = new Vector3(0f, -3.5f, 0f);
+        p.drag = 0.9f;
+        p.colorOverLifetime = Gradient.FadeOut(0.75f);
+        p.look = ParticleSystem.Look.Square;
+    }
+
+    private static SceneObject Root(string name, float lifetime)
+    {
+        var root = Templates.Create(name);
+        root.AddComponent<GameEffect>(g => g.lifetime = lifetime);
+        return root;
+    }
+
+    private static ParticleSystem Add(SceneObject root, string name, Vector3 at, Action<ParticleSystem> setUp)
+    {
+        var obj = new SceneObject(name, root);
+        obj.Transform.LocalPosition = at;
+        var system = obj.AddComponent<ParticleSystem>(setUp);
+        var effect = root.GetComponent<GameEffect>()!;
+        effect.particleSystems = [.. effect.particleSystems, system];
+        return system;
+    }
+
+    private static void Burst(ParticleSystem p, int count)
+    {
+        p.bursts = new[] { new ParticleBurst(0f, count) };
+        p.maxParticles = Math.Max(p.maxParticles, count);
+        p.duration = 0.1f;
+    }
+
+    /// <summary>A quick swell to full size and a shrink to nothing.</summary>
+    private static AnimationCurve PopCurve() => Curve((0f, 0.3f), (0.18f, 1.15f), (0.6f, 0.9f), (1f, 0f));
+
+    private static AnimationCurve Curve(params (float time, float value)[] keys)
+    {
+        var frames = new Keyframe[keys.Length];
+        for (var i = 0; i < keys.Length; i++) frames[i] = new Keyframe(keys[i].time, keys[i].value);
+        return new AnimationCurve(frames);
+    }
 }

@@ -3,8 +3,8 @@ namespace Glimmet;
 /// <summary>
 /// The floor of a start block's hopper, which the block's gate drives. Closed, it holds the balls spawned in the
 /// hopper just above y = 0, or, when the start block stands over an end block's well, it sinks to the well's floor
-/// so the balls arriving from the stage before can fill the well. It slopes down toward the gate. While the gate is
-/// open it rises to the channel floor and shakes and rocks while balls are in the hopper: a pile of balls would
+/// so the balls arriving from the stage before can fill the well. While the gate is open it rises to the channel
+/// floor, tips down toward the gate, and shakes and rocks while balls are in the hopper: a pile of balls would
 /// otherwise arch over the narrow exit and jam.
 /// </summary>
 public sealed class HopperLift : Component
@@ -23,11 +23,18 @@ public sealed class HopperLift : Component
     public float wellHeight = TileDimensions.WellFloor;
     public float openHeight = TileDimensions.FloorTop;
 
+    /// <summary>Slope of the lift down toward the exit while the gate is shut, degrees: flat, so a pile of fifty stays below the hopper's rim.</summary>
+    public float tiltDegrees = 0f;
+
     /// <summary>
-    /// Slope of the lift down toward the exit, degrees. On a flat lift a pile of fifty balls arches over the exit and
-    /// leaves about one ball a second; sloped, the pile slides to the gate.
+    /// Slope of the open lift, degrees: it tips the pile toward the gate. On a flat lift a pile arches over the exit
+    /// and leaves about one ball a second; at 15° about 2.5 a second, so a stage's fifty took twenty seconds to leave
+    /// and any hold-up on the route ran past the half minute a stage has; at 30° the hopper empties in about twelve.
     /// </summary>
-    public float tiltDegrees = 15f;
+    public float openTiltDegrees = 30f;
+
+    /// <summary>How fast the lift changes its slope, degrees per second.</summary>
+    public float tiltSpeed = 60f;
 
     /// <summary>Distance from the lift's centre to its exit edge, world units.</summary>
     public float halfDepth = 0.5f - TileDimensions.HopperWall;
@@ -52,6 +59,10 @@ public sealed class HopperLift : Component
     private int checkCountdown;
     private float shakeTime;
     private float baseHeight = float.NaN;
+    private float tilt = float.NaN;
+    private bool restingPile;
+    private bool calmBefore;
+    private readonly List<Collider> found = new();
 
     /// <summary>Where the lift is heading now, in the tile's frame.</summary>
     public float TargetHeight => IsOpen ? openHeight : holdsSpawnedBalls || !overWell ? holdingHeight : wellHeight;
@@ -70,17 +81,26 @@ public sealed class HopperLift : Component
         if (startBlock.Exists() && startBlock.spawning) holdsSpawnedBalls = true;
         var open = IsOpen;
         if (open) holdsSpawnedBalls = false;
+        if (open && restingPile)
+        {
+            WakePile();
+            restingPile = false;
+        }
         // Stage set-up may still move the stage (mirroring) after the block is made: look again now and then while shut.
         if (--checkCountdown <= 0)
         {
             checkCountdown = 30;
             if (!open) overWell = FindWell();
             holdsBalls = open && FindBalls();
+            if (!open && !(startBlock.Exists() && startBlock.spawning) && baseHeight == TargetHeight) LayPileToRest();
         }
         var p = Transform.LocalPosition;
+        if (float.IsNaN(tilt)) tilt = tiltDegrees;
+        var wasRise = Rise(tilt);
+        if (float.IsNaN(baseHeight)) baseHeight = p.Y - wasRise;
+        tilt = MoveTowards(tilt, open ? openTiltDegrees : tiltDegrees, tiltSpeed * Time.DeltaTime);
         // The lift turns about its centre: its centre stands this much above its exit edge.
-        var rise = halfDepth * MathF.Sin(tiltDegrees * MathF.PI / 180f);
-        if (float.IsNaN(baseHeight)) baseHeight = p.Y - rise;
+        var rise = Rise(tilt);
         var roll = 0f;
         var target = TargetHeight;
         baseHeight = MoveTowards(baseHeight, target, speed * Time.DeltaTime);
@@ -97,26 +117,63 @@ public sealed class HopperLift : Component
         }
         y += rise;
         if (y != p.Y) Transform.LocalPosition = p with { Y = y };
-        var turn = Euler.FromDegrees(-tiltDegrees, 0f, roll);
+        var turn = Euler.FromDegrees(-tilt, 0f, roll);
         if (Transform.LocalRotation != turn) Transform.LocalRotation = turn;
+    }
+
+    /// <summary>Top speed, world units per second, at which the balls behind the shut gate count as at rest.</summary>
+    public const float RestSpeed = 0.05f;
+
+    /// <summary>
+    /// Balls at rest behind the shut gate are put to sleep, so a waiting pile costs the physics nothing while the
+    /// player thinks. A pile of balls without friction never falls asleep by itself: its contacts keep breaking and
+    /// forming by hair's breadths. Any move of a block wakes every ball (as the game's moves do), the open gate wakes the pile.
+    /// </summary>
+    private void LayPileToRest()
+    {
+        FindPile();
+        var calm = found.Count > 0;
+        foreach (var c in found)
+            if (c.AttachedRigidBody is { IsSleeping: false } body && body.Velocity.Length() > RestSpeed) calm = false;
+        // Calm at two looks in a row, a quarter of a second apart.
+        if (calm && calmBefore)
+        {
+            foreach (var c in found)
+                if (c.AttachedRigidBody is { IsSleeping: false } body) body.Sleep();
+            restingPile = true;
+        }
+        calmBefore = calm;
+    }
+
+    private void WakePile()
+    {
+        FindPile();
+        foreach (var c in found)
+            if (c.AttachedRigidBody is { IsSleeping: true } body) body.WakeUp();
     }
 
     private bool FindWell()
     {
         var root = startBlock.Exists() ? startBlock.Transform : Transform;
         var centre = root.Position + new Vector3(0f, 0.25f, 0f);
-        foreach (var c in Physics.OverlapBox(centre, new Vector3(0.05f), Quaternion.Identity, Physics.LayerMask(2)))
+        Physics.OverlapBox(centre, new Vector3(0.05f), Quaternion.Identity, found, Physics.LayerMask(2));
+        foreach (var c in found)
             if (c.SceneObject.GetComponent<EndBlock>() is { } end && end != startBlock as Block) return true;
         return false;
     }
 
-    private bool FindBalls()
+    private bool FindBalls() => FindPile() > 0;
+
+    /// <summary>The balls' colliders inside the hopper and the well below it, into <see cref="found"/>.</summary>
+    private int FindPile()
     {
         var root = startBlock.Exists() ? startBlock.Transform : Transform;
         var half = new Vector3(0.5f - TileDimensions.HopperWall, (TileDimensions.HopperTop - TileDimensions.CupBottom) * 0.5f, 0.5f - TileDimensions.HopperWall);
         var centre = root.Position + new Vector3(0f, (TileDimensions.HopperTop + TileDimensions.CupBottom) * 0.5f, 0f);
-        return Physics.OverlapBox(centre, half, root.Rotation, Physics.LayerMask(11), includeTriggers: false).Length > 0;
+        return Physics.OverlapBox(centre, half, root.Rotation, found, Physics.LayerMask(11), includeTriggers: false);
     }
+
+    private float Rise(float degrees) => halfDepth * MathF.Sin(degrees * MathF.PI / 180f);
 
     private static float MoveTowards(float from, float to, float step) =>
         MathF.Abs(to - from) <= step ? to : from + MathF.Sign(to - from) * step;

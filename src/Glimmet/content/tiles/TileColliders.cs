@@ -7,10 +7,10 @@ public static class TileColliders
     public static void Add(SceneObject target, IEnumerable<TilePart> parts, PhysicsMaterial surface)
     {
         foreach (var part in parts)
-            foreach (var piece in part.Pieces) AddPiece(target, piece, part.Bottom, part.Top, surface);
+            foreach (var piece in part.Pieces) AddPiece(target, piece, part.Bottom, part.Top, surface, part.Role == PartRole.Floor);
     }
 
-    private static void AddPiece(SceneObject target, Vector2[] piece, float bottom, float top, PhysicsMaterial surface)
+    private static void AddPiece(SceneObject target, Vector2[] piece, float bottom, float top, PhysicsMaterial surface, bool floor)
     {
         if (Polygon.IsAxisRectangle(piece, out var min, out var max))
         {
@@ -21,6 +21,8 @@ public static class TileColliders
                 b.center = new Vector3(centre.X, (bottom + top) * 0.5f, centre.Y);
                 b.size = new Vector3(size.X, top - bottom, size.Y);
                 b.material = surface;
+                // Neighbouring tiles' floors meet at one height: a ball rolls over the seam without a bump.
+                b.smoothTopEdges = floor;
             });
             return;
         }

@@ -12,9 +12,11 @@ public static class BenchCases
         new PhysicsBench(250, true),
         new PhysicsBench(500, false),
         new PhysicsBench(500, true),
+        new StageBench(),
         new LevelBench(50),
         new LevelBench(500),
         new SaveBench(),
+        new SoundBench(),
     };
 
     public static IEnumerable<string> Names => All.Select(c => c.Name);
