@@ -43,7 +43,7 @@ public sealed class Text : Graphic
     /// <summary>The size the text took when it was last drawn, canvas units; zero before it has been drawn.</summary>
     public Vector2 MeasuredSize { get; private set; }
 
-    /// <summary>The lines the text was last broken into (one unless it wraps).</summary>
+    /// <summary>The lines the text breaks into at its own size when it was last drawn (one unless it wraps).</summary>
     public int LineCount { get; private set; }
 
     private readonly List<string> lines = new();
@@ -81,14 +81,14 @@ public sealed class Text : Graphic
 
     private void DrawWrapped(UIPainter p, UIRect rect, float size)
     {
-        // Smaller until the lines fit the height (a few tries; the last one is drawn whatever it gives).
-        for (var attempt = 0; attempt < 6; attempt++)
-        {
-            Wrap(p, size, rect.Width);
-            if (lines.Count * size * LineHeight <= rect.Height * 1.02f || size < 8f) break;
-            size *= 0.9f;
-        }
+        // The lines at the size asked for, then smaller until they fit the height (a few tries; the last is drawn).
+        Wrap(p, size, rect.Width);
         LineCount = lines.Count;
+        for (var attempt = 0; attempt < 6 && lines.Count * size * LineHeight > rect.Height * 1.02f && size >= 8f; attempt++)
+        {
+            size *= 0.9f;
+            Wrap(p, size, rect.Width);
+        }
         var (h, v) = Fractions(alignment);
         var step = size * LineHeight;
         var block = lines.Count * step;

@@ -148,7 +148,7 @@ public static class TourCommand
         host.RunSeconds(0.8f);
         shot("rate-us");
         if (!screens.Press("Star 4")) return "the rate question has no reachable fourth star";
-        host.RunSeconds(2.6f);
+        host.RunSeconds(3.2f);
         shot("rate-us-rated");
         if (!screens.Press("Star 2") || !screens.Press("Rate Button")) return "the rate question's second star and rate button were not reachable";
         host.RunSeconds(0.7f);

@@ -115,6 +115,9 @@ public sealed class SettingsButton : Component
     {
         if (backgroundImage == null) return;
         var palette = UIPalette.Current;
-        backgroundImage.color = on ? palette.Accent : Color.Lerp(palette.InkSoft, palette.Panel with { a = 1f }, 0.55f);
+        backgroundImage.color = on ? palette.Accent : OffTrack(palette);
     }
+
+    /// <summary>The track of a switch that is off: a quiet grey of the panel's ink.</summary>
+    public static Color OffTrack(UIPalette palette) => Color.Lerp(palette.InkSoft, palette.Panel with { a = 1f }, 0.55f);
 }

@@ -4,7 +4,7 @@ namespace Glimmet;
 
 /// <summary>
 /// Stacks the element's active children from its top down, <see cref="spacing"/> apart inside <see cref="padding"/>,
-/// and fits the element's height to them: a card whose rows come and go (stage marks on a level of several stages).
+/// and fits the element's height to them (a wrapping text as tall as its lines): a card whose rows come and go.
 /// </summary>
 public sealed class ColumnFit : Component
 {
@@ -20,6 +20,9 @@ public sealed class ColumnFit : Component
         {
             var child = children[i].Object;
             if (!child.ActiveSelf || child.GetComponent<RectTransform>() is not { } rt) continue;
+            // A wrapping text takes the height of the lines it was broken into.
+            if (child.GetComponent<Text>() is { wrap: true } text)
+                rt.sizeDelta = rt.sizeDelta with { Y = MathF.Max(1, text.LineCount) * text.fontSize * Text.LineHeight };
             rt.anchorMin = rt.anchorMin with { Y = 1f };
             rt.anchorMax = rt.anchorMax with { Y = 1f };
             rt.pivot = rt.pivot with { Y = 1f };

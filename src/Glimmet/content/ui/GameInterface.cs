@@ -18,7 +18,7 @@ public static class GameInterface
         var timer = TimerBadge(root);
         var tutorial = TutorialLayout.Build(root);
         InGameLayout.Build(root);
-        MainMenuLayout.Build(root);
+        MainMenuLayout.Shades(root, MainMenuLayout.Build(root));
         ResultLayouts.LevelComplete(root);
         ResultLayouts.GameOver(root);
         RateUsLayout.Build(root);

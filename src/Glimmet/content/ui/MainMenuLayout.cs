@@ -19,10 +19,6 @@ public static class MainMenuLayout
         settings.GetComponent<RectTransform>()!.pivot = new Vector2(0f, 1f);
         screen.settingsButton = settings;
 
-        // Soft shades at the top and the bottom, so the name and the buttons read over any board.
-        Scrim(obj, top: true, 820f);
-        Scrim(obj, top: false, 1000f);
-
         // The name in the top bar, between the settings and the right edge, with its line under it: clear of the board.
         var logo = UIKit.At("Logo", obj, new Vector2(0.5f, 1f), new Vector2(700f, 250f), new Vector2(0f, -TypeScale.SafeMargin + 8f), new Vector2(0.5f, 1f));
         UIKit.Label(UIKit.At("Name", logo, new Vector2(0.5f, 1f), new Vector2(700f, 150f), Vector2.Zero, new Vector2(0.5f, 1f)),
@@ -63,6 +59,20 @@ public static class MainMenuLayout
             a.unscaledTime = true;
         });
         return screen;
+    }
+
+    /// <summary>
+    /// Soft shades at the top and the bottom, so the name and the buttons read over any board. They stand under
+    /// everything of the interface (the counters too) and show as the main menu shows.
+    /// </summary>
+    public static void Shades(SceneObject root, MainMenu menu)
+    {
+        var holder = UIKit.Element("Main Menu Shades", root);
+        holder.AddComponent<CanvasGroup>(g => g.blocksRaycasts = false);
+        holder.AddComponent<ShowWithScreen>(s => s.screen = menu);
+        holder.Transform.SiblingIndex = 0;
+        Scrim(holder, top: true, 760f);
+        Scrim(holder, top: false, 1000f);
     }
 
     // A shade of the theme's deepest colour fading out toward the middle of the screen.
