@@ -73,7 +73,7 @@ public static class RateUsLayout
         UIKit.Label(UIKit.At("Body", thanks, new Vector2(0.5f, 1f), new Vector2(inner, 64f), new Vector2(0f, -136f), new Vector2(0.5f, 1f)),
             UIKit.Say("rateThanksBody"), TypeScale.Body, PaletteRole.InkSoft);
 
-        screen.defaultSelectable = controller.stars[^1].GetComponent<Button>();
+        screen.defaultSelectable = controller.stars[0].GetComponent<Button>();
         screen.animator = obj.AddComponent<Animator>(a =>
         {
             a.controller = ScreenMotion.RateUs();
