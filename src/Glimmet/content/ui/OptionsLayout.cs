@@ -43,7 +43,7 @@ public static class OptionsLayout
         UIKit.Pill<Button>("Consent Button", panel, new Vector2(0.5f, 1f), size, new Vector2(0f, y - size.Y / 2f),
             UIKit.Say("withdrawConsent"), primary: false, IconShape.Privacy, screen.WithdrawConsentButton)
             .SceneObject.GetComponentInChildren<Icon>()!.SceneObject.GetComponent<ThemeColor>()!.detailRole = PaletteRole.Panel;
-        y -= size.Y + Gap;
+        y -= size.Y + TypeScale.Small + 8f;
         screen.debugButton = UIKit.Pill<Button>("Debug Button", panel, new Vector2(0.5f, 1f), size, new Vector2(0f, y - size.Y / 2f),
             UIKit.Say("debug"), primary: false, IconShape.Bug, screen.DebugButton);
         screen.debugButton.SceneObject.GetComponentInChildren<Icon>()!.SceneObject.GetComponent<ThemeColor>()!.detailRole = PaletteRole.Panel;
@@ -60,7 +60,7 @@ public static class OptionsLayout
     /// <summary>The panel's height with the debug button and without.</summary>
     public static float PanelHeight(bool debug) =>
         Top + RowHeight + SliderHeight + 2f * Gap + 2f * RowHeight + TypeScale.Related + Gap + TypeScale.SmallButton
-        + (debug ? Gap + TypeScale.SmallButton : 0f) + TypeScale.PanelPadding;
+        + (debug ? TypeScale.Small + 8f + TypeScale.SmallButton : 0f) + TypeScale.PanelPadding + 8f;
 
     /// <summary>A row that is one button: the setting's icon and name on the left, its switch on the right.</summary>
     private static SettingsButton SwitchRow(string name, SceneObject panel, float top, string label, IconShape shape, SettingsButton.SettingType type)
