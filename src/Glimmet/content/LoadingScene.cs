@@ -5,7 +5,8 @@ namespace Glimmet;
 /// <summary>
 /// The start-up scene, "Loading": the first theme's backdrop, the game's name with its three balls, and a loading
 /// bar with a ball riding its end, under a full-screen fade. It makes the catalogue's initialiser and the
-/// publisher services (both kept for the run) and hands over to the game scene when the loading is done.
+/// publisher services (both kept for the run), asks for consent when it has no answer, and hands over to the game
+/// scene when the loading is done.
 /// </summary>
 public static class LoadingScene
 {
@@ -17,7 +18,8 @@ public static class LoadingScene
 
     private static void Build()
     {
-        _ = PomvexServices.Instance;
+        // The program's start: a player who has not answered is asked for consent over the loading.
+        PomvexServices.Instance?.AskForConsent();
         if (!GameInitializer.Instance.Exists()) new SceneObject("Game Initializer").AddComponent<GlimmetInitializer>();
         var theme = Themes.All[0];
         var camera = new SceneObject("Camera");

@@ -88,8 +88,6 @@ public sealed class PomvexServices : Component
     {
         StopAllSequences();
         StartSequence(RiseToReady());
-        // A first start (no answer stored) asks for consent.
-        if (Consent.Answer == null) consentPopup.Show();
     }
 
     private IEnumerator<Wait> RiseToReady()
@@ -108,6 +106,12 @@ public sealed class PomvexServices : Component
 
     /// <summary>True when the player has given consent and not withdrawn it since.</summary>
     public static bool ConsentGiven => Consent.Given;
+
+    /// <summary>The game's start asks for consent when the player has not answered yet (a first start, or after withdrawing).</summary>
+    public void AskForConsent()
+    {
+        if (Consent.Answer == null) consentPopup.Show();
+    }
 
     internal void RevokeConsent()
     {

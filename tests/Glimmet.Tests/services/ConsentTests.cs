@@ -7,18 +7,19 @@ public sealed class ConsentTests
     [InlineData(false, "{\"consentGiven\":false}")]
     public void FirstStart_AsksOnce_TheAnswerIsStored_AndNotAskedAgainAtTheNextStart(bool accept, string stored)
     {
-        using var scene = new ServicesScene(consent: null);
+        using var game = new Glimmet.Tests.UI.StartedGame(consent: false);
+        game.Load();
         var popup = PomvexUI.instance!;
         Assert.True(popup.IsShown);
 
-        scene.host.Frame();
-        var ui = new ScreenBot(scene.host);
+        game.host.Frame();
+        var ui = new ScreenBot(game.host);
         Assert.True(ui.Press(accept ? "Accept Button" : "Decline Button"));
 
         Assert.False(popup.IsShown);
         Assert.Equal(stored, File.ReadAllText(DataFolder.File(Consent.FileName)));
         // The next run of the program finds the answer and does not ask.
-        Pomvex.init(new PomvexConfig());
+        game.Load();
         Assert.False(popup.IsShown);
         Assert.Equal(accept, PomvexServices.ConsentGiven);
     }
@@ -55,10 +56,10 @@ public sealed class ConsentTests
     [InlineData("[]")]
     public void StoredAnswerThatIsNotOne_IsOneLine_AndTheQuestionIsAskedAgain(string text)
     {
-        using var scene = new ServicesScene(start: false, consent: null);
+        using var scene = new ServicesScene(consent: null);
         File.WriteAllText(DataFolder.File(Consent.FileName), text);
 
-        Pomvex.init(new PomvexConfig());
+        PomvexServices.Instance!.AskForConsent();
 
         Assert.True(PomvexUI.instance!.IsShown);
         Assert.Single(Log.Lines, l => l.Contains(Consent.FileName, StringComparison.Ordinal));
@@ -68,6 +69,7 @@ public sealed class ConsentTests
     public void QuestionKeepsTheKeys_EnterAcceptsItEvenWhenAScreenBehindTookTheFocus()
     {
         using var scene = new ServicesScene(consent: null);
+        PomvexServices.Instance!.AskForConsent();
         scene.host.Frame();
         PomvexUI.instance!.declineButton!.Select();
         Glimmet.Engine.UI.EventSystem.Current!.SetSelected(null);
