@@ -16,7 +16,8 @@ public static class ConsentLayout
         UIKit.Dimmer(content);
         const float width = 880f, height = 980f, inner = width - 2f * TypeScale.PanelPadding;
         var panel = UIKit.At("Panel", content, new Vector2(0.5f, 0.5f), new Vector2(width, height));
-        UIKit.Panel(panel);
+        // It may stand over the options panel, which must not show through it.
+        UIKit.Panel(panel).GetComponent<ThemeColor>()!.opaque = true;
         var badge = UIKit.At("Badge", panel, new Vector2(0.5f, 1f), new Vector2(152f, 152f), new Vector2(0f, 8f));
         var disc = UIKit.Fill(badge, PaletteRole.Accent, 76f, shadow: true, raycast: false);
         disc.outlineWidth = 10f;

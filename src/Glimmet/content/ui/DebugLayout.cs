@@ -20,7 +20,8 @@ public static class DebugLayout
         UIKit.Dimmer(obj);
         const float width = 880f, height = 1160f, inner = width - 2f * TypeScale.PanelPadding;
         var panel = UIKit.At("Panel", obj, new Vector2(0.5f, 0.5f), new Vector2(width, height));
-        UIKit.Panel(panel);
+        // Over the options panel, which must not show through it.
+        UIKit.Panel(panel).GetComponent<ThemeColor>()!.opaque = true;
         var badge = UIKit.At("Badge", panel, new Vector2(0.5f, 1f), new Vector2(152f, 152f), new Vector2(0f, 8f));
         var disc = UIKit.Fill(badge, PaletteRole.Accent, 76f, shadow: true, raycast: false);
         disc.outlineWidth = 10f;
