@@ -20,4 +20,5 @@ public enum Key
     LeftShift,
     RightShift,
     H,
+    Backspace,
 }
