@@ -1,3 +1,5 @@
+using Glimmet.Engine.UI;
+
 namespace Glimmet;
 
 /// <summary>
@@ -52,6 +54,8 @@ public sealed class BoardCursor : Component
         if (Input.PointerPressedThisFrame) PointerUsed();
         var playing = InPlay && !BoardCovered();
         if (playing) Input.ClaimKeysOutsideUI();
+        // H is no key of the interface's, so a focused button leaves it to the board; a text box keeps its letters.
+        if (playing && Input.GetKeyDown(Key.H) && EventSystem.Current?.Selected is not InputField) Hint();
         if (playing && !Input.IsKeyboardOnUI) ReadKeys();
         else held = null;
         PlaceMarker();
@@ -88,7 +92,6 @@ public sealed class BoardCursor : Component
 
     private void ReadKeys()
     {
-        if (Input.GetKeyDown(Key.H)) Hint();
         var shift = Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift);
         var alt = Input.GetKey(Key.LeftAlt) || Input.GetKey(Key.RightAlt);
         var pressed = PressedArrow();

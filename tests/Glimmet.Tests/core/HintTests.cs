@@ -92,4 +92,29 @@ public sealed class HintTests
             GameLogic.HintBudget = budget;
         }
     }
+
+    [Fact]
+    public void HKey_InTheGameScene_LightsTheNextMoveOnTheCurrentStage_WhileAButtonHasTheFocus()
+    {
+        using var played = new PlayedLevel(6);
+        played.WaitForSetUp();
+        var stage = played.World.currentStage!;
+        var before = Shortest(StageBoard.Read(stage));
+        // A button of the play screen takes the keyboard, as Tab gives it.
+        var replay = played.host.Runtime.Roots.SelectMany(r => r.GetComponentsInChildren<Glimmet.Engine.UI.Button>()).First(b => b.SceneObject.ActiveInHierarchy);
+        Glimmet.Engine.UI.EventSystem.Current!.SetSelected(replay);
+        played.host.Frame();
+        Assert.True(Input.IsKeyboardOnUI);
+
+        played.host.PressKey(Key.H);
+        played.host.Frame();
+
+        Assert.True(played.Logic.HintShown);
+        var glow = Assert.Single(stage.GetComponentsInChildren<HintGlow>());
+        Assert.Empty(played.Stages.Where(s => s != stage).SelectMany(s => s.GetComponentsInChildren<HintGlow>()));
+        var cell = StageBoard.CellOf(stage, glow.block!);
+        var move = new StageSolver().Solve(StageBoard.Read(stage)).moves[0];
+        Assert.Equal(move.Cell, cell);
+        Assert.Equal(before - 1, Shortest(StageBoard.Read(stage).Apply(move)));
+    }
 }
