@@ -164,13 +164,13 @@ public sealed class EventSystem
             // A press on the board takes the keys back to the board; a press anywhere else ends typing into a text field.
             if (!IsPointerOverUI(input.PointerPosition)) Selected = null;
             if (Selected is { TakesTyping: true } typing && Pressed != typing) Selected = null;
-            Pressed?.OnPointerDown(input.PointerPosition);
+            Pressed?.OnPressAt(input.PointerPosition);
         }
         else if (input.PointerReleasedThisFrame)
         {
             var pressed = Pressed;
             Pressed = null;
-            pressed?.OnPointerUp();
+            pressed?.OnRelease();
             if (pressed != null && pressed == Hovered) Submit(pressed);
         }
         else if (!input.PointerHeld)
@@ -179,7 +179,7 @@ public sealed class EventSystem
         }
         else if (Pressed != null && Pressed.IsInteractable())
         {
-            Pressed.OnPointerDrag(input.PointerPosition);
+            Pressed.OnDragTo(input.PointerPosition);
         }
 
         if (!ProcessTyping(input)) ProcessKeys(input);

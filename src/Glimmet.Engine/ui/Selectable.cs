@@ -70,13 +70,13 @@ public class Selectable : Component
     protected internal virtual bool OnMove(Vector2 direction) => false;
 
     /// <summary>The pointer went down on the element, at <paramref name="pixels"/> (screen pixels, bottom-left origin).</summary>
-    protected internal virtual void OnPointerDown(Vector2 pixels) { }
+    protected internal virtual void OnPressAt(Vector2 pixels) { }
 
     /// <summary>The pointer that went down on the element is held, now at <paramref name="pixels"/>; every frame until it is let go.</summary>
-    protected internal virtual void OnPointerDrag(Vector2 pixels) { }
+    protected internal virtual void OnDragTo(Vector2 pixels) { }
 
     /// <summary>The pointer that went down on the element was let go (wherever it is now).</summary>
-    protected internal virtual void OnPointerUp() { }
+    protected internal virtual void OnRelease() { }
 
     /// <summary>Whether the element shrinks a little while pressed (a slider being dragged does not).</summary>
     protected internal virtual bool ShrinksWhenPressed => true;

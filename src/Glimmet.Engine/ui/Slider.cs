@@ -47,15 +47,15 @@ public sealed class Slider : Selectable
         Show();
     }
 
-    protected internal override void OnPointerDown(Vector2 pixels)
+    protected internal override void OnPressAt(Vector2 pixels)
     {
         dragged = true;
         Follow(pixels);
     }
 
-    protected internal override void OnPointerDrag(Vector2 pixels) => Follow(pixels);
+    protected internal override void OnDragTo(Vector2 pixels) => Follow(pixels);
 
-    protected internal override void OnPointerUp()
+    protected internal override void OnRelease()
     {
         if (!dragged) return;
         dragged = false;
