@@ -44,6 +44,22 @@ public sealed partial class GameLogic
         return move;
     }
 
+    /// <summary>
+    /// Whether the current stage can take a move now, so the hint button is worth pressing: in play, the stage set up,
+    /// its gate still shut and the camera not gliding to it.
+    /// </summary>
+    public bool StageTakesMoves
+    {
+        get
+        {
+            if (CurrentGameState != GameState.Gameplay) return false;
+            var world = The.world;
+            if (!world.Exists() || world.cameraMoving) return false;
+            var stage = world.currentStage;
+            return stage.Exists() && stage.IsSetUp && !(stage.startBlock.Exists() && stage.startBlock.opened);
+        }
+    }
+
     /// <summary>True while a hint glows on a tile.</summary>
     public bool HintShown => hintMarker.Exists();
 

@@ -6,8 +6,9 @@ namespace Glimmet;
 /// The "tour" tool: plays through every screen in a window and writes a picture of each into a folder: the consent
 /// question, the loading screen, the main menu (also with the keyboard's focus), the tutorial's tapping and dragging
 /// hands, the options, the debug panel with the frame-rate readout, the pause panel, the rate question (asked, rated,
-/// thanking); play with the level number, stage marks and ball counter; the exit question; the level-skip offer; a rewarded
-/// advert (closed early); the game-over screen, and its skip button waiting for the next advert; the second stage with the first one's mark done; the level-complete
+/// thanking); play with the level number, stage marks and ball counter; the exit question; a hint glowing after the hint
+/// button was pressed, and the button with the keyboard's focus and its name; the level-skip offer; a rewarded
+/// advert (closed early); the game-over screen, and its skip button waiting for the next advert; the balls rolling with the hint button faded; the second stage with the first one's mark done; the level-complete
 /// screen; the interstitial after it.
 /// </summary>
 public static class TourCommand
@@ -179,7 +180,8 @@ public static class TourCommand
         host.PressKey(Key.Enter);
         host.RunSeconds(0.4f);
         if (MenuScreen.GetMenuScreen<ExitGameScreen>().Opened) return "Enter on the focused stay button did not close the exit question";
-
+        var hinted = Hint(host, screens, shot);
+        if (hinted != null) return hinted;
 
         var inGame = The.gameUI!.ingameScreen!;
         if (!host.RunUntil(() => inGame.SkipButtonShown, 30f)) return "the level-skip offer did not appear";
@@ -216,11 +218,27 @@ public static class TourCommand
         host.RunUntil(() => PomvexServices.Instance?.adverts.Showing == null, 5f);
         if (The.gameLogic.CurrentGameState != GameLogic.GameState.Gameplay) return "the replay did not return to play";
 
-        // The first stage played through: its mark done, the camera on the second.
-        new StageBot(host).Play(BoardView.Load(Chain[0]), 4, 12f);
+        // The first stage played through: its mark done, the camera on the second. With the gate open the hint button fades.
+        var bot = new StageBot(host) { afterGateFrame = frame => { if (frame == 90) shot("gate-open"); } };
+        bot.Play(BoardView.Load(Chain[0]), 4, 12f);
         if (!host.RunUntil(() => The.gameLogic.stage == 1 && !The.world!.cameraMoving, 20f)) return "the first stage did not hand over to the second";
         host.RunSeconds(0.6f);
         shot("second-stage");
+        return null;
+    }
+
+    // The hint button pressed, its move glowing on its tile; then the button with the keyboard's focus and its name.
+    private static string? Hint(HeadlessHost host, ScreenBot screens, Action<string> shot)
+    {
+        if (!screens.Press("Hint Button")) return "the in-game screen has no reachable hint button";
+        host.RunSeconds(0.5f);
+        if (!The.gameLogic!.HintShown) return "the hint button showed no hint";
+        shot("hint");
+        host.RunSeconds(1.5f);
+        for (var i = 0; i < 6 && Engine.UI.EventSystem.Current?.Selected?.Name != "Hint Button"; i++) host.PressKey(Key.Tab);
+        if (Engine.UI.EventSystem.Current?.Selected?.Name != "Hint Button") return "Tab did not bring the keyboard's focus to the hint button";
+        host.RunSeconds(0.3f);
+        shot("hint-keyboard");
         return null;
     }
 

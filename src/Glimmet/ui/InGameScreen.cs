@@ -4,7 +4,7 @@ using Glimmet.Engine.UI;
 namespace Glimmet;
 
 /// <summary>
-/// The screen of play: the level number, a mark per stage (done, current, to come), the settings and replay
+/// The screen of play: the level number, a mark per stage (done, current, to come), the settings, replay and hint
 /// buttons, and a level-skip offer that appears after a wait set by the stage's size while the player leaves the
 /// screen untouched; it shows a rewarded advert and a rewarded view skips the level.
 /// </summary>
@@ -27,6 +27,9 @@ public sealed class InGameScreen : MenuScreen
 
     /// <summary>Drives the skip button; its boolean "Show" brings the button (true) or takes it away (false).</summary>
     public Animator? skipLevelButton;
+
+    /// <summary>The hint button in the bottom-right corner.</summary>
+    public HintButton? hintButton;
 
     /// <summary>Time since the scene loaded at which the player last let go of the pointer.</summary>
     public float lastTouchTime;

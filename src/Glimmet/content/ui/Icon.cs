@@ -4,7 +4,7 @@ namespace Glimmet;
 
 /// <summary>
 /// A picture drawn as shapes in the largest square that fits the element, so it is sharp at every window size:
-/// coin, ball, star, arrows, replay, skip, sound, vibration, close, settings, tick, advert, play. <see cref="color"/>
+/// coin, ball, star, arrows, replay, skip, sound, vibration, close, settings, tick, advert, play, the hint's bulb. <see cref="color"/>
 /// is the picture's colour, <see cref="detail"/> the second colour some pictures use (a coin's rim, a ball's shine).
 /// </summary>
 public sealed class Icon : Graphic
@@ -49,6 +49,7 @@ public sealed class Icon : Graphic
             case IconShape.Pause: Pause(d); break;
             case IconShape.Exit: Door(d); break;
             case IconShape.Gauge: Gauge(d); break;
+            case IconShape.Hint: Bulb(d); break;
         }
     }
 
@@ -260,6 +261,38 @@ public sealed class Icon : Graphic
         d.Arc(0f, -0.2f, 0.7f, 0.92f, -20f, 200f, color);
         d.Bar(0f, -0.2f, 0.46f, 0.3f, 0.16f, color);
         d.Disc(0f, -0.2f, 0.18f, color);
+    }
+
+    // A light bulb with three rays: the glass and its neck as two convex pieces that meet without overlapping (a faded
+    // button draws each shape at its alpha, so overlaps would show darker), a shine in the detail colour, and a screw
+    // base of two bars over a small tip.
+    private void Bulb(IconPen d)
+    {
+        const float cy = 0.22f, r = 0.47f, joint = -35f;
+        const int steps = 28;
+        Span<Vector2> glass = stackalloc Vector2[steps + 1];
+        var from = joint * MathF.PI / 180f;
+        var to = MathF.PI - from;
+        for (var i = 0; i <= steps; i++)
+        {
+            var a = from + (to - from) * i / steps;
+            glass[i] = d.P(MathF.Cos(a) * r, cy + MathF.Sin(a) * r);
+        }
+        d.painter.ConvexPolygon(glass, color);
+        var jx = MathF.Cos(from) * r;
+        var jy = cy + MathF.Sin(from) * r;
+        Span<Vector2> neck = stackalloc Vector2[] { d.P(-jx, jy), d.P(-0.22f, -0.34f), d.P(0.22f, -0.34f), d.P(jx, jy) };
+        d.painter.ConvexPolygon(neck, color);
+        d.Arc(0f, cy, 0.25f, 0.35f, 110f, 165f, detail);
+        d.Bar(-0.21f, -0.49f, 0.21f, -0.49f, 0.13f, color);
+        d.Bar(-0.18f, -0.7f, 0.18f, -0.7f, 0.13f, color);
+        d.Bar(-0.06f, -0.89f, 0.06f, -0.89f, 0.11f, color);
+        foreach (var degrees in stackalloc float[] { 90f, 30f, 150f })
+        {
+            var a = degrees * MathF.PI / 180f;
+            var dir = new Vector2(MathF.Cos(a), MathF.Sin(a));
+            d.Bar(dir.X * 0.64f, cy + dir.Y * 0.64f, dir.X * 0.78f, cy + dir.Y * 0.78f, 0.11f, color);
+        }
     }
 
     private static Color Darker(Color c, float amount) => Color.Lerp(c, Color.Black with { a = c.a }, amount);

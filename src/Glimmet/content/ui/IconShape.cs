@@ -26,4 +26,5 @@ public enum IconShape
     Pause,
     Exit,
     Gauge,
+    Hint,
 }

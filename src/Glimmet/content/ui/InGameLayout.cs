@@ -4,8 +4,8 @@ namespace Glimmet;
 
 /// <summary>
 /// The in-game screen: settings at the top left, replay at the top right, the level number with the stage marks in a
-/// chip between them, and the level-skip offer rising at the bottom. The rest of the screen lets the pointer
-/// through to the board. The bottom corners stay free for more small buttons.
+/// chip between them, the level-skip offer rising at the bottom and the hint button in the bottom-right corner. The
+/// rest of the screen lets the pointer through to the board. The bottom-left corner stays free for another small button.
 /// </summary>
 public static class InGameLayout
 {
@@ -60,12 +60,44 @@ public static class InGameLayout
         screen.levelNumText = levelText;
         screen.levelNumTextWithout = singleText;
         screen.skipLevelButton = SkipOffer(obj, screen);
+        screen.hintButton = Hint(obj);
         screen.animator = obj.AddComponent<Animator>(a =>
         {
             a.controller = ScreenMotion.Screen("Top Bar");
             a.unscaledTime = true;
         });
         return screen;
+    }
+
+    /// <summary>
+    /// The hint button in the bottom-right corner, on the skip offer's centre line, with its name in a chip above it
+    /// that shows while the pointer is over the button or the keyboard's focus is on it. The chip clears the top of
+    /// the skip offer, so a long name in any language stays off it.
+    /// </summary>
+    private static HintButton Hint(SceneObject screenObject)
+    {
+        var lift = TypeScale.Group + (TypeScale.LargeButton - TypeScale.SmallButton) / 2f;
+        var corner = UIKit.At("Hint", screenObject, new Vector2(1f, 0f), new Vector2(TypeScale.SmallButton, TypeScale.SmallButton),
+            new Vector2(-TypeScale.SafeMargin, lift), new Vector2(1f, 0f));
+        HintButton? hint = null;
+        var button = UIKit.Round("Hint Button", corner, new Vector2(0.5f, 0.5f), TypeScale.SmallButton, Vector2.Zero, IconShape.Hint, () => hint?.Press());
+        var chip = UIKit.At("Hint Label", corner, new Vector2(1f, 1f), new Vector2(240f, 88f), new Vector2(0f, 24f), new Vector2(1f, 0f));
+        var group = chip.AddComponent<CanvasGroup>(g =>
+        {
+            g.alpha = 0f;
+            g.blocksRaycasts = false;
+            g.interactable = false;
+        });
+        UIKit.Fill(chip, PaletteRole.Chip, 44f, raycast: false);
+        var text = UIKit.Label(chip, "", TypeScale.Body, PaletteRole.OnChip, bold: true);
+        text.shrinkToFit = false;
+        hint = button.SceneObject.AddComponent<HintButton>(h =>
+        {
+            h.button = button;
+            h.labelGroup = group;
+            h.labelText = text;
+        });
+        return hint;
     }
 
     /// <summary>The level-skip offer at the bottom: an advert pill that rises into place when "Show" is set.</summary>
