@@ -239,7 +239,9 @@ public static class TourCommand
         if (Engine.UI.EventSystem.Current?.Selected?.Name != "Hint Button") return "Tab did not bring the keyboard's focus to the hint button";
         host.RunSeconds(0.3f);
         shot("hint-keyboard");
-        return null;
+        // Tab past the last button hands the keys back to the board.
+        host.PressKey(Key.Tab);
+        return Engine.UI.EventSystem.Current?.Selected == null ? null : "Tab past the hint button did not hand the keys back to the board";
     }
 
     // A level of one stage played through: the level-complete screen, and the interstitial after continue.

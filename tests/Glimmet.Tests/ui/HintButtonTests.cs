@@ -124,16 +124,20 @@ public sealed class HintButtonTests
         Assert.Equal(rest, RectOf(ButtonName));
     }
 
-    /// <summary>In the bottom-right corner, inside the safe margin and finger-sized, and clear of the top bar, the skip offer and its own name's chip, in a tall and a wide window.</summary>
+    /// <summary>
+    /// In the bottom-right corner, inside the safe margin and finger-sized; it and its name's chip clear of the top bar,
+    /// the skip offer and the ball counters, in a tall and a wide window, on stages that end in the middle and on the right.
+    /// </summary>
     [Theory]
-    [InlineData(540, 960)]
-    [InlineData(1280, 720)]
-    public void SitsInTheBottomRightCorner_ClearOfTheOtherControls(int width, int height)
+    [InlineData(540, 960, "small-split")]
+    [InlineData(540, 960, "large-cascade")]
+    [InlineData(1280, 720, "small-zigzag")]
+    public void SitsInTheBottomRightCorner_ClearOfTheOtherControls(int width, int height, string stage)
     {
         Screen.SetSize(width, height);
         try
         {
-            using var played = new PlayedStage(10, "small-split");
+            using var played = new PlayedStage(0, stage);
             played.WaitForSetUp();
             // The longest name the game ships, with the skip offer up.
             Hint.labelText!.text = "Suggerimento";

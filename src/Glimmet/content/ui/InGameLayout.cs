@@ -77,7 +77,7 @@ public static class InGameLayout
     private static HintButton Hint(SceneObject screenObject)
     {
         var lift = TypeScale.Group + (TypeScale.LargeButton - TypeScale.SmallButton) / 2f;
-        var corner = UIKit.At("Hint", screenObject, new Vector2(1f, 0f), new Vector2(TypeScale.SmallButton, TypeScale.SmallButton),
+        var corner = UIKit.At("Hint Corner", screenObject, new Vector2(1f, 0f), new Vector2(TypeScale.SmallButton, TypeScale.SmallButton),
             new Vector2(-TypeScale.SafeMargin, lift), new Vector2(1f, 0f));
         HintButton? hint = null;
         var button = UIKit.Round("Hint Button", corner, new Vector2(0.5f, 0.5f), TypeScale.SmallButton, Vector2.Zero, IconShape.Hint, () => hint?.Press());
