@@ -5,7 +5,7 @@ namespace Glimmet;
 /// <summary>
 /// The in-game screen's hint button: it shows the next move of a shortest solution, and it is only usable while the
 /// current stage can take a move (faded otherwise). With nothing to hint it shakes its head instead. Its name,
-/// <see cref="Label"/>, shows beside it while the pointer is over it or the keyboard's focus is on it.
+/// <see cref="Label"/>, shows above it while the pointer is over it or the keyboard's focus is on it.
 /// </summary>
 public sealed class HintButton : Component
 {
