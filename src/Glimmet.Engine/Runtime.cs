@@ -52,6 +52,9 @@ public sealed partial class Runtime
     /// <summary>Set when the game asked to quit; the window host ends its loop after the frame.</summary>
     public bool QuitRequested { get; internal set; }
 
+    /// <summary>Whether web addresses the game opens go to the system's browser; only an engine that shows a window does that.</summary>
+    public bool OpensAddresses { get; internal set; }
+
     /// <summary>Root objects of the scene in order.</summary>
     public IReadOnlyList<SceneObject> Roots => roots;
 

@@ -20,6 +20,8 @@ public static class Program
         try
         {
             if (options.DataDir != null) DataFolder.Set(options.DataDir);
+            Application.IsDevelopmentBuild = options.Dev;
+            Application.Identifier = PomvexApp.APP_IDENTIFIER;
             PomvexServices.Configure(options.Tuning);
             return AudioOut.Record(options, error, () => options.Command != null
                 ? CommandTable.Find(options.Command)!.Run(options, output, error)

@@ -2,7 +2,8 @@ namespace Glimmet.Tests;
 
 /// <summary>
 /// Puts the game's process-wide state back to a first start before a test builds its scene: the services and
-/// tuning from the shipped content, empty saves, cleared records of sounds, pulses and stand-in calls.
+/// tuning from the shipped content, empty saves (consent given), cleared records of sounds, pulses and opened
+/// addresses.
 /// </summary>
 public static class FreshGame
 {
@@ -13,14 +14,19 @@ public static class FreshGame
         DataFolder.Set(dataFolder);
         ContentFolder.Set(null);
         PomvexServices.Configure(null);
+        Application.Identifier = PomvexApp.APP_IDENTIFIER;
+        Application.IsDevelopmentBuild = false;
+        // A returning player: the consent question was answered (the consent tests ask it themselves).
+        Consent.Store(true);
         Pomvex.init(new PomvexConfig());
-        StandInCalls.Clear();
         MenuScreen.ResetRegistry();
         HeardSounds.Reset();
         Haptics.ClearRecord();
         Var.gameSaveData = new Var.GameSaveData();
         Var.settingsSaveData = new Var.SettingsSaveData();
         GameLogic.restart = false;
+        GameLogic.menuAtStart = false;
+        AddressOpener.ClearRecord();
         The.gameLogic = null;
         The.gameUI = null;
         The.world = null;

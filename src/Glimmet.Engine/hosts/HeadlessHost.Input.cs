@@ -43,6 +43,13 @@ public sealed partial class HeadlessHost
         return new Vector2(p.X, p.Y);
     }
 
+    /// <summary>Types <paramref name="text"/> in one frame.</summary>
+    public void TypeText(string text)
+    {
+        Input.Type(text);
+        RunInput();
+    }
+
     /// <summary>Presses a key for one frame.</summary>
     public void PressKey(Key key)
     {

@@ -64,7 +64,7 @@ public sealed class WindowHost : IDisposable
     {
         this.settings = settings ?? new Settings();
         habits = new WindowHabits(this.settings.PlacementFile);
-        Runtime = new Runtime();
+        Runtime = new Runtime { OpensAddresses = true };
         Runtime.Current = Runtime;
     }
 

@@ -17,6 +17,9 @@ public interface IInputDevice
     /// <summary>Whether the key is held in this frame.</summary>
     bool IsKeyDown(Key key);
 
+    /// <summary>The characters typed since the last poll, in order (empty when none).</summary>
+    string TypedText => "";
+
     /// <summary>Whether the program has the keyboard focus (its window is the one in front); a device without windows always has it.</summary>
     bool HasFocus => true;
 }

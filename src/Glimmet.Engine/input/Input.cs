@@ -53,4 +53,7 @@ public static class Input
 
     /// <summary>Whether the key was let go in this frame.</summary>
     public static bool GetKeyUp(Key key) => S?.GetKeyUp(key) ?? false;
+
+    /// <summary>The characters typed in this frame (empty when none).</summary>
+    public static string TypedText => S?.TypedText ?? "";
 }

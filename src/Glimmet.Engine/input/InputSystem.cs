@@ -39,6 +39,9 @@ public sealed class InputSystem
     /// <summary>Whether the primary pointer was released in this frame.</summary>
     public bool PointerReleasedThisFrame { get; private set; }
 
+    /// <summary>The characters typed in this frame, in order (empty when none).</summary>
+    public string TypedText { get; private set; } = "";
+
     /// <summary>Layers whose solid shapes take pointer presses; trigger volumes never do.</summary>
     public int PointerLayerMask { get; set; } = Physics.Physics.AllLayers;
 
@@ -92,6 +95,7 @@ public sealed class InputSystem
         {
             PointerHeld = false;
             Array.Clear(keyHeld);
+            TypedText = "";
         }
         else
         {
@@ -100,6 +104,7 @@ public sealed class InputSystem
             PointerPosition = device.PointerPosition;
             PointerHeld = device.PointerHeld;
             for (var i = 0; i < allKeys.Length; i++) keyHeld[i] = device.IsKeyDown(allKeys[i]);
+            TypedText = device.TypedText;
         }
         PointerPressedThisFrame = PointerHeld && !wasHeld;
         PointerReleasedThisFrame = !PointerHeld && wasHeld;

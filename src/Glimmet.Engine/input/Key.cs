@@ -19,4 +19,5 @@ public enum Key
     Tab,
     LeftShift,
     RightShift,
+    Backspace,
 }

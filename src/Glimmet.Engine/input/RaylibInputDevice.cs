@@ -14,6 +14,10 @@ internal sealed class RaylibInputDevice : IInputDevice
 
     public bool PointerHeld { get; private set; }
 
+    public string TypedText { get; private set; } = "";
+
+    private readonly System.Text.StringBuilder typed = new();
+
     // Raylib counts a window as focused until the window system first says otherwise, so a display without a
     // window manager (a virtual one for tests) never takes the focus away.
     public bool HasFocus { get; private set; } = true;
@@ -25,6 +29,16 @@ internal sealed class RaylibInputDevice : IInputDevice
         PointerPosition = new Vector2(p.X, Screen.Height - p.Y);
         PointerHeld = RL.Raylib.IsMouseButtonDown(RL.MouseButton.Left);
         for (var i = 0; i < keyMap.Length; i++) keysDown[i] = RL.Raylib.IsKeyDown(keyMap[i]);
+        ReadTyped();
+    }
+
+    // Raylib queues typed characters as code points; the queue is read empty every frame.
+    private void ReadTyped()
+    {
+        typed.Clear();
+        for (var c = RL.Raylib.GetCharPressed(); c > 0; c = RL.Raylib.GetCharPressed())
+            if (c <= 0x10FFFF && (c < 0xD800 || c > 0xDFFF)) typed.Append(char.ConvertFromUtf32(c));
+        TypedText = typed.Length == 0 ? "" : typed.ToString();
     }
 
     public bool IsKeyDown(Key key)
@@ -57,6 +71,7 @@ internal sealed class RaylibInputDevice : IInputDevice
                 Key.Tab => RL.KeyboardKey.Tab,
                 Key.LeftShift => RL.KeyboardKey.LeftShift,
                 Key.RightShift => RL.KeyboardKey.RightShift,
+                Key.Backspace => RL.KeyboardKey.Backspace,
                 _ => RL.KeyboardKey.Null,
             };
         }

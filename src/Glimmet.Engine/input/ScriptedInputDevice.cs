@@ -8,7 +8,7 @@ namespace Glimmet.Engine.Input;
 /// </summary>
 public sealed class ScriptedInputDevice : IInputDevice
 {
-    private readonly record struct State(Vector2 position, bool held, Key[] keys, bool focused = true);
+    private readonly record struct State(Vector2 position, bool held, Key[] keys, bool focused = true, string typed = "");
 
     private readonly Queue<State> queue = new();
     private State current = new(Vector2.Zero, false, Array.Empty<Key>());
@@ -19,6 +19,8 @@ public sealed class ScriptedInputDevice : IInputDevice
     public bool PointerHeld => current.held;
 
     public bool IsKeyDown(Key key) => Array.IndexOf(current.keys, key) >= 0;
+
+    public string TypedText => current.typed;
 
     public bool HasFocus => current.focused;
 
@@ -47,6 +49,13 @@ public sealed class ScriptedInputDevice : IInputDevice
 
     public void ReleaseKey(Key key) => Push(last with { keys = last.keys.Where(k => k != key).ToArray() });
 
+    /// <summary>The characters of <paramref name="text"/> are typed in one frame.</summary>
+    public void Type(string text)
+    {
+        Push(last with { typed = text });
+        Push(last);
+    }
+
     /// <summary>The window loses the focus (another window comes to the front).</summary>
     public void LoseFocus() => Push(last with { focused = false });
 
@@ -60,9 +69,10 @@ public sealed class ScriptedInputDevice : IInputDevice
         ReleaseKey(key);
     }
 
+    // Typed characters arrive in their own frame only.
     private void Push(State s)
     {
         queue.Enqueue(s);
-        last = s;
+        last = s with { typed = "" };
     }
 }

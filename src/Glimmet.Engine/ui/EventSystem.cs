@@ -161,23 +161,43 @@ public sealed class EventSystem
         {
             Pressed = Hovered;
             FocusVisible = false;
-            // A press on the board takes the keys back to the board.
+            // A press on the board takes the keys back to the board; a press anywhere else ends typing into a text field.
             if (!IsPointerOverUI(input.PointerPosition)) Selected = null;
+            if (Selected is { TakesTyping: true } typing && Pressed != typing) Selected = null;
+            Pressed?.OnPointerDown(input.PointerPosition);
         }
         else if (input.PointerReleasedThisFrame)
         {
             var pressed = Pressed;
             Pressed = null;
+            pressed?.OnPointerUp();
             if (pressed != null && pressed == Hovered) Submit(pressed);
         }
         else if (!input.PointerHeld)
         {
             Pressed = null;
         }
+        else if (Pressed != null && Pressed.IsInteractable())
+        {
+            Pressed.OnPointerDrag(input.PointerPosition);
+        }
 
-        ProcessKeys(input);
+        if (!ProcessTyping(input)) ProcessKeys(input);
         Animate(input);
         foreach (var canvas in canvases) canvas.MarkLayoutStale();
+    }
+
+    // The focused element takes typed characters: Backspace deletes, Enter ends the editing; Tab and the arrows
+    // up and down still move the focus. True when the frame's keys were the element's.
+    private bool ProcessTyping(InputSystem input)
+    {
+        if (Selected is not { TakesTyping: true } field || !field.IsInteractable()) return false;
+        var tab = input.GetKeyDown(Key.Tab) || input.GetKeyDown(Key.Up) || input.GetKeyDown(Key.Down);
+        if (tab) return false;
+        var backspaces = input.GetKeyDown(Key.Backspace) ? 1 : 0;
+        if (input.TypedText.Length > 0 || backspaces > 0) field.OnTyping(input.TypedText, backspaces);
+        if (input.GetKeyDown(Key.Enter)) field.OnEndTyping();
+        return true;
     }
 
     private void ProcessKeys(InputSystem input)
@@ -209,6 +229,7 @@ public sealed class EventSystem
             // Without a focus the arrows are the board's.
             if (current == null) return;
             FocusVisible = true;
+            if (current.OnMove(direction)) return;
             Selected = Nearest(current, direction) ?? current;
         }
         else if (current != null)
@@ -281,7 +302,7 @@ public sealed class EventSystem
             s.hover = Toward(s.hover, hoverTarget, dt / Selectable.PressSeconds);
             var pressedLook = usable && ((s == Pressed && s == Hovered && input.PointerHeld) || now < s.keyPressUntil);
             s.press = pressedLook ? Toward(s.press, 1f, dt / Selectable.PressSeconds) : Toward(s.press, 0f, dt / Selectable.ReleaseSeconds);
-            if (s.GetComponent<RectTransform>() is { } rt)
+            if (s.ShrinksWhenPressed && s.GetComponent<RectTransform>() is { } rt)
             {
                 var e = s.press * s.press * (3f - 2f * s.press);
                 rt.feedbackScale = 1f - (1f - Selectable.PressedScale) * e;

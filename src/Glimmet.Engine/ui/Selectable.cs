@@ -1,3 +1,4 @@
+using System.Numerics;
 using Glimmet.Engine.Scenes;
 
 namespace Glimmet.Engine.UI;
@@ -64,4 +65,28 @@ public class Selectable : Component
 
     /// <summary>The element was used: clicked, or Enter or Space while it had the focus.</summary>
     protected internal virtual void OnSubmit() { }
+
+    /// <summary>An arrow key while the element has the focus; true when the element used it (a slider's value), so the focus stays.</summary>
+    protected internal virtual bool OnMove(Vector2 direction) => false;
+
+    /// <summary>The pointer went down on the element, at <paramref name="pixels"/> (screen pixels, bottom-left origin).</summary>
+    protected internal virtual void OnPointerDown(Vector2 pixels) { }
+
+    /// <summary>The pointer that went down on the element is held, now at <paramref name="pixels"/>; every frame until it is let go.</summary>
+    protected internal virtual void OnPointerDrag(Vector2 pixels) { }
+
+    /// <summary>The pointer that went down on the element was let go (wherever it is now).</summary>
+    protected internal virtual void OnPointerUp() { }
+
+    /// <summary>Whether the element shrinks a little while pressed (a slider being dragged does not).</summary>
+    protected internal virtual bool ShrinksWhenPressed => true;
+
+    /// <summary>Whether the element takes typed characters while it has the focus (Space and Enter then do not use it).</summary>
+    protected internal virtual bool TakesTyping => false;
+
+    /// <summary>Characters typed and Backspaces pressed this frame while the element takes typing.</summary>
+    protected internal virtual void OnTyping(string typed, int backspaces) { }
+
+    /// <summary>Enter while the element takes typing: the editing is done.</summary>
+    protected internal virtual void OnEndTyping() { }
 }

@@ -35,7 +35,12 @@ public static class GameResources
         resources.sounds = sounds ??= MakeSounds();
         resources.animations = animations ??= MakeAnimations();
         resources.environments = new List<Environment>(Themes.All);
-        resources.sprites = new ResourceManager.Sprites { bgTextures = BackdropPictures.All };
+        resources.sprites = new ResourceManager.Sprites
+        {
+            bgTextures = BackdropPictures.All,
+            settingsButtonEnabled = UISprites.TrackOn,
+            settingsButtonDisabled = UISprites.TrackOff,
+        };
         var p = pieces ??= MakePieces();
         resources.prefabs = new ResourceManager.Prefabs
         {

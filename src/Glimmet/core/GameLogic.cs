@@ -26,6 +26,12 @@ public sealed partial class GameLogic : Component
     /// <summary>Set by <see cref="Restart"/>; survives the reload and is consumed by the next scene's first frame.</summary>
     public static bool restart;
 
+    /// <summary>
+    /// Set by the loading screen: the first game scene of a run opens on the main menu, and play begins from its
+    /// start button. Consumed by that scene's first frame; reloads between levels go straight to play.
+    /// </summary>
+    public static bool menuAtStart;
+
     private GameState currentGameState = GameState.None;
 
     /// <summary>Balls that must still reach the end of the current stage.</summary>
@@ -95,14 +101,17 @@ public sealed partial class GameLogic : Component
     {
         Var.settingsSaveData.Load();
         var world = The.world;
+        var menu = menuAtStart;
+        menuAtStart = false;
         if (world.Exists())
         {
             world.restart = restart;
-            world.StartGame();
+            if (!menu) world.StartGame();
         }
         if (restart && The.gameUI.Exists()) The.gameUI.TurnOffTutorialInstantly();
         restart = false;
-        StartGame();
+        if (menu) CurrentGameState = GameState.MainMenu;
+        else StartGame();
     }
 
     protected override void Update()

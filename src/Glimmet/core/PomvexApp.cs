@@ -7,6 +7,9 @@ public static class PomvexApp
     public const string AD_INTERSTITIAL_LEVEL_FAILED_CONTINUE = "ad_interstitial_level_failed_continue";
     public const string AD_REWARDED_SKIP_LEVEL = "ad_rewarded_skip_level";
 
+    /// <summary>The application's identifier on the platform; it completes the store page's address.</summary>
+    public const string APP_IDENTIFIER = "com.glimmet.game";
+
     private static bool started;
 
     /// <summary>The app key of the platform the game runs on (build configuration, see <see cref="ServiceKeys"/>).</summary>

@@ -5,7 +5,7 @@ public static partial class Var
     /// <summary>The files the game writes whole into its data folder: a write killed halfway may leave a temporary
     /// file of one of these beside it.</summary>
     private static readonly string[] WrittenWhole =
-        [GameSaveData.FileName, SettingsSaveData.FileName, Preferences.FileName, PomvexServices.ConsentFileName, WindowPlacement.FileName];
+        [GameSaveData.FileName, SettingsSaveData.FileName, Preferences.FileName, Consent.FileName, WindowPlacement.FileName];
 
     private static string? tidiedFolder;
 

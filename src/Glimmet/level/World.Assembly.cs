@@ -196,7 +196,10 @@ public sealed partial class World
         return material;
     }
 
-    /// <summary>The ball counter waits, the opening fade plays 0.1 s in, and the rate prompt opens when it is due.</summary>
+    /// <summary>
+    /// The ball counter waits, the opening fade plays 0.1 s in, and the rate prompt opens when it is due (unless the
+    /// main menu stands in front: then it comes when play starts).
+    /// </summary>
     private IEnumerator<Wait> Delay()
     {
         var ui = The.gameUI;
@@ -204,6 +207,13 @@ public sealed partial class World
         yield return Wait.Seconds(0.1f);
         ui = The.gameUI;
         if (ui.Exists()) ui.PlayOpenGameFade();
+        if (!(The.gameLogic.Exists() && The.gameLogic.CurrentGameState == GameLogic.GameState.MainMenu)) OfferRateUs();
+    }
+
+    /// <summary>Opens the rate prompt over the game when it is due.</summary>
+    public void OfferRateUs()
+    {
+        var ui = The.gameUI;
         if (Var.ShouldShowRateUs() && ui.Exists() && ui.rateUs.Exists()) ui.rateUs.Open(true, false);
     }
 }

@@ -5,8 +5,9 @@ using System.Text.Json;
 namespace Glimmet;
 
 /// <summary>
-/// Analytics events, appended one JSON object a line to analytics.jsonl in the data folder. Runs of the game that
-/// write at once each keep every line; a line cut short by an earlier crash stays on a line of its own.
+/// Analytics events, appended one JSON object a line to analytics.jsonl in the data folder, while the player has
+/// given consent (none is written before an answer or after a refusal). Runs of the game that write at once each
+/// keep every line; a line cut short by an earlier crash stays on a line of its own.
 /// </summary>
 public static class PomvexAnalytics
 {
@@ -18,6 +19,7 @@ public static class PomvexAnalytics
     /// <summary>Appends one event; a file that cannot be written costs one log line and the game goes on.</summary>
     public static void Track(string eventName, int level, int? score)
     {
+        if (!Consent.Given) return;
         var line = Line(eventName, level, score, DateTime.UtcNow);
         string? path = null;
         try

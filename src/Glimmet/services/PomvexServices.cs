@@ -7,8 +7,6 @@ namespace Glimmet;
 /// </summary>
 public sealed class PomvexServices : Component
 {
-    public const string ConsentFileName = "consent.json";
-
     private static string? tuningFile;
     private static bool begun;
     private static float progress;
@@ -26,12 +24,6 @@ public sealed class PomvexServices : Component
 
     /// <summary>What the player sees of an advert: the full-screen overlay.</summary>
     public AdvertOverlay overlay = null!; // made in Awake
-
-    /// <summary>
-    /// Off while the pop-up has no panel to answer it with: an invisible pop-up would swallow every tap.
-    /// When on, a first start (no consent stored) opens the pop-up.
-    /// </summary>
-    public static bool askConsentAtFirstStart;
 
     /// <summary>Sets the tuning file named on the command line (or none); the services read it when they start,
     /// so call it before <see cref="PomvexApp.init"/>.</summary>
@@ -87,7 +79,7 @@ public sealed class PomvexServices : Component
         adverts = SceneObject.AddComponent<PomvexAdverts>();
         overlay = AdvertLayout.Build(SceneObject, adverts);
         var popup = new SceneObject("Consent Pop-up", SceneObject);
-        consentPopup = popup.AddComponent<PomvexUI>();
+        consentPopup = ConsentLayout.Build(popup);
         popup.SetActive(false);
         if (begun) StartUp();
     }
@@ -96,7 +88,6 @@ public sealed class PomvexServices : Component
     {
         StopAllSequences();
         StartSequence(RiseToReady());
-        if (askConsentAtFirstStart && !ConsentGiven) consentPopup.Show();
     }
 
     private IEnumerator<Wait> RiseToReady()
@@ -113,31 +104,18 @@ public sealed class PomvexServices : Component
         progress = 1f;
     }
 
-    /// <summary>True when the player has answered the consent pop-up and not withdrawn since.</summary>
-    public static bool ConsentGiven => File.Exists(DataFolder.File(ConsentFileName));
+    /// <summary>True when the player has given consent and not withdrawn it since.</summary>
+    public static bool ConsentGiven => Consent.Given;
 
-    internal void GiveConsent()
+    /// <summary>The game's start asks for consent when the player has not answered yet (a first start, or after withdrawing).</summary>
+    public void AskForConsent()
     {
-        try
-        {
-            WholeFile.WriteText(DataFolder.File(ConsentFileName), "{\"consentGiven\":true}");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"{DataFolder.File(ConsentFileName)}: consent not stored: {e.Message}");
-        }
+        if (Consent.Answer == null) consentPopup.Show();
     }
 
     internal void RevokeConsent()
     {
-        try
-        {
-            File.Delete(DataFolder.File(ConsentFileName));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"{DataFolder.File(ConsentFileName)}: consent not withdrawn: {e.Message}");
-        }
+        Consent.Withdraw();
         consentPopup.Show();
     }
 }

@@ -5,8 +5,8 @@ namespace Glimmet;
 /// <summary>Plays the game: in a window, or headless for a number of frames.</summary>
 public static class Launcher
 {
-    /// <summary>The scene shown at start: the game at the saved level.</summary>
-    public const string StartScene = LevelScene.Name;
+    /// <summary>The scene shown at start: the loading screen, then the game at the saved level, on the main menu.</summary>
+    public const string StartScene = LoadingScene.Name;
 
     /// <summary>The name <c>--demo</c> gives the tiles demo.</summary>
     public const string TilesDemo = "tiles";
@@ -66,8 +66,9 @@ public static class Launcher
         EffectsDemoScene.Register();
         IconSheet.Register();
         LevelScene.Register();
+        LoadingScene.Register();
         var scene = SceneFor(options);
-        if (scene == LevelScene.Name && options.Level is { } start) ownFolder = StartAtLevel(start, keepProgress: options.DataDir != null);
+        if (scene == StartScene && options.Level is { } start) ownFolder = StartAtLevel(start, keepProgress: options.DataDir != null);
         if (options.Stage != null && options.Level is { } level)
         {
             StageScene.Register(StageBuilder.Build(BoardView.Load(options.Stage)), level);

@@ -3,8 +3,10 @@ using Glimmet.Engine.Hosts;
 namespace Glimmet;
 
 /// <summary>
-/// The "tour" tool: plays through every screen of a level in a window and writes a picture of each into a folder:
-/// play with the level number, stage marks and ball counter; the exit question; the level-skip offer; a rewarded
+/// The "tour" tool: plays through every screen in a window and writes a picture of each into a folder: the consent
+/// question, the loading screen, the main menu (also with the keyboard's focus), the tutorial's tapping and dragging
+/// hands, the options, the debug panel with the frame-rate readout, the pause panel, the rate question (asked, rated,
+/// thanking); play with the level number, stage marks and ball counter; the exit question; the level-skip offer; a rewarded
 /// advert (closed early); the game-over screen, and its skip button waiting for the next advert; the second stage with the first one's mark done; the level-complete
 /// screen; the interstitial after it.
 /// </summary>
@@ -42,7 +44,7 @@ public static class TourCommand
         }
         try
         {
-            var problem = Chained(Shot) ?? OneStage(Shot);
+            var problem = Menus(Shot) ?? Chained(Shot) ?? OneStage(Shot);
             if (problem != null)
             {
                 error.WriteLine($"tour: {problem}");
@@ -55,6 +57,104 @@ public static class TourCommand
         {
             if (ownData != null) TryDelete(ownData);
         }
+    }
+
+    // A new player's first runs through the real start-up: the consent question at the first start, then at the next
+    // start the loading screen, the main menu, play with the tutorial's hands, the options, the debug panel with the
+    // frame-rate readout, the pause panel, and the rate question with its thank-you.
+    private static string? Menus(Action<string> shot)
+    {
+        var developer = Application.IsDevelopmentBuild;
+        Application.IsDevelopmentBuild = true;
+        try
+        {
+            return FirstStart(shot) ?? NextStart(shot);
+        }
+        finally
+        {
+            Application.IsDevelopmentBuild = developer;
+        }
+    }
+
+    private static string? FirstStart(Action<string> shot)
+    {
+        using var host = new HeadlessHost();
+        PomvexApp.init();
+        LoadingScene.Register();
+        LevelScene.Register();
+        host.LoadScene(LoadingScene.Name);
+        host.RunSeconds(1f);
+        shot("consent");
+        var screens = new ScreenBot(host);
+        if (!screens.Press("Accept Button")) return "the consent question has no reachable accept button";
+        return Consent.Given ? null : "accepting did not store the consent";
+    }
+
+    private static string? NextStart(Action<string> shot)
+    {
+        using var host = new HeadlessHost();
+        // A new run of the program: the catalogue is set up again and the services start again.
+        GlimmetInitializer.ForgetCatalogue();
+        Pomvex.init(new PomvexConfig { appKey = PomvexApp.AppKey });
+        host.LoadScene(LoadingScene.Name);
+        host.RunSeconds(1.1f);
+        shot("loading");
+        if (!host.RunUntil(() => The.gameUI.Exists() && The.gameUI.mainMenu.Exists() && The.gameUI.mainMenu.Opened, 6f)) return "the loading screen did not open the main menu";
+        host.RunSeconds(0.8f);
+        shot("main-menu");
+
+        // From the keyboard alone: the play button has the focus, Enter starts.
+        host.PressKey(Key.Tab);
+        host.PressKey(Key.Tab);
+        host.PressKey(Key.Tab);
+        host.RunSeconds(0.2f);
+        shot("main-menu-keyboard");
+        host.PressKey(Key.Down);
+        host.PressKey(Key.Up);
+        var focused = Engine.UI.EventSystem.Current?.Selected;
+        if (focused?.Name != "Play Button") return $"the keyboard's focus came to '{focused?.Name}', not the play button";
+        host.PressKey(Key.Enter);
+        if (!host.RunUntil(() => The.gameLogic!.CurrentGameState == GameLogic.GameState.Gameplay && The.world!.currentStage!.IsSetUp, 5f)) return "Enter on the play button did not start the level";
+        host.RunSeconds(1.3f);
+        shot("tutorial-tap");
+
+        var screens = new ScreenBot(host);
+        if (!screens.Press("Settings Button")) return "the in-game screen has no reachable settings button";
+        host.RunSeconds(0.5f);
+        shot("options");
+        if (!screens.Press("Debug Button")) return "the options have no reachable debug button in a development build";
+        host.RunSeconds(0.4f);
+        if (!screens.Press("FPS Button")) return "the debug panel has no reachable frame-rate button";
+        host.RunSeconds(0.5f);
+        shot("debug");
+        if (!screens.Press("Next Level Button")) return "the debug panel has no reachable level-on button";
+        if (!host.RunUntil(() => The.world.Exists() && The.world.currentStage.Exists() && The.world.currentStage.IsSetUp, 3f)) return "the level on did not load";
+        host.RunSeconds(1.6f);
+        shot("tutorial-drag");
+        Corvane.Console.instance?.ToggleFps();
+
+        host.Input.LoseFocus();
+        host.RunSeconds(0.5f);
+        shot("pause");
+        host.Input.GainFocus();
+        host.RunSeconds(0.4f);
+        if (Time.TimeScale != 1f) return "the focus back did not let time run again";
+
+        // Two levels on: the rate question at the start of the fourth level.
+        Var.AdvanceLevel();
+        Var.AdvanceLevel();
+        SceneManager.Load(LevelScene.Name);
+        if (!host.RunUntil(() => The.gameUI.Exists() && The.gameUI.rateUs.Exists() && The.gameUI.rateUs.Opened, 3f)) return "the rate question did not open on its level";
+        host.RunSeconds(0.8f);
+        shot("rate-us");
+        if (!screens.Press("Star 4")) return "the rate question has no reachable fourth star";
+        host.RunSeconds(3.2f);
+        shot("rate-us-rated");
+        if (!screens.Press("Star 2") || !screens.Press("Rate Button")) return "the rate question's second star and rate button were not reachable";
+        host.RunSeconds(0.7f);
+        shot("rate-us-thanks");
+        if (!host.RunUntil(() => !The.gameUI!.rateUs!.IsShown, 2f)) return "the thank-you did not close the rate question";
+        return null;
     }
 
     // A level of three stages: play, the exit question, the skip offer, a rewarded advert closed early, a game over, a replay.
@@ -99,13 +199,6 @@ public static class TourCommand
         shot("settings");
         if (!screens.Press("Close Button")) return "the settings have no reachable close button";
         host.RunSeconds(0.4f);
-        // The rate question, as the level it is due on opens it.
-        The.gameUI!.rateUs!.Open(true, false);
-        host.RunSeconds(0.4f);
-        shot("rate-us");
-        if (!screens.Press("Later Button")) return "the rate question has no reachable button to play on";
-        host.RunSeconds(0.4f);
-
         // Balls pushed off the board: too few are left and the level is lost.
         foreach (var ball in The.gameLogic!.balls.ToArray())
             if (ball.Exists()) ball.Transform.Position = ball.Transform.Position with { Y = -2f };

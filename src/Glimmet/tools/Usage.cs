@@ -16,7 +16,7 @@ public static class Usage
             s.AppendLine($"usage: {Program} [options]");
             foreach (var c in CommandTable.All) s.AppendLine($"       {Program} {c.UsageLine}");
             s.AppendLine();
-            s.AppendLine("Plays Glimmet in a window, starting at the saved level. Options:");
+            s.AppendLine("Plays Glimmet in a window: the loading screen, then the main menu at the saved level. Options:");
             s.AppendLine("  --window WxH       window size in pixels (default 540x960)");
             s.AppendLine("  --fullscreen       fill the screen");
             s.AppendLine($"  --msaa 0|4         smooth edges with 4 samples a pixel, or not at all (default {WindowHost.DefaultMsaa})");
@@ -40,7 +40,7 @@ public static class Usage
             s.AppendLine("  --worker           autoplay: serve a sweep, reading \"stage level\" lines from standard input");
             s.AppendLine("  --lose N           autoplay of whole levels: stage N of each level is lost on purpose, then replayed or skipped by turns");
             s.AppendLine($"  --demo NAME        show a demo instead of the game ({Launcher.TilesDemo}, {PhysicsDemoScene.DemoName}, {IconSheet.DemoName})");
-            s.AppendLine("  --dev              development build: debug menu and tools, the frame-time readout");
+            s.AppendLine("  --dev              development build: the debug panel in the settings, tools, the frame-time readout");
             s.AppendLine("  -h, --help         show this help");
             s.AppendLine();
             s.AppendLine("Commands:");

@@ -26,6 +26,9 @@ public sealed partial class GameUI : Component
 
     public Tutorial? tutorial;
 
+    /// <summary>Pauses the game while its window does not have the focus.</summary>
+    public GamePause? pause;
+
     /// <summary>The canvas every screen and counter lives under.</summary>
     public Canvas? canvas;
 
@@ -117,13 +120,32 @@ public sealed partial class GameUI : Component
     }
 
     /// <summary>
-    /// The back key: nothing over the level-complete screen; the options screen goes back; in play (and in the main
-    /// menu) the exit question opens, or closes when it is open. While an advert covers the game the key is the advert's.
+    /// The back key: the pause panel resumes; the consent question waits for its answer; the debug panel closes;
+    /// nothing over the level-complete screen; the options screen goes back; the rate question is declined; in play
+    /// (and in the main menu) the exit question opens, or closes when it is open. While an advert covers the game the
+    /// key is the advert's.
     /// </summary>
     public void ToggleEscape()
     {
         if (PomvexServices.Instance?.adverts.Showing != null) return;
+        if (pause.Exists() && pause.Paused)
+        {
+            pause.Resume();
+            return;
+        }
+        if (PomvexUI.instance.Exists() && PomvexUI.instance.IsShown) return;
+        var debug = MenuScreen.GetMenuScreen<DebugMenu>();
+        if (debug.Shown)
+        {
+            debug.Toggle();
+            return;
+        }
         if (MenuScreen.GetMenuScreen<LevelCompleteScreen>().Opened) return;
+        if (rateUs.Exists() && rateUs.Opened)
+        {
+            rateUs.NoThanksButton();
+            return;
+        }
         var options = MenuScreen.GetMenuScreen<OptionsScreen>();
         if (options.Opened)
         {
@@ -151,8 +173,6 @@ public sealed partial class GameUI : Component
 
     public void TurnOffTutorialInstantly()
     {
-        if (!tutorial.Exists()) return;
-        tutorial.shown = false;
-        tutorial.SceneObject.SetActive(false);
+        if (tutorial.Exists()) tutorial.SceneObject.SetActive(false);
     }
 }

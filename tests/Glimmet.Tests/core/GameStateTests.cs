@@ -55,7 +55,7 @@ public sealed class GameStateTests
         scene.host.Frame();
         Assert.False(GameLogic.restart);
         Assert.Equal(throughRestart, scene.World.restart);
-        Assert.Equal(!throughRestart, scene.UI.tutorial!.shown);
+        Assert.Equal(!throughRestart, scene.UI.tutorial!.Shown);
         Assert.Equal(State.Gameplay, scene.Logic.CurrentGameState);
 
         // A plain reload after that shows the tutorial again.
@@ -64,7 +64,7 @@ public sealed class GameStateTests
         scene.host.RunUntil(() => The.gameLogic != second, 1f);
         scene.host.Frame();
         Assert.False(scene.World.restart);
-        Assert.True(scene.UI.tutorial!.shown);
+        Assert.True(scene.UI.tutorial!.Shown);
     }
 
     [Fact]

@@ -48,8 +48,6 @@ public sealed class ReplayTests
         scene.RouteBlock.ChangeBlockState(BlockState.Compleated);
         var stateBefore = scene.Logic.CurrentGameState;
         var ballsBefore = scene.Logic.balls.ToList();
-        StandInCalls.Clear();
-
         scene.Logic.Replay();
 
         var interstitials = scene.Interstitials(PomvexApp.AD_INTERSTITIAL_LEVEL_FAILED_CONTINUE);
@@ -59,7 +57,6 @@ public sealed class ReplayTests
             Assert.Equal(ballsBefore, scene.Logic.balls);
             Assert.Equal(4, scene.Logic.ballCount);
             Assert.Empty(interstitials);
-            Assert.Empty(StandInCalls.Log);
             Assert.Equal(BlockState.Compleated, scene.RouteBlock.blockState);
             return;
         }

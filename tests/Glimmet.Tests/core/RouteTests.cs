@@ -25,10 +25,12 @@ public sealed class RouteTests
 
         scene.host.RunSeconds(0.18f);
         Assert.False(scene.StartBlock.opened);
-        Assert.True(scene.UI.tutorial!.shown);
+        Assert.True(scene.UI.tutorial!.Shown);
         scene.host.RunSeconds(0.04f);
         Assert.True(scene.StartBlock.opened);
-        Assert.False(scene.UI.tutorial!.shown);
+        // The gate's opening closes the tutorial: its hands fade, and a moment later it is gone.
+        scene.host.RunSeconds(0.3f);
+        Assert.False(scene.UI.tutorial!.Shown);
         Assert.True(scene.Logic.hapticOn);
         Assert.Single(scene.Played("openGate"));
     }
@@ -44,7 +46,8 @@ public sealed class RouteTests
         Assert.False(scene.StartBlock.opened);
         Assert.Equal(before, scene.StartBlock.blockState);
         // The gate-opening sequence never ran: it closes the tutorial right after asking the world to open the gates.
-        Assert.True(scene.UI.tutorial!.shown);
+        scene.host.RunSeconds(0.3f);
+        Assert.True(scene.UI.tutorial!.Shown);
 
         scene.StartBlock.opened = true;
         scene.CompleteRoute();
@@ -52,7 +55,8 @@ public sealed class RouteTests
         scene.host.RunSeconds(0.3f);
         Assert.Single(scene.Played("blockShuffle"));
         Assert.Equal(before, scene.StartBlock.blockState);
-        Assert.False(scene.UI.tutorial!.shown);
+        scene.host.RunSeconds(0.3f);
+        Assert.False(scene.UI.tutorial!.Shown);
         Assert.Empty(scene.Played("openGate"));
     }
 

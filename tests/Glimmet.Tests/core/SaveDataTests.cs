@@ -168,7 +168,8 @@ public sealed class SaveDataTests : IDisposable
         var output = new StringWriter();
         var error = new StringWriter();
 
-        var code = Program.Run(["--headless", "--frames", "120", "--data-dir", folder], output, error);
+        // Past the loading screen, which reads the progress as it hands over to the game.
+        var code = Program.Run(["--headless", "--frames", "360", "--data-dir", folder], output, error);
 
         Assert.Equal(0, code);
         var line = Assert.Single(Log.Errors);

@@ -1,13 +1,16 @@
 namespace Glimmet.Tests.Services;
 
-/// <summary>A running engine with the offline services started, a fresh data folder and the shipped content.</summary>
+/// <summary>
+/// A running engine with the offline services started, a fresh data folder and the shipped content; the player has
+/// given consent unless <c>consent</c> says otherwise (none: a first start, not asked yet).
+/// </summary>
 internal sealed class ServicesScene : IDisposable
 {
     public readonly HeadlessHost host = new();
     public readonly string dataFolder = Directory.CreateTempSubdirectory("glimmet-services-").FullName;
     private readonly List<string> folders = new();
 
-    public ServicesScene(bool start = true)
+    public ServicesScene(bool start = true, bool? consent = true)
     {
         Log.Print = false;
         Log.Clear();
@@ -17,6 +20,7 @@ internal sealed class ServicesScene : IDisposable
         PomvexServices.Configure(null);
         SceneManager.Register("Empty", () => new SceneObject("Something"));
         host.LoadScene("Empty");
+        if (consent is { } given) Consent.Store(given);
         if (start) Pomvex.init(new PomvexConfig());
     }
 

@@ -23,26 +23,4 @@ public sealed class StartupTests
         Assert.Equal(1f, Pomvex.initializedProgress);
         Assert.True(Pomvex.bannerRequested);
     }
-
-    [Fact]
-    public void ConsentPopup_LivesAllGame_ItsObjectActiveOnlyWhileItAsks()
-    {
-        using var scene = new ServicesScene();
-        var popup = PomvexUI.instance;
-        Assert.True(popup.Exists());
-        Assert.False(popup.IsShown);
-
-        Pomvex.revokeGdprConsent();
-        Assert.True(popup.IsShown);
-        Assert.False(PomvexServices.ConsentGiven);
-        scene.host.LoadScene("Empty");
-        scene.host.Frame();
-        Assert.Same(popup, PomvexUI.instance);
-        Assert.True(popup.IsShown);
-
-        popup.Accept();
-        Assert.False(popup.IsShown);
-        Assert.True(popup.Exists());
-        Assert.True(PomvexServices.ConsentGiven);
-    }
 }

@@ -6,7 +6,8 @@ namespace Glimmet.Tests.Services;
 public sealed class TuningTests
 {
     // The catalogue texts ship in content/tuning.json once the catalogue exists; the code has none.
-    private static readonly HashSet<string> CatalogueTexts = new() { "jsonLevelList", "randomStageJason", "randomStageSize" };
+    // The catalogue's texts, and the level of the slide tutorial, which is where the shipped catalogue puts it.
+    private static readonly HashSet<string> CatalogueTexts = new() { "jsonLevelList", "randomStageJason", "randomStageSize", "swipe_tutorial_level" };
 
     private static readonly FieldInfo[] Fields = typeof(PomvexGameConfig).GetFields(BindingFlags.Public | BindingFlags.Instance);
 

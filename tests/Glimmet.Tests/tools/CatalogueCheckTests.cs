@@ -63,6 +63,10 @@ public sealed class CatalogueCheckTests
         Assert.All(levels, l => Assert.Single(l.Select(s => s.stageSize).Distinct()));
         Assert.True(levels[0][0].isTutorial && levels[1][0].isTutorial);
         Assert.DoesNotContain(levels.Skip(2), l => l.Any(s => s.isTutorial));
+        // The hands are shown on the tutorial levels: the tapping hand on one, the dragging hand on the other.
+        Assert.NotEqual(config.tap_tutorial_level, config.swipe_tutorial_level);
+        Assert.True(levels[config.tap_tutorial_level - 1][0].isTutorial);
+        Assert.True(levels[config.swipe_tutorial_level - 1][0].isTutorial);
         // Small boards first, then medium, then large.
         var sizes = levels.Skip(2).Select(l => l[0].stageSize).ToList();
         Assert.Equal(sizes.OrderBy(s => s), sizes);

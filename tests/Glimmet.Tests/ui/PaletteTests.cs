@@ -26,5 +26,8 @@ public sealed class PaletteTests
         Assert.True(UIPalette.Contrast(p.Accent, panel) >= UIPalette.LargeContrast, "a secondary button's label");
         Assert.True(UIPalette.Contrast(p.OnChip, chipOverLight) >= UIPalette.BodyContrast, "a counter over a light board");
         Assert.True(UIPalette.Contrast(p.OnChip, chipOverSky) >= UIPalette.BodyContrast, "a counter over the sky");
+        Assert.True(UIPalette.Contrast(p.Gold, chipOverLight) >= UIPalette.LargeContrast, "the main menu's bold hint on its card");
+        // A switch that is off still shows its track on the panel.
+        Assert.True(UIPalette.Contrast(SettingsButton.OffTrack(p), panel) >= 1.3, "an off switch's track on a panel");
     }
 }

@@ -16,14 +16,17 @@ public static class GameInterface
         var counter = BallCounterBadge(root);
         var currency = CurrencyPill(root);
         var timer = TimerBadge(root);
-        var tutorial = new SceneObject("Tutorial", root).AddComponent<Tutorial>();
+        var tutorial = TutorialLayout.Build(root);
         InGameLayout.Build(root);
-        EmptyScreen<MainMenu>("Main Menu", root);
+        MainMenuLayout.Shades(root, MainMenuLayout.Build(root));
         ResultLayouts.LevelComplete(root);
         ResultLayouts.GameOver(root);
-        DialogLayouts.Options(root);
-        DialogLayouts.RateUs(root);
+        RateUsLayout.Build(root);
         DialogLayouts.Exit(root);
+        OptionsLayout.Build(root);
+        DebugLayout.Build(root);
+        var pause = root.AddComponent<GamePause>();
+        pause.screen = DialogLayouts.Pause(root, pause);
         var blocker = Blocker(root);
         var fade = Fade(root);
         return root.AddComponent<GameUI>(g =>
@@ -35,6 +38,7 @@ public static class GameInterface
             g.tutorial = tutorial;
             g.interactivityBlocker = blocker;
             g.fadeAnimator = fade;
+            g.pause = pause;
             g.coinScaleCurve = new AnimationCurve(new Keyframe(0f, 1f), new Keyframe(0.5f, 1.3f), new Keyframe(1f, 0.6f));
         });
     }
@@ -109,19 +113,6 @@ public static class GameInterface
             t.text = text;
             t.container = obj.GetComponent<RectTransform>();
         });
-    }
-
-    /// <summary>A screen with nothing on it yet: the hub and the back key can find it.</summary>
-    private static T EmptyScreen<T>(string name, SceneObject root) where T : MenuScreen, new()
-    {
-        var obj = UIKit.Element(name, root);
-        obj.AddComponent<CanvasGroup>();
-        obj.AddComponent<Animator>(a =>
-        {
-            a.controller = ScreenMotion.Screen("");
-            a.unscaledTime = true;
-        });
-        return obj.AddComponent<T>();
     }
 
     private static InteractivityBlocker Blocker(SceneObject root)

@@ -43,6 +43,12 @@ public sealed class Icon : Graphic
             case IconShape.Tick: Tick(d); break;
             case IconShape.Advert: Advert(d); break;
             case IconShape.Play: Play(d, color); break;
+            case IconShape.Hand: Hand(d); break;
+            case IconShape.Bug: Bug(d); break;
+            case IconShape.Privacy: Shield(d); break;
+            case IconShape.Pause: Pause(d); break;
+            case IconShape.Exit: Door(d); break;
+            case IconShape.Gauge: Gauge(d); break;
         }
     }
 
@@ -180,6 +186,81 @@ public sealed class Icon : Graphic
 
     private static void Play(IconPen d, Color c) =>
         d.painter.Triangle(d.P(-0.62f, -0.78f), d.P(-0.62f, 0.78f), d.P(0.82f, 0f), c);
+
+    /// <summary>Where the pointing hand's fingertip is, in icon units (the square from −1 to 1).</summary>
+    public static readonly Vector2 FingerTip = new(-0.1f, 0.9f);
+
+    // A pointing hand, the index finger up: the picture in its colour inside an outline in the detail colour.
+    private void Hand(IconPen d)
+    {
+        HandShape(d, detail, 0.09f);
+        HandShape(d, color, 0f);
+        // The folded fingers' seams and the cuff's, faint, in the outline's colour.
+        d.Bar(0.02f, 0.02f, 0.02f, -0.16f, 0.035f, detail.WithAlpha(0.35f));
+        d.Bar(0.26f, -0.04f, 0.26f, -0.2f, 0.035f, detail.WithAlpha(0.35f));
+        d.Bar(-0.34f, -0.74f, 0.42f, -0.74f, 0.04f, detail.WithAlpha(0.35f));
+    }
+
+    private static void HandShape(IconPen d, Color c, float grow)
+    {
+        // Index finger, the two folded fingers, the thumb, the palm and the cuff.
+        d.Bar(-0.1f, 0.76f, -0.1f, -0.1f, 0.27f + 2f * grow, c);
+        d.Bar(0.14f, 0.08f, 0.14f, -0.1f, 0.25f + 2f * grow, c);
+        d.Bar(0.37f, 0.02f, 0.37f, -0.14f, 0.23f + 2f * grow, c);
+        d.Bar(0.56f, -0.06f, 0.56f, -0.2f, 0.2f + 2f * grow, c);
+        d.Bar(-0.3f, -0.36f, -0.6f, 0.02f, 0.24f + 2f * grow, c);
+        d.painter.FillRect(new UIRect(d.P(-0.44f - grow, -0.82f - grow), d.P(0.62f + grow, 0.06f + grow)), c, d.L(0.34f + grow));
+        d.painter.FillRect(new UIRect(d.P(-0.34f - grow, -1f - grow), d.P(0.44f + grow, -0.66f + grow)), c, d.L(0.1f + grow));
+    }
+
+    // A bug: a round body with a head, six legs and two feelers.
+    private void Bug(IconPen d)
+    {
+        for (var i = -1; i <= 1; i++)
+        {
+            d.Bar(-0.3f, i * 0.3f - 0.1f, -0.78f, i * 0.36f - 0.16f, 0.12f, color);
+            d.Bar(0.3f, i * 0.3f - 0.1f, 0.78f, i * 0.36f - 0.16f, 0.12f, color);
+        }
+        d.Bar(-0.12f, 0.56f, -0.34f, 0.9f, 0.1f, color);
+        d.Bar(0.12f, 0.56f, 0.34f, 0.9f, 0.1f, color);
+        d.Disc(0f, 0.46f, 0.24f, color);
+        d.painter.FillRect(new UIRect(d.P(-0.42f, -0.82f), d.P(0.42f, 0.34f)), color, d.L(0.42f));
+        d.Bar(0f, 0.2f, 0f, -0.66f, 0.06f, detail);
+    }
+
+    // A shield with a tick: privacy.
+    private void Shield(IconPen d)
+    {
+        Span<Vector2> top = stackalloc Vector2[] { d.P(-0.72f, 0.62f), d.P(0f, 0.92f), d.P(0.72f, 0.62f), d.P(0.72f, 0.02f), d.P(-0.72f, 0.02f) };
+        d.painter.ConvexPolygon(top, color);
+        Span<Vector2> bottom = stackalloc Vector2[] { d.P(-0.72f, 0.04f), d.P(0.72f, 0.04f), d.P(0.5f, -0.48f), d.P(0f, -0.92f), d.P(-0.5f, -0.48f) };
+        d.painter.ConvexPolygon(bottom, color);
+        d.Bar(-0.34f, 0.04f, -0.08f, -0.22f, 0.16f, detail);
+        d.Bar(-0.08f, -0.22f, 0.38f, 0.3f, 0.16f, detail);
+    }
+
+    private void Pause(IconPen d)
+    {
+        d.painter.FillRect(new UIRect(d.P(-0.56f, -0.7f), d.P(-0.16f, 0.7f)), color, d.L(0.12f));
+        d.painter.FillRect(new UIRect(d.P(0.16f, -0.7f), d.P(0.56f, 0.7f)), color, d.L(0.12f));
+    }
+
+    // A door ajar with an arrow leaving it.
+    private void Door(IconPen d)
+    {
+        d.painter.RectOutline(new UIRect(d.P(-0.78f, -0.82f), d.P(0.12f, 0.82f)), color, d.L(0.14f), d.L(0.1f));
+        d.Bar(-0.2f, 0f, 0.68f, 0f, 0.16f, color);
+        d.Bar(0.74f, 0f, 0.44f, 0.3f, 0.16f, color);
+        d.Bar(0.74f, 0f, 0.44f, -0.3f, 0.16f, color);
+    }
+
+    // A speed gauge: most of a ring with a needle, for the frame rate.
+    private void Gauge(IconPen d)
+    {
+        d.Arc(0f, -0.2f, 0.7f, 0.92f, -20f, 200f, color);
+        d.Bar(0f, -0.2f, 0.46f, 0.3f, 0.16f, color);
+        d.Disc(0f, -0.2f, 0.18f, color);
+    }
 
     private static Color Darker(Color c, float amount) => Color.Lerp(c, Color.Black with { a = c.a }, amount);
 

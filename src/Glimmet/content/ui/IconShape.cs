@@ -20,4 +20,10 @@ public enum IconShape
     Tick,
     Advert,
     Play,
+    Hand,
+    Bug,
+    Privacy,
+    Pause,
+    Exit,
+    Gauge,
 }

@@ -59,6 +59,65 @@ public static class ScreenMotion
             .OnTrigger(GameUI.CLOSE_GAME, "Covering");
     }
 
+    /// <summary>
+    /// The rating question: the panel opens as a screen does while the heading and the star row grow from nothing in
+    /// turn; "CloseThankYou" swaps the question for the thank-you, which fades away by the time the screen closes.
+    /// </summary>
+    public static AnimatorController RateUs()
+    {
+        var heading = BackOut(0f, 1f, 0.32f);
+        var row = BackOut(0f, 1f, 0.36f);
+        var open = new AnimationClip("Opening", 0.56f)
+            .Track("", AnimatedProperty.GroupAlpha, x: EaseOut(0f, 0f, OpenSeconds * 0.8f, 1f))
+            .Track("Panel", AnimatedProperty.LocalScale, x: EaseOut(0f, 0.92f, OpenSeconds, 1f), y: EaseOut(0f, 0.92f, OpenSeconds, 1f))
+            .Track("Panel/Heading", AnimatedProperty.LocalScale, x: Delayed(heading, 0.08f), y: Delayed(heading, 0.08f))
+            .Track("Panel/Stars", AnimatedProperty.LocalScale, x: Delayed(row, 0.2f), y: Delayed(row, 0.2f))
+            .Track("Panel/Thanks", AnimatedProperty.GroupAlpha, x: AnimationCurve.Constant(0f));
+        var shrink = EaseIn(0f, 1f, 0.25f, 0f);
+        var fadeOut = EaseIn(0f, 1f, 0.2f, 0f);
+        var thanksScale = BackOut(0.7f, 1f, 0.4f);
+        var thank = new AnimationClip("Thanking", RateUsScreen.ThankYouSeconds)
+            .Track("Panel/Stars", AnimatedProperty.LocalScale, x: shrink, y: shrink)
+            .Track("Panel/Heading", AnimatedProperty.LocalScale, x: shrink, y: shrink)
+            .Track("Panel/Body", AnimatedProperty.GraphicAlpha, x: fadeOut)
+            .Track("Panel/Rate Button", AnimatedProperty.GroupAlpha, x: fadeOut)
+            .Track("Panel/No Thanks Button", AnimatedProperty.GroupAlpha, x: fadeOut)
+            .Track("Panel/Thanks", AnimatedProperty.GroupAlpha, x: EaseOut(0.15f, 0f, 0.45f, 1f))
+            .Track("Panel/Thanks", AnimatedProperty.LocalScale, x: Delayed(thanksScale, 0.15f), y: Delayed(thanksScale, 0.15f))
+            .Track("", AnimatedProperty.GroupAlpha, x: new AnimationCurve(new Keyframe(0f, 1f), new Keyframe(RateUsScreen.ThankYouSeconds - 0.3f, 1f), new Keyframe(RateUsScreen.ThankYouSeconds, 0f)));
+        return new AnimatorController("Closed")
+            .AddState("Opening", open)
+            .AddState("Opened")
+            .AddState("Thanking", thank)
+            .AddState("Thanked")
+            .OnTrigger(MenuScreen.OPEN_TRIGGER, "Opening")
+            .OnClipEnd("Opening", "Opened")
+            .OnTrigger(RateUsScreen.CLOSE_THANK_YOU, "Thanking")
+            .OnClipEnd("Thanking", "Thanked");
+    }
+
+    // The same curve starting <paramref name="delay"/> seconds later, holding its first value until then.
+    private static AnimationCurve Delayed(AnimationCurve curve, float delay)
+    {
+        var keys = curve.Keys.Select(k => k with { Time = k.Time + delay }).Prepend(new Keyframe(0f, curve.Keys[0].Value)).ToArray();
+        return new AnimationCurve(keys);
+    }
+
+    /// <summary>A tutorial hand: it fades in as it shows ("Opening"), and "Close" fades it out.</summary>
+    public static AnimatorController Hand()
+    {
+        var opening = new AnimationClip("Opening", 0.3f).Track("", AnimatedProperty.GroupAlpha, x: EaseOut(0f, 0f, 0.3f, 1f));
+        var closing = new AnimationClip("Closing", 0.22f).Track("", AnimatedProperty.GroupAlpha, x: EaseIn(0f, 1f, 0.22f, 0f));
+        var closed = new AnimationClip("Closed", 0f).Track("", AnimatedProperty.GroupAlpha, x: AnimationCurve.Constant(0f));
+        return new AnimatorController("Shown")
+            .AddState("Opening", opening)
+            .AddState("Closing", closing)
+            .AddState("Closed", closed)
+            .OnClipEnd("Opening", "Shown")
+            .OnTrigger(Tutorial.CLOSE, "Closing")
+            .OnClipEnd("Closing", "Closed");
+    }
+
     /// <summary>A badge that pops in ("Appear") and shrinks away ("Hide"); hidden until it first appears.</summary>
     public static AnimatorController Badge(string bodyPath)
     {

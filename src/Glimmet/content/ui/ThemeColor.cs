@@ -13,6 +13,9 @@ public sealed class ThemeColor : Component
     /// <summary>Multiplies the palette colour's alpha.</summary>
     public float alpha = 1f;
 
+    /// <summary>Takes the colour fully opaque (a panel standing over another panel, which must not show through).</summary>
+    public bool opaque;
+
     /// <summary>The role of the graphic's second colour (an icon's detail), if any.</summary>
     public PaletteRole detailRole;
 
@@ -36,6 +39,7 @@ public sealed class ThemeColor : Component
         {
             // After the first time only the colour changes: an animator may be fading the graphic.
             var c = Pick(palette, role);
+            if (opaque) c = c with { a = 1f };
             graphic.color = force ? c with { a = c.a * alpha } : c with { a = graphic.color.a };
         }
         if (detailRole != PaletteRole.None && graphic is Icon icon) icon.detail = Pick(palette, detailRole);

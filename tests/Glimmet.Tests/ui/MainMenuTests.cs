@@ -1,0 +1,118 @@
+using Glimmet.Engine.UI;
+using Glimmet.Tests.Core;
+using State = Glimmet.GameLogic.GameState;
+
+namespace Glimmet.Tests.UI;
+
+public sealed class MainMenuTests
+{
+    [Fact]
+    public void FirstSceneOfARun_OpensOnTheMainMenu_PlayStartsTheLevel_AndAReloadGoesStraightToPlay()
+    {
+        using var game = new StartedGame();
+        game.RunToMainMenu();
+        var ui = game.UI;
+        Assert.Equal(State.MainMenu, game.Logic.CurrentGameState);
+        Assert.False(ui.ingameScreen!.Opened);
+        Assert.True(ui.currency!.SceneObject.ActiveSelf);
+        // The first level teaches turning: the hint says so, and the hand waits unseen behind the menu.
+        Assert.Equal("TAP TO TURN", ui.mainMenu!.tapToPlay!.text);
+        Assert.True(ui.tutorial!.Shown);
+        Assert.Equal(0f, ui.tutorial.group!.alpha);
+        Assert.False(ui.ballCounter!.SceneObject.ActiveSelf);
+
+        Assert.True(new ScreenBot(game.host).Press("Play Button"));
+        game.host.RunSeconds(0.6f);
+
+        Assert.Equal(State.Gameplay, game.Logic.CurrentGameState);
+        Assert.True(ui.ingameScreen.Opened);
+        Assert.False(ui.mainMenu.Opened);
+        Assert.True(ui.ballCounter.SceneObject.ActiveSelf);
+        Assert.Equal(1f, ui.tutorial.group.alpha);
+
+        var before = game.Logic;
+        before.RestartScene(0.1f);
+        Assert.True(game.host.RunUntil(() => The.gameLogic != before && The.gameLogic.Exists(), 1f));
+        game.host.Frame();
+        Assert.Equal(State.Gameplay, game.Logic.CurrentGameState);
+    }
+
+    [Fact]
+    public void ANewPlayer_ReachesPlayWithTheKeyboardAlone_ThroughTheConsentQuestionAndTheMainMenu()
+    {
+        using var game = new StartedGame(consent: false);
+        game.Load();
+        Assert.True(game.host.RunUntil(() => The.gameUI.Exists() && The.gameUI.mainMenu!.Opened, 6f));
+        game.host.RunSeconds(0.4f);
+        Assert.True(PomvexUI.instance!.IsShown);
+
+        game.host.PressKey(Key.Enter);
+        Assert.False(PomvexUI.instance.IsShown);
+        Assert.True(PomvexServices.ConsentGiven);
+        game.host.Frame();
+        Assert.Equal("Play Button", EventSystem.Current!.Selected?.Name);
+        game.host.PressKey(Key.Enter);
+
+        Assert.Equal(State.Gameplay, game.Logic.CurrentGameState);
+    }
+
+    [Fact]
+    public void RateQuestion_DueOnTheLevelTheMenuOpensOn_WaitsForPlay()
+    {
+        using var game = new StartedGame(level: 3);
+        game.RunToMainMenu();
+        Assert.False(game.UI.rateUs!.Opened);
+
+        Assert.True(new ScreenBot(game.host).Press("Play Button"));
+
+        Assert.True(game.UI.rateUs.Opened);
+    }
+
+    [Theory]
+    [InlineData(1, true, "TAP TO TURN")]
+    [InlineData(5, true, "DRAG TO MOVE")]
+    [InlineData(3, true, "as set")]
+    [InlineData(1, false, "as set")]
+    public void TutorialHint_FollowsTheTutorialLevels_OnATutorialStageOnly(int level, bool tutorialStage, string expected)
+    {
+        using var scene = new GameScene();
+        var config = Pomvex.gameConfig;
+        config.tap_tutorial_level = 1;
+        config.swipe_tutorial_level = 5;
+        Var.gameSaveData.levelPack.basicLevel = level - 1;
+        scene.CurrentStage.isTutorial = tutorialStage;
+        var menu = scene.UI.mainMenu!;
+        menu.tapToPlay!.text = "as set";
+
+        menu.SetTutorialText();
+
+        Assert.Equal(expected, menu.tapToPlay.text);
+    }
+
+    [Fact]
+    public void StageMarks_ThreeStagesOnTheSecond_AreWhiteGreenGrey_AndOneStageShowsNone()
+    {
+        using var scene = new GameScene();
+        var menu = scene.UI.mainMenu!;
+
+        menu.SetStages(3);
+        menu.SetActiveStage(1);
+
+        Assert.Equal(new[] { Color.White, MainMenu.ActiveStage, MainMenu.InactiveStage }, menu.stageImages.Take(3).Select(m => m.color));
+        Assert.Equal(3, menu.stageImages.Count(m => m.SceneObject.ActiveSelf));
+        menu.SetStages(1);
+        Assert.DoesNotContain(menu.stageImages, m => m.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void Quit_EndsTheProgram()
+    {
+        using var scene = new GameScene();
+        scene.Logic.CurrentGameState = State.MainMenu;
+        scene.SettleScreens();
+
+        Assert.True(new ScreenBot(scene.host).Press("Quit Button"));
+
+        Assert.True(scene.host.Runtime.QuitRequested);
+    }
+}

@@ -1,0 +1,152 @@
+using Glimmet.Engine.Audio;
+using Glimmet.Engine.UI;
+using Glimmet.Tests.Core;
+using Kind = Glimmet.SettingsButton.SettingType;
+using State = Glimmet.GameLogic.GameState;
+
+namespace Glimmet.Tests.UI;
+
+public sealed class OptionsTests
+{
+    private static OptionsScreen OpenOptions(GameScene scene)
+    {
+        scene.SettleScreens();
+        Assert.True(new ScreenBot(scene.host).Press("Settings Button"));
+        scene.SettleScreens();
+        return scene.UI.settingsScreen!;
+    }
+
+    private static SettingsButton Row(Kind kind) =>
+        MenuScreen.GetMenuScreen<OptionsScreen>().SceneObject.GetComponentsInChildren<SettingsButton>(true).Single(b => b.settingType == kind);
+
+    private static float MixerDecibels()
+    {
+        AudioMixer.Master.GetFloat(AudioMixer.VolumeParameter, out var db);
+        return db;
+    }
+
+    [Theory]
+    [InlineData(Kind.Audio, "Sound Button")]
+    [InlineData(Kind.Vibration, "Vibration Button")]
+    [InlineData(Kind.PauseInBackground, "Pause Button")]
+    public void EachSwitch_Flips_IsSaved_AndShowsItsState(Kind kind, string button)
+    {
+        using var scene = new GameScene();
+        var row = Row(kind);
+        var before = row.IsOn!.Value;
+        OpenOptions(scene);
+        Haptics.ClearRecord();
+
+        Assert.True(new ScreenBot(scene.host).Press(button));
+
+        var on = row.IsOn!.Value;
+        Assert.Equal(!before, on);
+        var sprites = scene.Resources.sprites;
+        Assert.Same(on ? sprites.settingsButtonEnabled : sprites.settingsButtonDisabled, row.backgroundImage!.sprite);
+        Assert.Equal(on ? 1f : SettingsButton.OffIconAlpha, row.icon!.color.a);
+        var settings = File.ReadAllText(Var.SettingsSaveData.FilePath);
+        switch (kind)
+        {
+            case Kind.Audio:
+                // Sound off: the click that answers the press is silent, the mixer is at silence.
+                Assert.Contains("\"audioEnabled\":false", settings);
+                Assert.Equal(AudioMixer.SilenceDecibels, MixerDecibels());
+                Assert.Equal(0f, HeardSounds.Recorder.MasterVolume);
+                Assert.Equal(IconShape.SoundOff, ((Icon)row.icon).shape);
+                break;
+            case Kind.Vibration:
+                // Vibration on (a new player has it off): the press answers with a light pulse.
+                Assert.True(on);
+                Assert.Contains("\"vibrationsEnabled\":true", settings);
+                Assert.Equal(new[] { Haptics.Impact.Light }, Haptics.Recorded);
+                break;
+            case Kind.PauseInBackground:
+                Assert.Equal("false", Preferences.GetString(DesktopSettings.PauseKey));
+                break;
+        }
+
+        // Closed and opened again, the switch still shows the new state.
+        Assert.True(new ScreenBot(scene.host).Press("Close Button"));
+        scene.SettleScreens();
+        OpenOptions(scene);
+        Assert.Same(on ? sprites.settingsButtonEnabled : sprites.settingsButtonDisabled, row.backgroundImage.sprite);
+    }
+
+    [Fact]
+    public void Switches_AndTheVolume_AreAppliedAtTheNextStart()
+    {
+        using var scene = new GameScene();
+        OpenOptions(scene);
+        var bot = new ScreenBot(scene.host);
+        Assert.True(bot.Press("Sound Button"));
+        Assert.True(bot.Press("Sound Button"));
+        Assert.True(bot.Press("Vibration Button"));
+        Assert.True(bot.Press("Pause Button"));
+        var slider = scene.UI.settingsScreen!.volumeSlider!;
+        var rect = EventSystem.Current!.ScreenRect(slider.SceneObject)!.Value;
+        scene.host.Drag(rect.Center, new Vector2(rect.Min.X + rect.Width * 0.25f, rect.Center.Y), frames: 6);
+        Assert.Equal(20f * MathF.Log10(0.25f), MixerDecibels(), 1);
+
+        // The next start: the records in memory are new, the switches at their defaults until the files are read.
+        Var.settingsSaveData = new Var.SettingsSaveData();
+        Audio.Enabled = false;
+        Haptics.Enabled = false;
+        AudioMixer.Master.SetFloat(AudioMixer.VolumeParameter, 0f);
+        scene.host.LoadScene(GameScene.SceneName);
+        scene.host.Frame();
+
+        Assert.True(Audio.Enabled);
+        Assert.True(Haptics.Enabled);
+        Assert.Equal(20f * MathF.Log10(0.25f), MixerDecibels(), 1);
+        Assert.False(DesktopSettings.PauseWhenUnfocused);
+        Assert.Equal("0.25", Preferences.GetString(DesktopSettings.VolumeKey));
+        Assert.EndsWith("\"audioEnabled\":true,\"vibrationsEnabled\":true}", File.ReadAllText(Var.SettingsSaveData.FilePath));
+    }
+
+    [Theory]
+    [InlineData(State.Gameplay, typeof(InGameScreen))]
+    [InlineData(State.MainMenu, typeof(MainMenu))]
+    public void Close_GoesBackToTheScreenTheOptionsWereOpenedFrom(State from, Type expected)
+    {
+        using var scene = new GameScene();
+        scene.Logic.CurrentGameState = from;
+        OpenOptions(scene);
+        Assert.False(scene.UI.currency!.SceneObject.ActiveSelf);
+
+        Assert.True(new ScreenBot(scene.host).Press("Close Button"));
+        scene.SettleScreens();
+
+        Assert.IsType(expected, MenuScreen.CurrentMenu);
+        Assert.False(scene.UI.settingsScreen!.IsShown);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void DebugButton_ShowsAndActsOnlyInADevelopmentBuild(bool development)
+    {
+        using var scene = new GameScene();
+        Application.IsDevelopmentBuild = development;
+        var options = OpenOptions(scene);
+        HeardSounds.Clear();
+
+        options.DebugButton();
+
+        Assert.Equal(development, options.debugButton!.SceneObject.ActiveSelf);
+        Assert.Equal(development, MenuScreen.GetMenuScreen<DebugMenu>().Shown);
+        Assert.Equal(development ? 1 : 0, scene.Played("click").Count);
+    }
+
+    [Fact]
+    public void WithdrawingConsent_AsksTheQuestionAgain_OverTheOptions()
+    {
+        using var scene = new GameScene();
+        OpenOptions(scene);
+
+        Assert.True(new ScreenBot(scene.host).Press("Consent Button"));
+
+        Assert.True(PomvexUI.instance!.IsShown);
+        Assert.False(PomvexServices.ConsentGiven);
+        Assert.Null(ScreenBot.Reachable("Close Button"));
+    }
+}
