@@ -19,5 +19,6 @@ public enum Key
     Tab,
     LeftShift,
     RightShift,
+    H,
     Backspace,
 }

@@ -71,6 +71,7 @@ internal sealed class RaylibInputDevice : IInputDevice
                 Key.Tab => RL.KeyboardKey.Tab,
                 Key.LeftShift => RL.KeyboardKey.LeftShift,
                 Key.RightShift => RL.KeyboardKey.RightShift,
+                Key.H => RL.KeyboardKey.H,
                 Key.Backspace => RL.KeyboardKey.Backspace,
                 _ => RL.KeyboardKey.Null,
             };

@@ -1,3 +1,5 @@
+using Glimmet.Engine.UI;
+
 namespace Glimmet;
 
 /// <summary>
@@ -5,7 +7,7 @@ namespace Glimmet;
 /// under it and Shift with an arrow slides that tile into the free cell that way. The moves are the tile's own turn
 /// and slide, so the keys follow the same rules as the pointer and a refused move answers the same way. The cursor
 /// appears with the first key press, hides when the pointer is pressed, moves on to each new stage as the level
-/// goes on, and leaves the keys alone while a user-interface element holds the keyboard focus.
+/// goes on, and leaves the keys alone while a user-interface element holds the keyboard focus. H shows a hint.
 /// </summary>
 public sealed class BoardCursor : Component
 {
@@ -52,6 +54,8 @@ public sealed class BoardCursor : Component
         if (Input.PointerPressedThisFrame) PointerUsed();
         var playing = InPlay && !BoardCovered();
         if (playing) Input.ClaimKeysOutsideUI();
+        // H is no key of the interface's, so a focused button leaves it to the board; a text box keeps its letters.
+        if (playing && Input.GetKeyDown(Key.H) && EventSystem.Current?.Selected is not InputField) Hint();
         if (playing && !Input.IsKeyboardOnUI) ReadKeys();
         else held = null;
         PlaceMarker();
@@ -113,6 +117,13 @@ public sealed class BoardCursor : Component
             else Step(direction);
         }
         if (turn) Current.Click();
+    }
+
+    /// <summary>H asks for a hint; a cursor in use moves onto the hinted tile, so Space or Shift and an arrow play it.</summary>
+    private void Hint()
+    {
+        if (!The.gameLogic.Exists() || The.gameLogic.ShowHint() is not { } move || !Shown || !stage.Exists()) return;
+        if (StageBoard.BlockAt(stage, move.Cell) is { } block) Current = block;
     }
 
     /// <summary>An arrow held down (without Shift) keeps the cursor running; slides never repeat.</summary>

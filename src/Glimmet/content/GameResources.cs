@@ -13,7 +13,7 @@ public static class GameResources
 
     /// <summary>The templates made once per run.</summary>
     private sealed record PieceSet(
-        Ball Ball, SceneObject Wall, SceneObject Corner, SceneObject ColliderWall, SceneObject Blocker,
+        Ball Ball, SceneObject Wall, SceneObject Corner, SceneObject ColliderWall, SceneObject Blocker, SceneObject HintSlide, SceneObject HintTurn,
         SceneObject Straight, SceneObject Bend, SceneObject Solid,
         SceneObject FeederSmall, SceneObject FeederMedium, SceneObject FeederBig,
         SceneObject BlockSparkles, SceneObject EndSparkles, SceneObject Splash, SceneObject Pop, SceneObject Crunch, SceneObject Confetti);
@@ -49,6 +49,8 @@ public static class GameResources
             cornerWallBlock = p.Corner,
             colliderWall = p.ColliderWall,
             blockBlocker = p.Blocker,
+            hintSlide = p.HintSlide,
+            hintTurn = p.HintTurn,
             straightBlock = p.Straight,
             cornerBlock = p.Bend,
             solidBlock = p.Solid,
@@ -73,6 +75,7 @@ public static class GameResources
             BlockBuilder.Template(BlockDefinition.WithDefaults(kind, new CellPosition(0, 0), 0, new TextSpot(1, 1)), $"{TileShapes.Name(kind)} block").SceneObject;
         return new PieceSet(
             BallTemplate.Create(), WallTemplates.Wall(), WallTemplates.Corner(), WallTemplates.ColliderWall(), LockMarker.Create(),
+            HintMarkers.Slide(), HintMarkers.Turn(),
             Plain(TileKind.Straight), Plain(TileKind.Bend), Plain(TileKind.Solid),
             FeederTemplates.For(StageSize.Small), FeederTemplates.For(StageSize.Medium), FeederTemplates.For(StageSize.Large),
             EffectTemplates.BlockSparkles(), EffectTemplates.EndSparkles(), EffectTemplates.Splash(), EffectTemplates.Pop(),

@@ -17,7 +17,7 @@ public static class Themes
         string Top, string Bottom, string Tile, string Channel, string Gate, string Inactive, string Completed, string Pet, string Blocked);
 
     private static Environment Lagoon() => Theme("Lagoon",
-        new Palette(Top: "#A6E6F0", Bottom: "#2E8CC4", Tile: "#FF9E7A", Channel: "#1F4F7A", Gate: "#FF5F7E",
+        new Palette(Top: "#A6E6F0", Bottom: "#2E8CC4", Tile: "#FF9E7A", Channel: "#174266", Gate: "#FF5F7E",
             Inactive: "#D9B99A", Completed: "#7EF2CF", Pet: "#FFE8B0", Blocked: "#8A7A6C"),
         ("Sun", "#FFE14D"), ("Mint", "#3DDCB0"), ("Violet", "#9B7BFF"), ("Candy", "#FF8FD0"), ("Snow", "#F4F7FF"));
 
@@ -27,7 +27,7 @@ public static class Themes
         ("Raspberry", "#FF3F7F"), ("Peach", "#FFAA80"), ("Teal", "#2EC4B6"), ("Lemon", "#FFE066"), ("Sky", "#6EC8FF"));
 
     private static Environment Meadow() => Theme("Meadow",
-        new Palette(Top: "#ECF8C6", Bottom: "#5AA64C", Tile: "#FFE08A", Channel: "#2F5C3A", Gate: "#E8505B",
+        new Palette(Top: "#ECF8C6", Bottom: "#5AA64C", Tile: "#FFE08A", Channel: "#23452C", Gate: "#FF5A5F",
             Inactive: "#D8CFA0", Completed: "#6FE3F0", Pet: "#F4F9D6", Blocked: "#8C8A6A"),
         ("Cherry", "#E84A5F"), ("Sky", "#4DA8DA"), ("Plum", "#8E5BBF"), ("Snow", "#F7F7F7"), ("Tangerine", "#FF9F43"));
 

@@ -23,6 +23,9 @@ public sealed partial class ResourceManager
         public SceneObject? warningSign;
         /// <summary>Marker placed on a locked block.</summary>
         public SceneObject? blockBlocker;
+        /// <summary>The hint's glow on a tile: an arrow for a slide (pointing along +z), a turning arrow for a tap.</summary>
+        public SceneObject? hintSlide;
+        public SceneObject? hintTurn;
         /// <summary>The ball feeder after the last stage, by stage size.</summary>
         public SceneObject? feederSmall;
         public SceneObject? feederMedium;

@@ -61,6 +61,9 @@ public static class Pomvex
 
     public static void trackLevelFailed(int level, int score) => PomvexAnalytics.Track(PomvexAnalytics.LevelFailed, level, score);
 
+    /// <summary>Reports a hint shown on stage number <paramref name="level"/> (from 1), with the moves the stage's shortest solution still had.</summary>
+    public static void trackHintUsed(int level, int movesLeft) => PomvexAnalytics.Track(PomvexAnalytics.HintUsed, level, movesLeft);
+
     /// <summary>Asks for the platform's own rating dialog; the desktop has none, so nothing is shown and the answer is false.</summary>
     public static bool showCustomRateAppPopup()
     {

@@ -15,6 +15,7 @@ public static class PomvexAnalytics
     public const string LevelStarted = "level_started";
     public const string LevelCompleted = "level_completed";
     public const string LevelFailed = "level_failed";
+    public const string HintUsed = "hint_used";
 
     /// <summary>Appends one event; a file that cannot be written costs one log line and the game goes on.</summary>
     public static void Track(string eventName, int level, int? score)

@@ -11,7 +11,7 @@ namespace Glimmet;
 /// </summary>
 public static class AutoplayCommand
 {
-    public const string Usage = "usage: autoplay [--stage NAME | --all] [--level N | --levels A-B [-j N]] [--screenshot FILE [--frames N]]";
+    public const string Usage = "usage: autoplay [--stage NAME | --all] [--level N | --levels A-B [-j N]] [--solver] [--screenshot FILE [--frames N]]";
 
     /// <summary>Frames after the gate opens at which <c>--screenshot</c> takes its picture unless <c>--frames</c> says otherwise.</summary>
     public const int ScreenshotFrame = 240;
@@ -68,7 +68,7 @@ public static class AutoplayCommand
         }
         var report = StageFileCheck.Check(new[] { stageFile ?? folder }, p => Path.GetRelativePath(Directory.GetCurrentDirectory(), p));
         foreach (var problem in report.Problems) error.WriteLine(problem);
-        if (options.Worker) return Isolated(options, () => AutoplaySweep.Work(report.Stages, Console.In, output, error));
+        if (options.Worker) return Isolated(options, () => AutoplaySweep.Work(report.Stages, Console.In, output, error, options.Solver));
         var stages = report.Stages.Where(s => options.All || stageFile != null || s.name == options.Stage).ToList();
         if (stages.Count == 0)
         {
@@ -90,8 +90,8 @@ public static class AutoplayCommand
             foreach (var definition in stages)
             {
                 var result = options.Screenshot is { } path
-                    ? PlayWithPicture(definition, level, path, options.Frames ?? ScreenshotFrame, error)
-                    : Play(definition, level);
+                    ? PlayWithPicture(definition, level, path, options.Frames ?? ScreenshotFrame, error, options.Solver)
+                    : Play(definition, level, useSolver: options.Solver);
                 output.WriteLine(JsonSerializer.Serialize(result, Json));
                 output.Flush();
                 if (Failure(result) is { } why)
@@ -129,13 +129,13 @@ public static class AutoplayCommand
     }
 
     /// <summary>Builds the stage in a fresh headless engine at level <paramref name="level"/> and lets the bot play it.</summary>
-    public static StageBot.Result Play(StageDefinition definition, int level, Action<int>? afterGateFrame = null, Action? atEnd = null)
+    public static StageBot.Result Play(StageDefinition definition, int level, Action<int>? afterGateFrame = null, Action? atEnd = null, bool useSolver = false)
     {
         using var host = new HeadlessHost();
         PomvexApp.init();
         StageScene.Register(StageBuilder.Build(definition), level);
         host.LoadScene(StageScene.Name);
-        var bot = new StageBot(host) { afterGateFrame = afterGateFrame, atEnd = atEnd };
+        var bot = new StageBot(host) { afterGateFrame = afterGateFrame, atEnd = atEnd, useSolver = useSolver };
         return bot.Play(definition, level, AllowedSeconds);
     }
 
@@ -144,7 +144,7 @@ public static class AutoplayCommand
     /// draw into: <paramref name="frame"/> frames after the gate opens (or at the end of a shorter run), the camera's
     /// view is written to <paramref name="path"/>.
     /// </summary>
-    private static StageBot.Result PlayWithPicture(StageDefinition definition, int level, string path, int frame, TextWriter log)
+    private static StageBot.Result PlayWithPicture(StageDefinition definition, int level, string path, int frame, TextWriter log, bool useSolver)
     {
         using var window = new WindowHost(new WindowHost.Settings { Title = $"Glimmet autoplay: {definition.name}" });
         window.Open();
@@ -159,7 +159,7 @@ public static class AutoplayCommand
         return Play(definition, level, f =>
         {
             if (f == frame) Picture();
-        }, Picture);
+        }, Picture, useSolver);
     }
 
     private static void TryDelete(string folder)

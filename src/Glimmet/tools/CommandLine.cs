@@ -14,7 +14,7 @@ public static class CommandLine
 
     public const int MaxJobs = 256;
 
-    private static readonly HashSet<string> switches = new(StringComparer.Ordinal) { "--help", "-h", "--fullscreen", "--headless", "--dev", "--all", "--worker" };
+    private static readonly HashSet<string> switches = new(StringComparer.Ordinal) { "--help", "-h", "--fullscreen", "--headless", "--dev", "--all", "--worker", "--solver" };
     private static readonly HashSet<string> valued = new(StringComparer.Ordinal)
     {
         "--frames", "--screenshot", "--window", "--data-dir", "--tuning", "--level", "--levels", "--lose", "-j", "--stage", "--demo", "--audio-out", "--msaa",
@@ -57,6 +57,7 @@ public static class CommandLine
                     "--fullscreen" => o with { Fullscreen = true },
                     "--headless" => o with { Headless = true },
                     "--all" => o with { All = true },
+                    "--solver" => o with { Solver = true },
                     "--worker" => o with { Worker = true },
                     _ => o with { Dev = true },
                 };

@@ -43,7 +43,7 @@ public static class LevelAutoplay
             LevelScene.Register();
             host.LoadScene(LevelScene.Name);
             host.Frame();
-            var bot = new LevelBot(host) { picture = picture, loseStage = options.Lose };
+            var bot = new LevelBot(host) { picture = picture, loseStage = options.Lose, useSolver = options.Solver };
             var failed = false;
             for (var level = from; level <= to; level++)
             {

@@ -88,6 +88,9 @@ public sealed class LevelBot
 
     private int losses;
 
+    /// <summary>Solve each stage with the solver instead of undoing set-up's record.</summary>
+    public bool useSolver;
+
     /// <summary>
     /// Plays the level on screen; with <paramref name="goOn"/> it then waits until the next level has been built,
     /// else it stops once the closing scene has played.
@@ -97,7 +100,7 @@ public sealed class LevelBot
         var clock = Stopwatch.StartNew();
         var world = The.world ?? throw new InvalidOperationException("the scene has no world");
         var logic = The.gameLogic ?? throw new InvalidOperationException("the scene has no game flow");
-        var bot = new StageBot(host);
+        var bot = new StageBot(host) { useSolver = useSolver };
         var begun = Time.GameTime;
         var level = Var.gameSaveData.levelPack.basicLevel;
         var name = world.currentLevel?.name ?? "";

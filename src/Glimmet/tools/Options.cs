@@ -54,6 +54,9 @@ public sealed record Options
     /// <summary>Autoplay of whole levels: the stage (from 1) of each level played badly on purpose (<c>--lose N</c>).</summary>
     public int? Lose { get; init; }
 
+    /// <summary>The autoplay bot solves with the solver instead of undoing set-up's record.</summary>
+    public bool Solver { get; init; }
+
     public string? Stage { get; init; }
     public string? Demo { get; init; }
 }

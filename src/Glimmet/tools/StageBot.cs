@@ -109,12 +109,14 @@ public sealed partial class StageBot
 
     /// <summary>
     /// Brings the set-up stage back to its solved board by the player's taps and drags: its set-up moves undone, then
-    /// the blocks its file shows away from the solution moved home. None, or what went wrong.
+    /// the blocks its file shows away from the solution moved home (or, with <see cref="useSolver"/>, the solver's
+    /// shortest solution played). None, or what went wrong.
     /// </summary>
     public string? SolveStage(Stage stage, StageDefinition definition, ref int moves)
     {
         // A question in front of the board (the rate question on its level) is answered first, as a player would.
         new ScreenBot(host).DismissQuestions();
+        if (useSolver) return SolveWithSolver(stage, ref moves);
         return Solve(stage, ref moves) ?? SolveTemplate(stage, definition, ref moves);
     }
 

@@ -1,15 +1,16 @@
 namespace Glimmet;
 
 /// <summary>
-/// The "validate" tool: checks stage files and prints one line per problem ("file:line:column: message") and a
-/// summary line. Exit code 0 when every file is clean, 1 when any has a problem or none was found, 2 for a wrong
-/// command line or a missing stage folder.
+/// The "validate" tool: checks stage files and prints one line per problem ("file:line:column: message"), rates the
+/// sound ones by their shortest solutions as set-up serves them (<see cref="StageRating"/>), and ends with a summary
+/// line. Exit code 0 when every file is clean, 1 when any has a problem or none was found, 2 for a wrong command line
+/// or a missing stage folder.
 /// </summary>
 public static class ValidateCommand
 {
-    public const string Usage = "usage: validate [FOLDER or FILE.stage ...]   (default: the game's content/stages folder)";
+    public const string Usage = "usage: validate [--levels A-B] [FOLDER or FILE.stage ...]   (default: the game's content/stages folder; --levels: also check set-up at those levels)";
 
-    public static int Run(string[] args, TextWriter output, string? tuningFile = null)
+    public static int Run(string[] args, TextWriter output, string? tuningFile = null, (int From, int To)? levels = null)
     {
         if (args.Any(a => a is "-h" or "--help"))
         {
@@ -46,7 +47,7 @@ public static class ValidateCommand
             output.WriteLine($"validate: no {StageFileCheck.Extension} files in {string.Join(", ", targets.Select(ShownAs))}");
         }
         var files = report.Files == 1 ? "1 stage file" : $"{report.Files} stage files";
-        var count = report.Problems.Count + catalogue.Count;
+        var count = report.Problems.Count + catalogue.Count + StageRating.Report(report.Stages, levels, output);
         var problems = count == 1 ? "1 problem" : $"{count} problems";
         output.WriteLine(whole ? $"{files} and the catalogue, {problems}" : $"{files}, {problems}");
         return count == 0 && report.Files > 0 ? 0 : 1;

@@ -6,10 +6,13 @@ public sealed class ValidateCommandTests : IDisposable
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
-    private (int Code, string[] Lines) Run(params string[] args)
+    private (int Code, string[] Lines) Run(params string[] args) => RunAt(null, args);
+
+    private (int Code, string[] Lines) RunAt((int From, int To)? levels, params string[] args)
     {
+        FreshGame.Reset(folder);
         var output = new StringWriter();
-        var code = ValidateCommand.Run(args, output);
+        var code = ValidateCommand.Run(args, output, levels: levels);
         return (code, output.ToString().TrimEnd('\n').Split('\n'));
     }
 
@@ -21,7 +24,7 @@ public sealed class ValidateCommandTests : IDisposable
     }
 
     [Fact]
-    public void CleanFolder_PrintsTheSummaryAndExitsZero()
+    public void CleanFolder_RatesEachStageAndPrintsTheSummary_AndExitsZero()
     {
         Write("a.stage", StageFixture.Text().Replace("name: fixture", "name: a"));
         Write("b.stage", StageFixture.Text().Replace("name: fixture", "name: b"));
@@ -30,7 +33,43 @@ public sealed class ValidateCommandTests : IDisposable
         var (code, lines) = Run(folder);
 
         Assert.Equal(0, code);
-        Assert.Equal(["2 stage files, 0 problems"], lines);
+        Assert.Equal("shortest solutions, in moves (solver time):", lines[0]);
+        Assert.Matches(@"^stage +level 0 +level 10 +level 30$", lines[1]);
+        Assert.Matches(@"^a +\d+ \([\d.]+ ms\) +\d+ \([\d.]+ ms\) +\d+ \([\d.]+ ms\)$", lines[2]);
+        Assert.StartsWith("b ", lines[3]);
+        Assert.Equal("2 stage files, 0 problems", lines[4]);
+        Assert.Equal(5, lines.Length);
+    }
+
+    // A line of straights between fillers that leave no cell to slide into, and set-up may turn only one of them.
+    // The rating levels (0, 10 and 30) are always set up besides the ones a case names.
+    private static readonly string[] OneTurnGrid = ["=  S  =", "=  I  =", "=  I  =", "=  I  =", "=  I  =", "=  E  ="];
+    private const string OneTurnDetails = "at 0,-1: random=no\nat 0,-2: random=no\nat 0,-3: random=no";
+
+    public static TheoryData<string, string, (int, int), string> SetUpFaults => new()
+    {
+        {
+            "a scramble of a single turn", StageFixture.Text(OneTurnGrid, OneTurnDetails), (10, 12),
+            "set-up leaves the board solved or one move from solved at levels 10-12"
+        },
+        {
+            // The bend keeps its turn on a mirrored board, so the player must turn it, until set-up locks it.
+            "a lock on a block mirroring leaves turned", StageFixture.Text(details: "at -1,-1: mirror=no", extra: "mirror: yes"), (17, 17),
+            "set-up leaves the board unsolvable at levels 17 and 30 when mirrored"
+        },
+    };
+
+    [Theory]
+    [MemberData(nameof(SetUpFaults))]
+    public void StageThatPassesItsFileChecks_IsStillFaulted_WhereSetUpSpoilsIt(string why, string text, (int, int) levels, string problem)
+    {
+        var file = Write("spoilt.stage", text);
+
+        var (code, lines) = RunAt(levels, file);
+
+        Assert.True(code == 1, why);
+        Assert.Equal($"{file}:1:1: {problem}", lines[0]);
+        Assert.Equal("1 stage file, 1 problem", lines[^1]);
     }
 
     [Fact]
@@ -45,7 +84,8 @@ public sealed class ValidateCommandTests : IDisposable
         var (code, lines) = Run(folder);
 
         Assert.Equal(0, code);
-        Assert.Equal(["1 stage file, 0 problems"], lines);
+        Assert.Equal("1 stage file, 0 problems", lines[^1]);
+        Assert.Single(lines, l => l.StartsWith("a ", StringComparison.Ordinal));
     }
 
     [Fact]

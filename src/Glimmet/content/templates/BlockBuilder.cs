@@ -54,6 +54,7 @@ public static partial class BlockBuilder
             r.material = PieceMaterials.Tile;
             r.materials = ChannelSlots();
         });
+        if (d.kind == TileKind.End) AddCupMark(look);
         TileColliders.Add(tile, TileLayouts.For(d.kind), BoardPhysics.TileSurface);
         tile.AddComponent<MouseClickDetector>();
 

@@ -15,20 +15,35 @@ public static class TileMesher
     // Adjacent edges closer than this in direction share their normals (arcs); sharper corners stay crisp.
     private const float SmoothCornerCos = 0.76f;
 
-    /// <summary>Vertex colours of the parts of one mesh, by role, and the sub-mesh the floors go to (the rest go to 0).</summary>
-    public sealed record Look(Color Floor, Color Wall, Color Glass, int FloorSubMesh = 0);
+    /// <summary>
+    /// Vertex colours of the parts of one mesh, by role, and the sub-mesh the floors go to (the rest go to 0); the top
+    /// faces of raised parts take <see cref="Face"/> when it is given, their sides and rounded edges the wall colour.
+    /// </summary>
+    public sealed record Look(Color Floor, Color Wall, Color Glass, int FloorSubMesh = 0, Color? Face = null)
+    {
+        /// <summary>The colour of the raised parts' top faces.</summary>
+        public Color TopFace => Face ?? Wall;
+    }
+
+    /// <summary>
+    /// How much darker a tile's face is drawn than the walls of its channels (a factor on the tile's colour): the board
+    /// then shows three lightness levels, the channel floor darkest, the face between and the walls a light rim.
+    /// </summary>
+    public const float FaceShade = 0.85f;
+
+    private static readonly Color Shaded = new(FaceShade, FaceShade, FaceShade);
 
     /// <summary>Sub-mesh of the channel floors in the look of play.</summary>
     public const int ChannelSubMesh = 1;
 
     /// <summary>The look of play: the raised parts in the block's colour, the floors in the channel material of sub-mesh 1.</summary>
-    public static readonly Look Active = new(Color.White, Color.White, Color.White, ChannelSubMesh);
+    public static readonly Look Active = new(Color.White, Color.White, Color.White, ChannelSubMesh, Shaded);
 
     /// <summary>A solid filler in play: a shade deeper than the pipe tiles, so it reads as a filler at a glance.</summary>
-    public static readonly Look Filler = new(Color.White, new Color(0.9f, 0.9f, 0.93f), Color.White, ChannelSubMesh);
+    public static readonly Look Filler = new(Color.White, new Color(0.9f, 0.9f, 0.93f), Color.White, ChannelSubMesh, new Color(0.9f * FaceShade, 0.9f * FaceShade, 0.93f * FaceShade));
 
-    /// <summary>The look of a finished route (and of set-up): one material over the whole tile, the floors a shade below the walls.</summary>
-    public static readonly Look Lit = new(new Color(0.84f, 0.84f, 0.84f), Color.White, Color.White);
+    /// <summary>The look of a finished route (and of set-up): one material over the whole tile, its channels lit up as bright as its walls.</summary>
+    public static readonly Look Lit = new(Color.White, Color.White, Color.White, 0, Shaded);
 
     /// <summary>The look of the stage's frame and the feeder: a shade deeper than the tiles, so the board stands out in it.</summary>
     public static readonly Look Frame = new(new Color(0.5f, 0.5f, 0.54f), new Color(0.7f, 0.72f, 0.82f), Color.White);
@@ -54,13 +69,14 @@ public static class TileMesher
                 _ => look.Wall,
             };
             builder.SubMesh = part.Role == PartRole.Floor ? look.FloorSubMesh : 0;
-            AddPart(builder, seams && part.Role == PartRole.Wall ? DrawnBack(part) : part);
+            var top = part.Role is PartRole.Floor or PartRole.Glass ? (Color?)null : look.TopFace;
+            AddPart(builder, seams && part.Role == PartRole.Wall ? DrawnBack(part) : part, top);
         }
         return builder.ToMesh(name);
     }
 
-    /// <summary>Adds one part: sides, rounded top edges and top face.</summary>
-    public static void AddPart(MeshBuilder builder, TilePart part)
+    /// <summary>Adds one part: sides, rounded top edges and top face (in <paramref name="top"/> when given, else in the builder's colour).</summary>
+    public static void AddPart(MeshBuilder builder, TilePart part, Color? top = null)
     {
         var outline = part.Outline;
         var n = outline.Length;
@@ -99,12 +115,15 @@ public static class TileMesher
             }
         }
 
-        var top = rings[steps];
+        var face = rings[steps];
+        var sides = builder.VertexColor;
+        if (top is { } colour) builder.VertexColor = colour;
         var first = builder.VertexCount;
-        foreach (var p in top) builder.AddVertex(new Vector3(p.X, part.Top, p.Y), Vector3.UnitY, p);
-        var triangles = Polygon.Triangulate(top);
+        foreach (var p in face) builder.AddVertex(new Vector3(p.X, part.Top, p.Y), Vector3.UnitY, p);
+        var triangles = Polygon.Triangulate(face);
         for (var t = 0; t + 2 < triangles.Count; t += 3)
             builder.AddTriangle(first + triangles[t], first + triangles[t + 2], first + triangles[t + 1]);
+        builder.VertexColor = sides;
     }
 
     // Points on the cell's border move inward along it, so the part stops short of the neighbouring tile.

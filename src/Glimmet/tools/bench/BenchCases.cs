@@ -17,6 +17,7 @@ public static class BenchCases
         new LevelBench(500),
         new SaveBench(),
         new SoundBench(),
+        new SolverBench(),
     };
 
     public static IEnumerable<string> Names => All.Select(c => c.Name);
