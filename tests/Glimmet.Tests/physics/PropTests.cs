@@ -98,7 +98,7 @@ public sealed class PropTests
     [InlineData("large-weave", 42)]
     [InlineData("large-weave", 52)]
     [InlineData("large-funnel", 43)]
-    [InlineData("large-funnel", 45)]
+    [InlineData("large-funnel", 44)]
     public void Props_AreNeverBlocks_SoSetUpNeverLocksTurnsOrCountsThem(string stageName, int levelNumber)
     {
         using var played = new PlayedStage(levelNumber, stageName);
