@@ -38,13 +38,13 @@ public class ShippedStagesTests
         var blocks = stages.SelectMany(s => s.blocks).ToList();
 
         Assert.Contains(stages, s => s.isTutorial);
-        Assert.All(stages.Where(s => !s.isTutorial), s =>
-        {
-            Assert.Contains(s.blocks, b => b.kind == TileKind.Bend);
-            Assert.Contains(s.blocks, b => b.kind == TileKind.Junction);
-            Assert.Contains(s.blocks, b => b.isSolid && b.solvedPosition.Z < 0 && b.solvedPosition.Z > s.EndRowZ);
-            Assert.True(s.blocks.Count < StageGeometry.RowCount(s.stageSize) * StageGeometry.ColumnCount(s.stageSize), $"{s.name} has no empty cell");
-        });
+        // Set-up always finds something to scramble: a piece whose turn changes its pipe ends, or room to slide.
+        Assert.All(stages.Where(s => !s.isTutorial), s => Assert.True(
+            s.blocks.Any(b => b.randomRotation && b.kind is TileKind.Straight or TileKind.Bend or TileKind.Junction)
+            || s.blocks.Count < StageGeometry.RowCount(s.stageSize) * StageGeometry.ColumnCount(s.stageSize), $"{s.name} gives set-up nothing to scramble"));
+        Assert.Contains(blocks, b => b.kind == TileKind.Bend);
+        Assert.Contains(blocks, b => b.kind == TileKind.Junction);
+        Assert.Contains(stages, s => s.blocks.Any(b => b.isSolid && b.solvedPosition.Z < 0 && b.solvedPosition.Z > s.EndRowZ));
         Assert.Contains(blocks, b => b.kind == TileKind.Cross);
         Assert.Contains(blocks, b => b.isForceBlock);
         Assert.Contains(blocks, b => b.alternateBlocks.Count > 0);

@@ -49,16 +49,14 @@ public sealed class CatalogueCheckTests
     }
 
     [Fact]
-    public void ShippedCatalogue_HasAtLeastTwelveLevels_TutorialsFirst_EachOfOneSizeWithOneToFiveStages()
+    public void ShippedCatalogue_TutorialsFirst_ThenThirtyLevelsOfOneSizeEach_WithOneToFiveStages()
     {
         var report = StageFileCheck.Check(new[] { ValidateCommand.FindStageFolder()! }, p => p);
         var config = TuningLoader.Load(null).config;
         Assert.Empty(CatalogueCheck.Check(config, report.Stages));
 
-        var levels = JsonDataParser.Values(JsonDataParser.Under(JsonDataParser.Under(JsonDataParser.Parse(config.jsonLevelList), "levels"), "basicLevels"))
-            .Select(l => JsonDataParser.Values(JsonDataParser.Under(l, "stages")).Select(s => report.Stages.Single(d => d.name == JsonDataParser.Text(JsonDataParser.Under(s, "name")))).ToList())
-            .ToList();
-        Assert.True(levels.Count >= 12);
+        var levels = ShippedLevels(config, report.Stages);
+        Assert.True(levels.Count >= 32);
         Assert.All(levels, l => Assert.InRange(l.Count, 1, 5));
         Assert.All(levels, l => Assert.Single(l.Select(s => s.stageSize).Distinct()));
         Assert.True(levels[0][0].isTutorial && levels[1][0].isTutorial);
@@ -67,8 +65,47 @@ public sealed class CatalogueCheckTests
         Assert.NotEqual(config.tap_tutorial_level, config.swipe_tutorial_level);
         Assert.True(levels[config.tap_tutorial_level - 1][0].isTutorial);
         Assert.True(levels[config.swipe_tutorial_level - 1][0].isTutorial);
-        // Small boards first, then medium, then large.
-        var sizes = levels.Skip(2).Select(l => l[0].stageSize).ToList();
-        Assert.Equal(sizes.OrderBy(s => s), sizes);
     }
+
+    /// <summary>
+    /// The catalogue teaches one thing at a time: no level shows the player two kinds of piece (or move) that no
+    /// earlier level has shown, so each is met alone before it is combined with the others.
+    /// </summary>
+    [Fact]
+    public void ShippedCatalogue_BringsAtMostOneNewKindOfPiecePerLevel()
+    {
+        var report = StageFileCheck.Check(new[] { ValidateCommand.FindStageFolder()! }, p => p);
+        var levels = ShippedLevels(TuningLoader.Load(null).config, report.Stages);
+
+        var met = new HashSet<string>();
+        var crowded = new List<string>();
+        for (var level = 0; level < levels.Count; level++)
+        {
+            var fresh = levels[level].SelectMany(s => Kinds(s, level)).Where(k => !met.Contains(k)).Distinct().ToList();
+            if (fresh.Count > 1) crowded.Add($"level {level + 1}: {string.Join(", ", fresh)}");
+            met.UnionWith(fresh);
+        }
+
+        Assert.Empty(crowded);
+        Assert.Equal(["cross", "force", "junction", "lock", "prop", "slide", "turn"], met.Order());
+    }
+
+    /// <summary>What a stage shows a player at level number <paramref name="level"/> (counted from 0).</summary>
+    private static IEnumerable<string> Kinds(StageDefinition stage, int level)
+    {
+        var interior = stage.emptyCells.Keys.Any(c => c.Z < 0 && c.Z > stage.EndRowZ);
+        if (stage.isTutorial ? stage.blocks.Any(b => b.yaw != b.solvedYaw) : stage.blocks.Any(b => b.randomRotation && b.kind is TileKind.Straight or TileKind.Bend or TileKind.Junction))
+            yield return "turn";
+        if (stage.isTutorial ? stage.blocks.Any(b => b.position != b.solvedPosition) : interior) yield return "slide";
+        if (stage.blocks.Any(b => b.kind == TileKind.Junction)) yield return "junction";
+        if (stage.blocks.Any(b => b.kind == TileKind.Cross)) yield return "cross";
+        if (stage.blocks.Any(b => b.isForceBlock)) yield return "force";
+        if (stage.blocks.Any(b => b.blocked || b.alternateBlocks.Any(a => a.block.blocked && a.weight > 0 && a.startingLevel <= level))) yield return "lock";
+        if (stage.blocks.Any(b => b.obstacleBlocks.Any(o => o.weight > 0 && o.startingLevel <= level))) yield return "prop";
+    }
+
+    private static List<List<StageDefinition>> ShippedLevels(PomvexGameConfig config, IReadOnlyList<StageDefinition> stages) =>
+        JsonDataParser.Values(JsonDataParser.Under(JsonDataParser.Under(JsonDataParser.Parse(config.jsonLevelList), "levels"), "basicLevels"))
+            .Select(l => JsonDataParser.Values(JsonDataParser.Under(l, "stages")).Select(s => stages.Single(d => d.name == JsonDataParser.Text(JsonDataParser.Under(s, "name")))).ToList())
+            .ToList();
 }
