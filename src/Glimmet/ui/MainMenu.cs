@@ -38,11 +38,19 @@ public sealed class MainMenu : MenuScreen
     {
         if (levelNumText != null)
             levelNumText.text = PomvexLocalizedText.GetLocalizedValue("levelX", (Var.gameSaveData.levelPack.basicLevel + 1).ToString(CultureInfo.InvariantCulture));
-        var stages = The.world.Exists() ? The.world.spawnedStages.Count : 0;
-        SetStages(stages);
-        SetActiveStage(The.gameLogic.Exists() ? The.gameLogic.stage : 0);
+        ShowStages();
         base.Open(useAnimation, setPreviousMenu);
         if (The.gameUI.Exists()) The.gameUI.UnhideCurrency();
+    }
+
+    /// <summary>
+    /// The marks of the level's stages, the one to play lit. Also called when the level has been laid out: the menu a
+    /// run opens on shows before the world has built its stages.
+    /// </summary>
+    public void ShowStages()
+    {
+        SetStages(The.world.Exists() ? The.world.spawnedStages.Count : 0);
+        SetActiveStage(The.gameLogic.Exists() ? The.gameLogic.stage : 0);
     }
 
     /// <summary>On a tutorial stage, the hint of the level's tutorial: turning or sliding. Elsewhere the hint stays.</summary>

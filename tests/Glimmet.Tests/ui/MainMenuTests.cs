@@ -56,6 +56,23 @@ public sealed class MainMenuTests
         Assert.Equal(State.Gameplay, game.Logic.CurrentGameState);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(3)]
+    [InlineData(5)]
+    public void TheMenuAtStart_MarksEachStageOfTheSavedLevel_TheFirstAsTheOneToPlay(int level)
+    {
+        using var game = new StartedGame(level);
+        game.RunToMainMenu();
+        var menu = game.UI.mainMenu!;
+        var stages = The.world!.spawnedStages.Count;
+        var marks = stages > 1 ? stages : 0;
+
+        Assert.Equal(marks > 0, menu.stagesRow!.ActiveSelf);
+        Assert.Equal(marks, menu.stageImages.Count(m => m.SceneObject.ActiveSelf));
+        if (marks > 0) Assert.Equal(MainMenu.ActiveStage, menu.stageImages[0].color);
+    }
+
     [Fact]
     public void RateQuestion_DueOnTheLevelTheMenuOpensOn_WaitsForPlay()
     {
