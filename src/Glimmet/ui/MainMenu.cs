@@ -23,8 +23,11 @@ public sealed class MainMenu : MenuScreen
     /// <summary>The row holding the stage marks; hidden on a level of one stage.</summary>
     public SceneObject? stagesRow;
 
-    public static readonly Color ActiveStage = new(0f, 1f, 0f, 1f);
-    public static readonly Color InactiveStage = new(0.5f, 0.5f, 0.5f, 1f);
+    /// <summary>The marks' colours, as the in-game screen's on the same dark chip: the stage to play white, those
+    /// done green, those to come faint.</summary>
+    public static readonly Color ActiveStage = Color.White;
+    public static readonly Color DoneStage = Color.FromHex("#3DDC84");
+    public static readonly Color InactiveStage = new(1f, 1f, 1f, 0.55f);
 
     public MainMenu()
     {
@@ -108,14 +111,14 @@ public sealed class MainMenu : MenuScreen
         if (stagesRow != null) stagesRow.SetActive(totalStages > 1);
     }
 
-    /// <summary>The stage being played green, the ones before it white, the rest grey.</summary>
+    /// <summary>The stage to play lit, the ones before it done, the rest to come.</summary>
     public void SetActiveStage(int stage)
     {
         for (var i = 0; i < stageImages.Count; i++)
         {
             var mark = stageImages[i];
             if (mark == null) continue;
-            mark.color = i == stage ? ActiveStage : i < stage ? Color.White : InactiveStage;
+            mark.color = i == stage ? ActiveStage : i < stage ? DoneStage : InactiveStage;
             mark.state = i < stage ? StageIndicator.State.Done : i == stage ? StageIndicator.State.Current : StageIndicator.State.ToCome;
         }
     }

@@ -107,7 +107,7 @@ public sealed class MainMenuTests
     }
 
     [Fact]
-    public void StageMarks_ThreeStagesOnTheSecond_AreWhiteGreenGrey_AndOneStageShowsNone()
+    public void StageMarks_ThreeStagesOnTheSecond_AreDoneCurrentToCome_AndOneStageShowsNone()
     {
         using var scene = new GameScene();
         var menu = scene.UI.mainMenu!;
@@ -115,7 +115,8 @@ public sealed class MainMenuTests
         menu.SetStages(3);
         menu.SetActiveStage(1);
 
-        Assert.Equal(new[] { Color.White, MainMenu.ActiveStage, MainMenu.InactiveStage }, menu.stageImages.Take(3).Select(m => m.color));
+        Assert.Equal(new[] { MainMenu.DoneStage, MainMenu.ActiveStage, MainMenu.InactiveStage }, menu.stageImages.Take(3).Select(m => m.color));
+        Assert.Equal(new[] { StageIndicator.State.Done, StageIndicator.State.Current, StageIndicator.State.ToCome }, menu.stageImages.Take(3).Select(m => m.state));
         Assert.Equal(3, menu.stageImages.Count(m => m.SceneObject.ActiveSelf));
         menu.SetStages(1);
         Assert.DoesNotContain(menu.stageImages, m => m.SceneObject.ActiveSelf);
