@@ -17,6 +17,12 @@ public interface IInputDevice
     /// <summary>Whether the key is held in this frame.</summary>
     bool IsKeyDown(Key key);
 
+    /// <summary>
+    /// Whether the key went down since the last poll, even if it was let go again before it: a quick tap can begin
+    /// and end between two frames, above all when frames are slow.
+    /// </summary>
+    bool KeyWentDown(Key key) => false;
+
     /// <summary>The characters typed since the last poll, in order (empty when none).</summary>
     string TypedText => "";
 

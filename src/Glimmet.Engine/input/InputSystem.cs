@@ -18,6 +18,7 @@ public sealed class InputSystem
     private readonly Runtime runtime;
     private readonly bool[] keyHeld = new bool[allKeys.Length];
     private readonly bool[] keyWasHeld = new bool[allKeys.Length];
+    private readonly bool[] keyTapped = new bool[allKeys.Length];
     private readonly List<RaycastHit> hits = new();
     private bool wasHeld;
     private SceneObject? pressed;
@@ -80,11 +81,11 @@ public sealed class InputSystem
     /// <summary>Whether the key is held in this frame.</summary>
     public bool GetKey(Key key) => keyHeld[(int)key];
 
-    /// <summary>Whether the key went down in this frame.</summary>
-    public bool GetKeyDown(Key key) => keyHeld[(int)key] && !keyWasHeld[(int)key];
+    /// <summary>Whether the key went down in this frame (also in a tap that began and ended since the last frame).</summary>
+    public bool GetKeyDown(Key key) => (keyHeld[(int)key] && !keyWasHeld[(int)key]) || keyTapped[(int)key];
 
-    /// <summary>Whether the key was let go in this frame.</summary>
-    public bool GetKeyUp(Key key) => !keyHeld[(int)key] && keyWasHeld[(int)key];
+    /// <summary>Whether the key was let go in this frame (also in a tap that began and ended since the last frame).</summary>
+    public bool GetKeyUp(Key key) => !keyHeld[(int)key] && (keyWasHeld[(int)key] || keyTapped[(int)key]);
 
     internal void BeginFrame()
     {
@@ -95,6 +96,7 @@ public sealed class InputSystem
         {
             PointerHeld = false;
             Array.Clear(keyHeld);
+            Array.Clear(keyTapped);
             TypedText = "";
         }
         else
@@ -103,7 +105,12 @@ public sealed class InputSystem
             runtime.UpdateFocus(device);
             PointerPosition = device.PointerPosition;
             PointerHeld = device.PointerHeld;
-            for (var i = 0; i < allKeys.Length; i++) keyHeld[i] = device.IsKeyDown(allKeys[i]);
+            for (var i = 0; i < allKeys.Length; i++)
+            {
+                keyHeld[i] = device.IsKeyDown(allKeys[i]);
+                // A press already let go again (or let go and pressed again) between two frames shows only here.
+                keyTapped[i] = device.KeyWentDown(allKeys[i]);
+            }
             TypedText = device.TypedText;
         }
         PointerPressedThisFrame = PointerHeld && !wasHeld;

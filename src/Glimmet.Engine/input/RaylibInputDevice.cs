@@ -9,6 +9,7 @@ internal sealed class RaylibInputDevice : IInputDevice
 {
     private static readonly RL.KeyboardKey[] keyMap = BuildKeyMap();
     private readonly bool[] keysDown = new bool[keyMap.Length];
+    private readonly bool[] keysWentDown = new bool[keyMap.Length];
 
     public Vector2 PointerPosition { get; private set; }
 
@@ -29,7 +30,20 @@ internal sealed class RaylibInputDevice : IInputDevice
         PointerPosition = new Vector2(p.X, Screen.Height - p.Y);
         PointerHeld = RL.Raylib.IsMouseButtonDown(RL.MouseButton.Left);
         for (var i = 0; i < keyMap.Length; i++) keysDown[i] = RL.Raylib.IsKeyDown(keyMap[i]);
+        ReadPressed();
         ReadTyped();
+    }
+
+    // Raylib queues every key press of the frame, also one already released, while the held state shows only
+    // where each key ended up; the queue is read empty every frame.
+    private void ReadPressed()
+    {
+        Array.Clear(keysWentDown);
+        for (var code = RL.Raylib.GetKeyPressed(); code > 0; code = RL.Raylib.GetKeyPressed())
+        {
+            var i = Array.IndexOf(keyMap, (RL.KeyboardKey)code);
+            if (i >= 0) keysWentDown[i] = true;
+        }
     }
 
     // Raylib queues typed characters as code points; the queue is read empty every frame.
@@ -45,6 +59,12 @@ internal sealed class RaylibInputDevice : IInputDevice
     {
         var i = (int)key;
         return (uint)i < (uint)keysDown.Length && keysDown[i];
+    }
+
+    public bool KeyWentDown(Key key)
+    {
+        var i = (int)key;
+        return (uint)i < (uint)keysWentDown.Length && keysWentDown[i];
     }
 
     private static RL.KeyboardKey[] BuildKeyMap()

@@ -8,11 +8,12 @@ namespace Glimmet.Engine.Input;
 /// </summary>
 public sealed class ScriptedInputDevice : IInputDevice
 {
-    private readonly record struct State(Vector2 position, bool held, Key[] keys, bool focused = true, string typed = "");
+    private readonly record struct State(Vector2 position, bool held, Key[] keys, bool focused = true, string typed = "", Key? flicked = null);
 
     private readonly Queue<State> queue = new();
     private State current = new(Vector2.Zero, false, Array.Empty<Key>());
     private State last = new(Vector2.Zero, false, Array.Empty<Key>());
+    private State previous = new(Vector2.Zero, false, Array.Empty<Key>());
 
     public Vector2 PointerPosition => current.position;
 
@@ -22,6 +23,8 @@ public sealed class ScriptedInputDevice : IInputDevice
 
     public string TypedText => current.typed;
 
+    public bool KeyWentDown(Key key) => current.flicked == key || (Array.IndexOf(current.keys, key) >= 0 && Array.IndexOf(previous.keys, key) < 0);
+
     public bool HasFocus => current.focused;
 
     /// <summary>Changes still waiting for a frame.</summary>
@@ -29,6 +32,7 @@ public sealed class ScriptedInputDevice : IInputDevice
 
     public void Poll()
     {
+        previous = current;
         if (queue.Count > 0) current = queue.Dequeue();
     }
 
@@ -62,6 +66,16 @@ public sealed class ScriptedInputDevice : IInputDevice
     /// <summary>The window has the focus again.</summary>
     public void GainFocus() => Push(last with { focused = true });
 
+    /// <summary>
+    /// A key goes down and up again between two frames, as a quick tap does on a slow frame: the frame sees it
+    /// pressed, never held.
+    /// </summary>
+    public void FlickKey(Key key)
+    {
+        Push(last with { flicked = key });
+        Push(last);
+    }
+
     /// <summary>A key goes down for one frame.</summary>
     public void TapKey(Key key)
     {
@@ -69,10 +83,10 @@ public sealed class ScriptedInputDevice : IInputDevice
         ReleaseKey(key);
     }
 
-    // Typed characters arrive in their own frame only.
+    // Typed characters and flicked keys arrive in their own frame only.
     private void Push(State s)
     {
         queue.Enqueue(s);
-        last = s with { typed = "" };
+        last = s with { typed = "", flicked = null };
     }
 }

@@ -55,7 +55,7 @@ public sealed class ScreenPainter
             return;
         }
         var roundness = Math.Clamp(2f * cornerRadius / MathF.Min(r.Width, r.Height), 0f, 1f);
-        RL.Raylib.DrawRectangleRounded(r, roundness, Segments(cornerRadius), ToRaylib(color));
+        RL.Raylib.DrawRectangleRounded(r, roundness, Segments(cornerRadius, 0.25f), ToRaylib(color));
     }
 
     /// <summary>Outlines the rectangle from <paramref name="min"/> to <paramref name="max"/> with a line <paramref name="thickness"/> pixels wide, drawn inside it.</summary>
@@ -64,7 +64,7 @@ public sealed class ScreenPainter
         var r = ToScreenRect(min, max);
         if (r.Width <= 0 || r.Height <= 0 || thickness <= 0) return;
         var roundness = cornerRadius <= 0.5f ? 0f : Math.Clamp(2f * cornerRadius / MathF.Min(r.Width, r.Height), 0f, 1f);
-        RL.Raylib.DrawRectangleRoundedLinesEx(r, roundness, Segments(cornerRadius), thickness, ToRaylib(color));
+        RL.Raylib.DrawRectangleRoundedLinesEx(r, roundness, Segments(cornerRadius, 0.25f), thickness, ToRaylib(color));
     }
 
     /// <summary>Fills a disc of <paramref name="radius"/> pixels about <paramref name="centre"/>.</summary>
@@ -82,7 +82,7 @@ public sealed class ScreenPainter
     {
         if (outer <= 0 || toDegrees <= fromDegrees) return;
         // Raylib measures angles clockwise on a y-down screen: the same turn seen from our y-up side.
-        RL.Raylib.DrawRing(Flip(centre), MathF.Max(0f, inner), outer, -toDegrees, -fromDegrees, Segments(outer * (toDegrees - fromDegrees) / 360f), ToRaylib(color));
+        RL.Raylib.DrawRing(Flip(centre), MathF.Max(0f, inner), outer, -toDegrees, -fromDegrees, Segments(outer, (toDegrees - fromDegrees) / 360f), ToRaylib(color));
     }
 
     /// <summary>Fills the triangle through three points, in any winding.</summary>
@@ -126,8 +126,15 @@ public sealed class ScreenPainter
 
     private Vector2 Flip(Vector2 p) => new(p.X, Size.Y - p.Y);
 
-    // Enough segments that a curve's edge stays smooth at its size in pixels.
-    private static int Segments(float radius) => Math.Clamp((int)MathF.Ceiling(radius * 0.6f), 6, 96);
+    // Enough straight pieces for a curve of this radius (pixels) over this many turns that no piece strays more than a
+    // quarter of a pixel from the true curve: small marks come out round, large panels' corners take no more than
+    // they need.
+    private static int Segments(float radius, float turns = 1f)
+    {
+        const float straying = 0.25f;
+        var perTurn = MathF.PI / MathF.Acos(1f - MathF.Min(straying / MathF.Max(radius, 1f), 1f));
+        return Math.Clamp((int)MathF.Ceiling(perTurn * turns), (int)MathF.Ceiling(8f * turns), 128);
+    }
 
     private RL.Rectangle ToScreenRect(Vector2 min, Vector2 max) =>
         new(min.X, Size.Y - max.Y, max.X - min.X, max.Y - min.Y);

@@ -216,7 +216,10 @@ public sealed class EventSystem
         var current = Selected != null && navigable.Contains(Selected) ? Selected : null;
         if (tab)
         {
+            // A screen gave the focus unseen: the first Tab shows where it is rather than passing it on unseen.
+            var shown = FocusVisible;
             FocusVisible = true;
+            if (!shown && current != null) return;
             if (navigable.Count == 0) return;
             var i = current == null ? (back ? navigable.Count : -1) : navigable.IndexOf(current);
             var next = i + (back ? -1 : 1);

@@ -10,7 +10,7 @@ namespace Glimmet.Engine.UI;
 /// </summary>
 public class Selectable : Component
 {
-    /// <summary>How far a hovered element moves toward white.</summary>
+    /// <summary>How far a hovered element moves toward white (a light one toward black).</summary>
     public const float HoverLighten = 0.06f;
 
     /// <summary>Scale of a pressed element.</summary>

@@ -23,13 +23,21 @@ public sealed class UIPainter
     /// <summary>Opacity the element's colours are multiplied by, 0 to 1.</summary>
     public float Alpha { get; internal set; } = 1f;
 
-    /// <summary>How far toward white the colours are moved (a hovered button), 0 to 1.</summary>
+    /// <summary>How far the colours are moved toward white, or a light colour toward black (a hovered button), 0 to 1.</summary>
     public float Lighten { get; internal set; }
 
-    /// <summary>The colour as it is drawn: lightened, then faded by <see cref="Alpha"/>.</summary>
+    /// <summary>Lightness (sRGB luma) above which a hovered colour darkens: it has no room left to lighten.</summary>
+    public const float LightColour = 0.8f;
+
+    /// <summary>The colour as it is drawn: lightened (a light one darkened), then faded by <see cref="Alpha"/>.</summary>
     public Color Shade(Color color)
     {
-        var c = Lighten > 0f ? Color.Lerp(color, Color.White with { a = color.a }, Lighten) : color;
+        var c = color;
+        if (Lighten > 0f)
+        {
+            var luma = 0.299f * color.r + 0.587f * color.g + 0.114f * color.b;
+            c = Color.Lerp(color, (luma > LightColour ? Color.Black : Color.White) with { a = color.a }, Lighten);
+        }
         return c with { a = c.a * Alpha };
     }
 

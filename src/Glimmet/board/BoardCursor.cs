@@ -75,7 +75,7 @@ public sealed class BoardCursor : Component
     /// <summary>The pointer hides the cursor; a press on a tile leaves the cursor there for the keys to pick up.</summary>
     private void PointerUsed()
     {
-        Shown = false;
+        SetShown(false);
         if (Input.PressedObject?.GetComponentInParent<Block>() is { } pressed && IsTile(pressed)) Current = pressed;
     }
 
@@ -143,8 +143,16 @@ public sealed class BoardCursor : Component
     private void Show()
     {
         if (!Shown) snap = true;
-        Shown = true;
+        SetShown(true);
         if (!Current.Exists() || !IsTile(Current)) Current = FirstTile();
+    }
+
+    /// <summary>The cursor comes or goes; the tutorial's words follow, naming the keys while they are in use.</summary>
+    private void SetShown(bool shown)
+    {
+        if (Shown == shown) return;
+        Shown = shown;
+        if (The.gameUI.Exists() && The.gameUI.tutorial.Exists()) The.gameUI.tutorial.KeysInUse(shown);
     }
 
     /// <summary>Moves the cursor to the nearest tile that way: along its row or column first, past empty cells.</summary>

@@ -14,6 +14,10 @@ public static class LoadingScene
 
     public const float BarWidth = 700f, BarHeight = 36f;
 
+    /// <summary>Height of the bar's centre over the bottom edge: low enough that the consent question of a first start,
+    /// standing in the middle, leaves the bar and its caption in view.</summary>
+    public const float BarRise = 360f;
+
     public static void Register() => SceneManager.Register(Name, Build);
 
     private static void Build()
@@ -39,7 +43,7 @@ public static class LoadingScene
         UIKit.Label(UIKit.At("Tagline", logo, new Vector2(0.5f, 0f), new Vector2(900f, 64f), new Vector2(0f, -16f), new Vector2(0.5f, 0f)),
             UIKit.Say("tagline"), TypeScale.Body, PaletteRole.OnChip, shadow: true);
 
-        var bar = UIKit.At("Bar", root, new Vector2(0.5f, 0f), new Vector2(BarWidth, BarHeight), new Vector2(0f, 560f), new Vector2(0.5f, 0.5f));
+        var bar = UIKit.At("Bar", root, new Vector2(0.5f, 0f), new Vector2(BarWidth, BarHeight), new Vector2(0f, BarRise), new Vector2(0.5f, 0.5f));
         bar.AddComponent<Image>(i =>
         {
             i.color = new Color(0.02f, 0.03f, 0.1f, 0.3f);

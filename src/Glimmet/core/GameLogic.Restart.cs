@@ -32,7 +32,13 @@ public sealed partial class GameLogic
 
         if (startBlock.Exists()) startBlock.SpawnBalls();
         ballCount = BallsNeededToWin;
-        if (The.gameUI.Exists() && The.gameUI.ballCounter.Exists()) The.gameUI.ballCounter.Refresh();
+        if (The.gameUI.Exists() && The.gameUI.ballCounter.Exists())
+        {
+            // The game-over screen took the counter away; the stage played again owes its balls where it did.
+            var counter = The.gameUI.ballCounter;
+            if (inPlay) counter.Refresh();
+            else counter.SetNewPosition(counter.FollowPosition);
+        }
         Pomvex.showInterstitial(PomvexApp.AD_INTERSTITIAL_LEVEL_FAILED_CONTINUE);
     }
 

@@ -78,7 +78,11 @@ public sealed partial class World
             if (The.camera.Exists()) The.camera.SetUpCameraOrientations(currentStage.stageSize);
         }
         if (logic.Exists()) logic.ballCount = Pomvex.gameConfig.balls_needed_to_win;
-        if (ui.Exists() && ui.mainMenu.Exists()) ui.mainMenu.SetTutorialText();
+        if (ui.Exists() && ui.mainMenu.Exists())
+        {
+            ui.mainMenu.SetTutorialText();
+            ui.mainMenu.ShowStages();
+        }
         StartSequence(Delay());
     }
 

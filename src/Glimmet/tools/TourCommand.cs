@@ -104,9 +104,7 @@ public static class TourCommand
         host.RunSeconds(0.8f);
         shot("main-menu");
 
-        // From the keyboard alone: the play button has the focus, Enter starts.
-        host.PressKey(Key.Tab);
-        host.PressKey(Key.Tab);
+        // From the keyboard alone: the play button has the focus (Tab shows it), Enter starts.
         host.PressKey(Key.Tab);
         host.RunSeconds(0.2f);
         shot("main-menu-keyboard");
@@ -172,8 +170,7 @@ public static class TourCommand
         screens.Back();
         host.RunSeconds(0.4f);
         shot("exit");
-        // From the keyboard: Tab twice brings the focus round to "Stay", Enter takes it.
-        host.PressKey(Key.Tab);
+        // From the keyboard: "Stay" has the focus (Tab shows it), Enter takes it.
         host.PressKey(Key.Tab);
         host.RunSeconds(0.2f);
         shot("exit-keyboard");

@@ -23,8 +23,11 @@ public sealed class MainMenu : MenuScreen
     /// <summary>The row holding the stage marks; hidden on a level of one stage.</summary>
     public SceneObject? stagesRow;
 
-    public static readonly Color ActiveStage = new(0f, 1f, 0f, 1f);
-    public static readonly Color InactiveStage = new(0.5f, 0.5f, 0.5f, 1f);
+    /// <summary>The marks' colours, as the in-game screen's on the same dark chip: the stage to play white, those
+    /// done green, those to come faint.</summary>
+    public static readonly Color ActiveStage = Color.White;
+    public static readonly Color DoneStage = Color.FromHex("#3DDC84");
+    public static readonly Color InactiveStage = new(1f, 1f, 1f, 0.55f);
 
     public MainMenu()
     {
@@ -38,11 +41,19 @@ public sealed class MainMenu : MenuScreen
     {
         if (levelNumText != null)
             levelNumText.text = PomvexLocalizedText.GetLocalizedValue("levelX", (Var.gameSaveData.levelPack.basicLevel + 1).ToString(CultureInfo.InvariantCulture));
-        var stages = The.world.Exists() ? The.world.spawnedStages.Count : 0;
-        SetStages(stages);
-        SetActiveStage(The.gameLogic.Exists() ? The.gameLogic.stage : 0);
+        ShowStages();
         base.Open(useAnimation, setPreviousMenu);
         if (The.gameUI.Exists()) The.gameUI.UnhideCurrency();
+    }
+
+    /// <summary>
+    /// The marks of the level's stages, the one to play lit. Also called when the level has been laid out: the menu a
+    /// run opens on shows before the world has built its stages.
+    /// </summary>
+    public void ShowStages()
+    {
+        SetStages(The.world.Exists() ? The.world.spawnedStages.Count : 0);
+        SetActiveStage(The.gameLogic.Exists() ? The.gameLogic.stage : 0);
     }
 
     /// <summary>On a tutorial stage, the hint of the level's tutorial: turning or sliding. Elsewhere the hint stays.</summary>
@@ -100,14 +111,14 @@ public sealed class MainMenu : MenuScreen
         if (stagesRow != null) stagesRow.SetActive(totalStages > 1);
     }
 
-    /// <summary>The stage being played green, the ones before it white, the rest grey.</summary>
+    /// <summary>The stage to play lit, the ones before it done, the rest to come.</summary>
     public void SetActiveStage(int stage)
     {
         for (var i = 0; i < stageImages.Count; i++)
         {
             var mark = stageImages[i];
             if (mark == null) continue;
-            mark.color = i == stage ? ActiveStage : i < stage ? Color.White : InactiveStage;
+            mark.color = i == stage ? ActiveStage : i < stage ? DoneStage : InactiveStage;
             mark.state = i < stage ? StageIndicator.State.Done : i == stage ? StageIndicator.State.Current : StageIndicator.State.ToCome;
         }
     }

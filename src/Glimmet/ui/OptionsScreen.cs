@@ -26,6 +26,13 @@ public sealed class OptionsScreen : MenuScreen
         if (The.gameUI.Exists()) The.gameUI.HideCurrency();
     }
 
+    /// <summary>Closes the panel; the ball display it hid comes back over the screen beneath.</summary>
+    public override void Close(bool useAnimation = true)
+    {
+        base.Close(useAnimation);
+        if (The.gameUI.Exists()) The.gameUI.UnhideCurrency();
+    }
+
     /// <summary>The close button: back to the screen the options replaced, as the back key goes.</summary>
     public void BackButton()
     {

@@ -55,6 +55,13 @@ public sealed class RateUsScreen : MenuScreen
         Pomvex.showCustomRateAppPopup();
     }
 
+    /// <summary>Closes the question; the ball display it hid comes back over the game.</summary>
+    public override void Close(bool useAnimation = true)
+    {
+        base.Close(useAnimation);
+        if (The.gameUI.Exists()) The.gameUI.UnhideCurrency();
+    }
+
     /// <summary>A star was pressed: the rating is its position; the rate button shows, and the first time the no-thanks starts its fade.</summary>
     public void StarPressed(int count)
     {

@@ -24,6 +24,12 @@ public sealed class Tutorial : Component
     public const string TapHint = "TAP TO TURN";
     public const string DragHint = "DRAG TO MOVE";
 
+    /// <summary>The same words for a player on the keyboard (the board's cursor is shown).</summary>
+    public const string KeyTapHint = "SPACE TO TURN";
+    public const string KeyDragHint = "SHIFT + ARROW TO MOVE";
+
+    private bool tapLevel, dragLevel, keys;
+
     /// <summary>The overlay's opacity, brought up in play and down out of it.</summary>
     public Engine.UI.CanvasGroup? group;
 
@@ -39,15 +45,28 @@ public sealed class Tutorial : Component
         SceneObject.SetActive(true);
         var n = Var.gameSaveData.levelPack.basicLevel + 1;
         var config = Pomvex.gameConfig;
-        var tap = config.tap_tutorial_level == n;
-        var drag = config.swipe_tutorial_level == n;
+        var tap = tapLevel = config.tap_tutorial_level == n;
+        var drag = dragLevel = config.swipe_tutorial_level == n;
         if (tapToTurn != null) tapToTurn.SceneObject.SetActive(tap);
         if (dragToMove != null) dragToMove.SceneObject.SetActive(drag);
         if (hint != null)
         {
-            hint.text = tap ? TapHint : drag ? DragHint : "";
+            ShowHint();
             hint.Transform.Parent!.Object.SetActive(tap || drag);
         }
+    }
+
+    /// <summary>The player took to the keys (the board's cursor shows) or back to the pointer: the words say which to use.</summary>
+    public void KeysInUse(bool inUse)
+    {
+        keys = inUse;
+        ShowHint();
+    }
+
+    private void ShowHint()
+    {
+        if (hint == null) return;
+        hint.text = tapLevel ? (keys ? KeyTapHint : TapHint) : dragLevel ? (keys ? KeyDragHint : DragHint) : "";
     }
 
     /// <summary>The hands play "Close"; a little later the overlay switches off.</summary>

@@ -101,6 +101,23 @@ public sealed class PointerTests : IDisposable
         Assert.False(Glimmet.Engine.Input.Input.GetKeyDown(Key.Escape));
     }
 
+    [Fact]
+    public void KeyTappedBetweenTwoFrames_IsDownAndUpInTheNextFrame_NeverHeld()
+    {
+        var seen = new List<string>();
+        host.Input.FlickKey(Key.Space);
+        for (var i = 0; i < 3; i++)
+        {
+            host.Frame();
+            seen.Add(string.Join(" ",
+                Glimmet.Engine.Input.Input.GetKeyDown(Key.Space) ? "down" : "-",
+                Glimmet.Engine.Input.Input.GetKey(Key.Space) ? "held" : "-",
+                Glimmet.Engine.Input.Input.GetKeyUp(Key.Space) ? "up" : "-"));
+        }
+
+        Assert.Equal(new[] { "down - up", "- - -", "- - -" }, seen);
+    }
+
     private sealed class FlagWatcher : Component
     {
         public List<string> seen = new();

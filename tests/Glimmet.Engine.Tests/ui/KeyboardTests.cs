@@ -35,6 +35,24 @@ public sealed class KeyboardTests : IDisposable
     }
 
     [Fact]
+    public void AFocusGivenUnseen_IsShownWhereItIsByTheFirstTab_AndMovedByTheNext()
+    {
+        var (a, _) = ui.Button("a", new Vector2(0.25f, 0.5f), new Vector2(200, 144));
+        var (b, _) = ui.Button("b", new Vector2(0.5f, 0.5f), new Vector2(200, 144));
+        ui.host.Frame();
+        // A screen that opens gives its first button the focus without showing it.
+        a.Select();
+        Assert.False(ui.Events.FocusVisible);
+
+        ui.host.PressKey(Key.Tab);
+        Assert.Same(a, ui.Events.Selected);
+        Assert.True(ui.Events.FocusVisible);
+
+        ui.host.PressKey(Key.Tab);
+        Assert.Same(b, ui.Events.Selected);
+    }
+
+    [Fact]
     public void ButtonsCoveredByAModalPanel_AreSkipped()
     {
         var (under, _) = ui.Button("under", new Vector2(0.5f, 0.2f), new Vector2(200, 144));

@@ -202,4 +202,46 @@ public sealed class GameUITests
         Assert.Equal("15", scene.CurrencyShows);
         Assert.DoesNotContain(scene.UI.canvas!.Transform.Children, c => c.Object.Name == "Coin" && !c.Object.IsDestroyed);
     }
+
+    public enum CoverCase
+    {
+        OptionsClosedByItsButton,
+        OptionsClosedByTheBackKey,
+        RateQuestionDeclined,
+    }
+
+    [Theory]
+    [InlineData(CoverCase.OptionsClosedByItsButton)]
+    [InlineData(CoverCase.OptionsClosedByTheBackKey)]
+    [InlineData(CoverCase.RateQuestionDeclined)]
+    public void ThePanelsThatHideTheBallDisplay_GiveItBack_WhenTheyClose(CoverCase cover)
+    {
+        using var scene = new GameScene();
+        scene.SettleScreens();
+        var bot = new ScreenBot(scene.host);
+        var currency = scene.UI.currency!.SceneObject;
+        Assert.True(currency.ActiveInHierarchy);
+
+        if (cover == CoverCase.RateQuestionDeclined)
+        {
+            scene.UI.rateUs!.Open(true, false);
+            scene.SettleScreens();
+            Assert.False(currency.ActiveInHierarchy);
+            Assert.True(bot.Press("Star 2"));
+            scene.host.RunSeconds(3f);
+            Assert.True(bot.Press("No Thanks Button"));
+        }
+        else
+        {
+            Assert.True(bot.Press("Settings Button"));
+            scene.SettleScreens();
+            Assert.False(currency.ActiveInHierarchy);
+            if (cover == CoverCase.OptionsClosedByItsButton) Assert.True(bot.Press("Close Button"));
+            else scene.host.PressKey(Key.Escape);
+        }
+        scene.SettleScreens();
+
+        Assert.Equal(State.Gameplay, scene.Logic.CurrentGameState);
+        Assert.True(currency.ActiveInHierarchy);
+    }
 }

@@ -1,3 +1,5 @@
+using Glimmet.Engine.UI;
+
 namespace Glimmet.Tests.UI;
 
 public sealed class LoadingTests
@@ -97,5 +99,24 @@ public sealed class LoadingTests
         Assert.Null(game.Loading.Load);
         Assert.Equal(LoadingScene.Name, SceneManager.ActiveName);
         Assert.Equal(new[] { "before" }, recorder.calls);
+    }
+
+    [Fact]
+    public void TheConsentQuestionOfAFirstStart_LeavesTheLoadingBarAndItsCaptionInView()
+    {
+        using var game = new StartedGame(consent: false);
+        game.Load();
+        game.host.RunSeconds(0.8f);
+        Assert.True(PomvexUI.instance!.IsShown);
+        var events = Glimmet.Engine.UI.EventSystem.Current!;
+        UIRect RectOf(Component holder, string name) =>
+            events.ScreenRect(holder.SceneObject.GetComponentsInChildren<RectTransform>(true).Single(r => r.SceneObject.Name == name).SceneObject)!.Value;
+
+        var panel = RectOf(PomvexUI.instance, "Panel");
+        foreach (var part in new[] { "Bar", "Caption" })
+        {
+            var rect = RectOf(game.Loading, part);
+            Assert.True(rect.Max.Y < panel.Min.Y, $"{part} {rect} reaches under the question {panel}");
+        }
     }
 }

@@ -56,6 +56,23 @@ public sealed class MainMenuTests
         Assert.Equal(State.Gameplay, game.Logic.CurrentGameState);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(3)]
+    [InlineData(5)]
+    public void TheMenuAtStart_MarksEachStageOfTheSavedLevel_TheFirstAsTheOneToPlay(int level)
+    {
+        using var game = new StartedGame(level);
+        game.RunToMainMenu();
+        var menu = game.UI.mainMenu!;
+        var stages = The.world!.spawnedStages.Count;
+        var marks = stages > 1 ? stages : 0;
+
+        Assert.Equal(marks > 0, menu.stagesRow!.ActiveSelf);
+        Assert.Equal(marks, menu.stageImages.Count(m => m.SceneObject.ActiveSelf));
+        if (marks > 0) Assert.Equal(MainMenu.ActiveStage, menu.stageImages[0].color);
+    }
+
     [Fact]
     public void RateQuestion_DueOnTheLevelTheMenuOpensOn_WaitsForPlay()
     {
@@ -90,7 +107,7 @@ public sealed class MainMenuTests
     }
 
     [Fact]
-    public void StageMarks_ThreeStagesOnTheSecond_AreWhiteGreenGrey_AndOneStageShowsNone()
+    public void StageMarks_ThreeStagesOnTheSecond_AreDoneCurrentToCome_AndOneStageShowsNone()
     {
         using var scene = new GameScene();
         var menu = scene.UI.mainMenu!;
@@ -98,7 +115,8 @@ public sealed class MainMenuTests
         menu.SetStages(3);
         menu.SetActiveStage(1);
 
-        Assert.Equal(new[] { Color.White, MainMenu.ActiveStage, MainMenu.InactiveStage }, menu.stageImages.Take(3).Select(m => m.color));
+        Assert.Equal(new[] { MainMenu.DoneStage, MainMenu.ActiveStage, MainMenu.InactiveStage }, menu.stageImages.Take(3).Select(m => m.color));
+        Assert.Equal(new[] { StageIndicator.State.Done, StageIndicator.State.Current, StageIndicator.State.ToCome }, menu.stageImages.Take(3).Select(m => m.state));
         Assert.Equal(3, menu.stageImages.Count(m => m.SceneObject.ActiveSelf));
         menu.SetStages(1);
         Assert.DoesNotContain(menu.stageImages, m => m.SceneObject.ActiveSelf);

@@ -1,3 +1,4 @@
+using Glimmet.Engine.UI;
 using Glimmet.Tests.Core;
 using State = Glimmet.GameLogic.GameState;
 
@@ -105,6 +106,32 @@ public sealed class ResultScreenTests
         scene.Logic.CurrentGameState = State.GameOver;
         scene.SettleScreens();
         Assert.Equal(new[] { "level_failed 4", "level_failed 4" }, scene.AnalyticsEvents().Where(e => e.StartsWith("level_failed", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void GameOver_Replay_BringsBackTheBallCounter_OverTheStagesEnd()
+    {
+        using var game = new StartedGame();
+        game.RunToMainMenu();
+        var bot = new ScreenBot(game.host);
+        Assert.True(bot.Press("Play Button"));
+        game.host.RunSeconds(1f);
+        var counter = game.UI.ballCounter!;
+        var badge = counter.GetComponent<CanvasGroup>()!;
+        Assert.Equal(1f, badge.alpha);
+        var place = counter.FollowPosition;
+
+        game.Logic.CurrentGameState = State.GameOver;
+        game.host.RunSeconds(2.6f);
+        Assert.False(counter.SceneObject.ActiveInHierarchy && badge.alpha > 0f);
+        Assert.True(bot.Press("Replay Button"));
+        Assert.True(game.host.RunUntil(() => PomvexServices.Instance!.adverts.Showing == null, 5f));
+        game.host.RunSeconds(1f);
+
+        Assert.True(counter.SceneObject.ActiveInHierarchy);
+        Assert.Equal(1f, badge.alpha);
+        Assert.Equal(place, counter.FollowPosition);
+        Assert.Equal("20", counter.text!.text);
     }
 
     [Fact]

@@ -45,6 +45,25 @@ public sealed class TutorialTests
     }
 
     [Theory]
+    [InlineData(0, "TAP TO TURN", "SPACE TO TURN")]
+    [InlineData(1, "DRAG TO MOVE", "SHIFT + ARROW TO MOVE")]
+    public void TheHintNamesTheKeys_WhileTheBoardsCursorShows_AndThePointerAgainAfterAPress(int level, string pointer, string keys)
+    {
+        using var played = new PlayedLevel(level);
+        played.WaitForSetUp();
+        played.host.RunSeconds(0.5f);
+        var hint = The.gameUI!.tutorial!.hint!;
+        Assert.Equal(pointer, hint.text);
+
+        played.host.PressKey(Key.Up);
+        Assert.Equal(keys, hint.text);
+
+        // A press on a filler of the start row: nothing moves, the pointer is the player's again.
+        played.host.TapAt(new Vector3(-1f, 0.1f, 0f));
+        Assert.Equal(pointer, hint.text);
+    }
+
+    [Theory]
     [InlineData(1, true, false)]
     [InlineData(5, false, true)]
     [InlineData(3, false, false)]
