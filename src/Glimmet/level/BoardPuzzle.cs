@@ -5,7 +5,8 @@ namespace Glimmet;
 /// each empty or holding a block with its pipe ends as it stands now and whether the player may turn it or slide it.
 /// A tap turns a block a quarter turn clockwise; a drag slides it into an empty neighbouring cell between the start
 /// and end rows (those two rows are always full, and walls stand outside the grid). The board is solved when every
-/// pipe end meets a pipe end of the neighbour it faces. Immutable: a move gives a new board.
+/// pipe end meets a pipe end of the neighbour it faces and the pipes lead from the start row to the end row.
+/// Immutable: a move gives a new board.
 /// </summary>
 public sealed class BoardPuzzle
 {
@@ -77,7 +78,7 @@ public sealed class BoardPuzzle
             if (cells[i] != 0) yield return (CellAt(i), new BlockPiece(cells[i]));
     }
 
-    /// <summary>True when every pipe end meets a pipe end of its neighbour.</summary>
+    /// <summary>True when every pipe end meets a pipe end of its neighbour and the pipes join the start row to the end row.</summary>
     public bool IsSolved
     {
         get
@@ -94,7 +95,7 @@ public sealed class BoardPuzzle
                     if (!Contains(next) || (cells[IndexOf(next)] & (int)TileShapes.Opposite(direction)) == 0) return false;
                 }
             }
-            return true;
+            return RouteCheck.JoinsStartToEnd(this, cells);
         }
     }
 

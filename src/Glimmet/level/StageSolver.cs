@@ -52,7 +52,7 @@ public sealed class StageSolver
         for (var limit = least; ; limit++)
         {
             var layouts = finder.Find(limit, ref listing, listingAllowed, out var more)
-                .Where(l => !unreachable.Any(u => Same(u, l))).ToList();
+                .Where(l => RouteCheck.JoinsStartToEnd(board, l.Ends) && !unreachable.Any(u => Same(u, l))).ToList();
             if (finder.OutOfSteps) return Fallback(board, bound, cells, states);
             if (layouts.Count > 0)
             {
