@@ -13,9 +13,14 @@ public sealed class BoardPuzzle
     internal const byte EndsMask = 0b1111;
     internal const byte TurnsFlag = 1 << 4;
     internal const byte SlidesFlag = 1 << 5;
+    /// <summary>That a block is there (a filler has no pipe ends); on a force block, which way along its pipe it pushes.</summary>
     internal const byte OccupiedFlag = 1 << 6;
+    internal const byte ForceFlag = 1 << 7;
 
-    /// <summary>A cell's block in one byte: its pipe ends, whether it turns, whether it slides, that it is there (0 is an empty cell).</summary>
+    /// <summary>
+    /// A cell's block in one byte: its pipe ends, whether it turns, whether it slides, that it is there (0 is an empty
+    /// cell), whether it is a force block and, for a force block, its push (see <see cref="BlockPiece.PushOf"/>).
+    /// </summary>
     internal readonly byte[] cells;
 
     public BoardPuzzle(StageSize size, IEnumerable<(CellPosition cell, BlockPiece piece)> blocks)
@@ -155,7 +160,8 @@ public sealed class BoardPuzzle
     /// </summary>
     public static BoardPuzzle FromDefinition(StageDefinition stage, bool solved = false) =>
         new(stage.stageSize, stage.blocks.Select(b => (solved ? b.solvedPosition : b.position,
-            BlockPiece.Of(TileShapes.PipeEnds(b.kind, solved ? b.solvedYaw : b.yaw), b.rotable && !b.blocked, b.swipeable && !b.blocked))));
+            BlockPiece.Of(TileShapes.PipeEnds(b.kind, solved ? b.solvedYaw : b.yaw), b.rotable && !b.blocked, b.swipeable && !b.blocked,
+            b.isForceBlock ? TileShapes.Rotate(b.LocalForceDirection, solved ? b.solvedYaw : b.yaw) : CellEdge.None))));
 
     /// <summary>The board drawn row by row, for messages and tests: '.' empty, '=' a block without pipe ends, else its pipes.</summary>
     public override string ToString()

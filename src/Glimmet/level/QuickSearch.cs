@@ -57,7 +57,7 @@ internal sealed class QuickSearch
             {
                 var ends = new byte[cellCount];
                 bound.TapsOnly(node.cells, ends);
-                if (!RouteCheck.JoinsStartToEnd(board, ends)) continue;
+                if (!RouteCheck.RollsDown(board, ends, i => BlockPiece.PushOf(node.cells[i]))) continue;
                 var kinds = node.cells.Select(c => (c & BoardPuzzle.EndsMask) != 0 ? Layout.Kind(c) : Layout.Nothing).ToArray();
                 return new LayoutSearch.Route(item.finish, Slides(nodes, item.node), node.cells, new Layout(ends, kinds, item.finish));
             }

@@ -48,4 +48,40 @@ public sealed class RouteJoinTests
         Assert.True(!result.Solved || board.Apply(result.moves).IsSolved, result.ToString());
         Assert.NotEqual(3, result.Length);
     }
+
+    // Down, across to the right, back across to the left through a force straight, and down to the end block.
+    private static readonly string[] Across =
+        ["=  S  =", ".  I  .", ".  L0 L2", "L1 I1 L3", "L0 L2 .", "=  E  ="];
+
+    public static TheoryData<string, string[], string, bool> Rolls => new()
+    {
+        { "a force straight pushing the balls on", Across, "at 0,-3: force left", true },
+        { "a force straight pushing them back where they came from", Across, "at 0,-3: force right", false },
+        { "two ways down", Joined, "", true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Rolls))]
+    public void RollsDown_FollowsTheBallsDownhill_AndThePushOfEachForceBlock(string why, string[] rows, string details, bool rolls)
+    {
+        var board = PuzzleBoards.SmallWith(details, rows);
+
+        Assert.True(board.IsSolved, why);
+        Assert.True(rolls == RouteCheck.RollsDown(board, board.cells, i => BlockPiece.PushOf(board.cells[i])), why);
+    }
+
+    [Fact]
+    public void PushOfAForceBlock_TurnsWithIt_AndParts_ForceBlocksThatPushOppositeWays()
+    {
+        var right = BlockPiece.Of(CellEdge.Left | CellEdge.Right, turns: true, slides: true, push: CellEdge.Right);
+        var left = BlockPiece.Of(CellEdge.Left | CellEdge.Right, turns: true, slides: true, push: CellEdge.Left);
+
+        var pushes = new List<CellEdge>();
+        for (byte code = right.Code, k = 0; k < 4; k++, code = BlockPiece.Turned(code)) pushes.Add(BlockPiece.PushOf(code));
+
+        Assert.Equal([CellEdge.Right, CellEdge.Back, CellEdge.Left, CellEdge.Forward], pushes);
+        Assert.Equal(CellEdge.Left, left.Push);
+        Assert.NotEqual(Layout.Kind(BlockPiece.Of(CellEdge.Left | CellEdge.Right, false, true, CellEdge.Right).Code),
+            Layout.Kind(BlockPiece.Of(CellEdge.Left | CellEdge.Right, false, true, CellEdge.Left).Code));
+    }
 }
