@@ -8,8 +8,8 @@ namespace Glimmet;
 /// </summary>
 internal static class RouteCheck
 {
-    /// <summary>Cells a ball rolls sideways on its own momentum before it needs a slope or a push (as the stage checks count them).</summary>
-    public const int MaxSidewaysRun = StageValidator.MaxSidewaysRun;
+    /// <summary>Cells a ball rolls sideways on its own momentum before it needs a slope or a push.</summary>
+    public const int MaxSidewaysRun = 2;
     /// <summary>
     /// True when a cell of the start row with pipe ends is joined through meeting pipe ends to a cell of the end row
     /// with pipe ends; true as well for a board with no pipes in one of the two rows (nothing to join).
@@ -60,17 +60,25 @@ internal static class RouteCheck
     /// True when balls roll from the start row to the end row: they climb nothing, roll sideways at most
     /// <see cref="MaxSidewaysRun"/> cells at a time unless a force block pushes them on, roll back out of a sideways
     /// pipe that only climbs, and every cell they can roll into leads on down to the end row.
-    /// <paramref name="ends"/> holds each cell's pipe ends in the low four bits; <paramref name="pushes"/> says which
-    /// <paramref name="push"/> gives where each cell's force block pushes (none for a cell without one): a force block
-    /// sends its balls only that way when its pipe runs that way, even back where they came from.
+    /// <paramref name="ends"/> holds each cell's pipe ends in the low four bits; <paramref name="push"/> gives where
+    /// each cell's force block pushes (none for a cell without one): a force block sends its balls only that way when
+    /// its pipe runs that way, even back where they came from.
     /// </summary>
-    public static bool RollsDown(BoardPuzzle shape, ReadOnlySpan<byte> ends, Func<int, CellEdge> push)
+    public static bool RollsDown(BoardPuzzle shape, ReadOnlySpan<byte> ends, Func<int, CellEdge> push) =>
+        Roll(shape, ends, push, out var stuck) && stuck.Count == 0;
+
+    /// <summary>
+    /// Follows the balls from the start row as <see cref="RollsDown"/> does. False when none reaches the end row;
+    /// <paramref name="stuck"/> lists, from the start row down, the cells balls can roll into but not on down from.
+    /// </summary>
+    public static bool Roll(BoardPuzzle shape, ReadOnlySpan<byte> ends, Func<int, CellEdge> push, out List<int> stuck)
     {
         var last = (shape.Rows - 1) * shape.Columns;
         var onward = new Dictionary<(int cell, CellEdge from, int run), List<(int, CellEdge, int)>>();
         var pending = new Stack<(int cell, CellEdge from, int run)>();
         for (var c = 0; c < shape.Columns; c++)
             if ((ends[c] & BoardPuzzle.EndsMask) != 0) pending.Push((c, CellEdge.None, 0));
+        stuck = new List<int>();
         if (pending.Count == 0) return true;
         while (pending.Count > 0)
         {
@@ -112,6 +120,7 @@ internal static class RouteCheck
                 changed = true;
             }
         }
-        return arrives.Count == onward.Count;
+        stuck.AddRange(onward.Keys.Where(s => !arrives.Contains(s)).Select(s => s.cell).Distinct().Order());
+        return true;
     }
 }
