@@ -17,15 +17,43 @@ public readonly record struct BlockPiece
 
     public bool Slides => (Code & BoardPuzzle.SlidesFlag) != 0;
 
-    public static BlockPiece Of(CellEdge ends, bool turns, bool slides) => new((byte)(
-        ((int)ends & BoardPuzzle.EndsMask) | (turns ? BoardPuzzle.TurnsFlag : 0) | (slides ? BoardPuzzle.SlidesFlag : 0) | BoardPuzzle.OccupiedFlag));
+    /// <summary>A force block pushes its balls on: they may roll sideways through it as far as they like.</summary>
+    public bool Pushes => (Code & BoardPuzzle.ForceFlag) != 0;
 
-    /// <summary>The same block after one tap: its pipe ends a quarter turn clockwise.</summary>
-    internal static byte Turned(byte code) =>
-        (byte)((code & ~BoardPuzzle.EndsMask) | (int)TileShapes.Rotate((CellEdge)(code & BoardPuzzle.EndsMask), 90));
+    /// <summary>Where a force block pushes its balls; none for another block.</summary>
+    public CellEdge Push => PushOf(Code);
+
+    /// <param name="push">Where a force block pushes its balls; none for a block that pushes nothing.</param>
+    public static BlockPiece Of(CellEdge ends, bool turns, bool slides, CellEdge push = CellEdge.None) => new((byte)(
+        ((int)ends & BoardPuzzle.EndsMask) | (turns ? BoardPuzzle.TurnsFlag : 0) | (slides ? BoardPuzzle.SlidesFlag : 0)
+        | (push == CellEdge.None ? BoardPuzzle.OccupiedFlag : BoardPuzzle.ForceFlag | PushBit(push))));
+
+    /// <summary>
+    /// A force block's push, kept in one bit beside its pipe ends: set for a push to the right or down the board, clear
+    /// for one to the left or up, read along the block's pipe (a force straight pushes along itself).
+    /// </summary>
+    internal static CellEdge PushOf(byte code)
+    {
+        if ((code & BoardPuzzle.ForceFlag) == 0) return CellEdge.None;
+        var ends = (CellEdge)(code & BoardPuzzle.EndsMask);
+        return (code & BoardPuzzle.OccupiedFlag) != 0
+            ? (ends & CellEdge.Right) != 0 ? CellEdge.Right : CellEdge.Back
+            : (ends & CellEdge.Left) != 0 ? CellEdge.Left : CellEdge.Forward;
+    }
+
+    private static int PushBit(CellEdge push) => push is CellEdge.Right or CellEdge.Back ? BoardPuzzle.OccupiedFlag : 0;
+
+    /// <summary>The same block after one tap: its pipe ends a quarter turn clockwise, and a force block's push with them.</summary>
+    internal static byte Turned(byte code)
+    {
+        var ends = (int)TileShapes.Rotate((CellEdge)(code & BoardPuzzle.EndsMask), 90);
+        if ((code & BoardPuzzle.ForceFlag) == 0) return (byte)((code & ~BoardPuzzle.EndsMask) | ends);
+        var push = TileShapes.Rotate(PushOf(code), 90);
+        return (byte)((code & ~(BoardPuzzle.EndsMask | BoardPuzzle.OccupiedFlag)) | ends | PushBit(push));
+    }
 
     /// <summary>The block's pipes drawn as one character ('=' for a block without pipe ends).</summary>
     public char Glyph => "=╵╶└╷│┌├╴┘─┴┐┤┬┼"[(int)Ends];
 
-    public override string ToString() => $"{Glyph}{(Turns ? " turns" : "")}{(Slides ? " slides" : "")}";
+    public override string ToString() => $"{Glyph}{(Turns ? " turns" : "")}{(Slides ? " slides" : "")}{(Pushes ? $" pushes {Push}" : "")}";
 }

@@ -5,16 +5,22 @@ namespace Glimmet;
 /// each empty or holding a block with its pipe ends as it stands now and whether the player may turn it or slide it.
 /// A tap turns a block a quarter turn clockwise; a drag slides it into an empty neighbouring cell between the start
 /// and end rows (those two rows are always full, and walls stand outside the grid). The board is solved when every
-/// pipe end meets a pipe end of the neighbour it faces. Immutable: a move gives a new board.
+/// pipe end meets a pipe end of the neighbour it faces and the pipes lead from the start row to the end row.
+/// Immutable: a move gives a new board.
 /// </summary>
 public sealed class BoardPuzzle
 {
     internal const byte EndsMask = 0b1111;
     internal const byte TurnsFlag = 1 << 4;
     internal const byte SlidesFlag = 1 << 5;
+    /// <summary>That a block is there (a filler has no pipe ends); on a force block, which way along its pipe it pushes.</summary>
     internal const byte OccupiedFlag = 1 << 6;
+    internal const byte ForceFlag = 1 << 7;
 
-    /// <summary>A cell's block in one byte: its pipe ends, whether it turns, whether it slides, that it is there (0 is an empty cell).</summary>
+    /// <summary>
+    /// A cell's block in one byte: its pipe ends, whether it turns, whether it slides, that it is there (0 is an empty
+    /// cell), whether it is a force block and, for a force block, its push (see <see cref="BlockPiece.PushOf"/>).
+    /// </summary>
     internal readonly byte[] cells;
 
     public BoardPuzzle(StageSize size, IEnumerable<(CellPosition cell, BlockPiece piece)> blocks)
@@ -77,7 +83,7 @@ public sealed class BoardPuzzle
             if (cells[i] != 0) yield return (CellAt(i), new BlockPiece(cells[i]));
     }
 
-    /// <summary>True when every pipe end meets a pipe end of its neighbour.</summary>
+    /// <summary>True when every pipe end meets a pipe end of its neighbour and the pipes join the start row to the end row.</summary>
     public bool IsSolved
     {
         get
@@ -94,7 +100,7 @@ public sealed class BoardPuzzle
                     if (!Contains(next) || (cells[IndexOf(next)] & (int)TileShapes.Opposite(direction)) == 0) return false;
                 }
             }
-            return true;
+            return RouteCheck.JoinsStartToEnd(this, cells);
         }
     }
 
@@ -154,7 +160,8 @@ public sealed class BoardPuzzle
     /// </summary>
     public static BoardPuzzle FromDefinition(StageDefinition stage, bool solved = false) =>
         new(stage.stageSize, stage.blocks.Select(b => (solved ? b.solvedPosition : b.position,
-            BlockPiece.Of(TileShapes.PipeEnds(b.kind, solved ? b.solvedYaw : b.yaw), b.rotable && !b.blocked, b.swipeable && !b.blocked))));
+            BlockPiece.Of(TileShapes.PipeEnds(b.kind, solved ? b.solvedYaw : b.yaw), b.rotable && !b.blocked, b.swipeable && !b.blocked,
+            b.isForceBlock ? TileShapes.Rotate(b.LocalForceDirection, solved ? b.solvedYaw : b.yaw) : CellEdge.None))));
 
     /// <summary>The board drawn row by row, for messages and tests: '.' empty, '=' a block without pipe ends, else its pipes.</summary>
     public override string ToString()

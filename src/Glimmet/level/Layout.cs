@@ -31,14 +31,16 @@ internal sealed class Layout
     /// </summary>
     public static byte Kind(byte code)
     {
-        var ends = (CellEdge)(code & BoardPuzzle.EndsMask);
-        if ((code & BoardPuzzle.TurnsFlag) != 0)
+        if ((code & BoardPuzzle.TurnsFlag) == 0) return code;
+        // The turn with the least pipe ends stands for them all; a force block's push turns with it.
+        var least = code;
+        var turned = code;
+        for (var k = 1; k < 4; k++)
         {
-            var least = (int)ends;
-            for (var k = 1; k < 4; k++) least = Math.Min(least, (int)TileShapes.Rotate(ends, 90 * k));
-            ends = (CellEdge)least;
+            turned = BlockPiece.Turned(turned);
+            if ((turned & BoardPuzzle.EndsMask) < (least & BoardPuzzle.EndsMask)) least = turned;
         }
-        return (byte)((code & ~BoardPuzzle.EndsMask) | (int)ends);
+        return least;
     }
 
     /// <summary>Taps that turn a block of <paramref name="code"/> to show <paramref name="ends"/>; −1 when none do.</summary>

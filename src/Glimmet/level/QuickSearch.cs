@@ -10,12 +10,14 @@ internal sealed class QuickSearch
     /// <summary>How much more than the slides made the bound counts.</summary>
     public const float Weight = 2f;
 
+    private readonly BoardPuzzle board;
     private readonly LayoutBound bound;
     private readonly int cellCount;
     private readonly int[] neighbours;
 
     public QuickSearch(BoardPuzzle board, LayoutBound bound)
     {
+        this.board = board;
         this.bound = bound;
         cellCount = board.cells.Length;
         neighbours = new int[cellCount * 4];
@@ -55,6 +57,7 @@ internal sealed class QuickSearch
             {
                 var ends = new byte[cellCount];
                 bound.TapsOnly(node.cells, ends);
+                if (!RouteCheck.RollsDown(board, ends, i => BlockPiece.PushOf(node.cells[i]))) continue;
                 var kinds = node.cells.Select(c => (c & BoardPuzzle.EndsMask) != 0 ? Layout.Kind(c) : Layout.Nothing).ToArray();
                 return new LayoutSearch.Route(item.finish, Slides(nodes, item.node), node.cells, new Layout(ends, kinds, item.finish));
             }

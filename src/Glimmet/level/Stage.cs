@@ -64,12 +64,35 @@ public sealed partial class Stage : Component
     /// <summary>Takes the stage's blocks afresh: every active block below the stage, in hierarchy order.</summary>
     public void RefreshBlocks() => blocks = GetComponentsInChildren<Block>();
 
-    /// <summary>False at the first block of the stage, active in the scene, whose pipe ends do not all meet another; true when there is none.</summary>
+    /// <summary>
+    /// True when every pipe end of every block active in the scene meets another and the pipes lead from the start
+    /// block to the end block. Closed rings elsewhere can meet every end while the start's pipes close on themselves;
+    /// that board is not solved, for no ball would ever reach the end.
+    /// </summary>
     public bool CheckBlockConnection()
     {
         foreach (var block in blocks)
             if (block.Exists() && block.SceneObject.ActiveInHierarchy && !block.HasConnections()) return false;
-        return true;
+        return RouteReachesEnd();
+    }
+
+    /// <summary>Whether the end block is among the blocks the start block's pipes lead to; true when either is missing or the start counts its own balls.</summary>
+    private bool RouteReachesEnd()
+    {
+        var start = startBlock;
+        var end = endBlock;
+        if (!start.Exists() || !end.Exists() || start.worksAsEndBlock) return true;
+        var seen = new HashSet<Block> { start };
+        var queue = new Queue<Block>();
+        queue.Enqueue(start);
+        while (queue.Count > 0)
+        {
+            var block = queue.Dequeue();
+            if (block == end) return true;
+            foreach (var next in block.GetConnectedBlocks())
+                if (next.Exists() && seen.Add(next)) queue.Enqueue(next);
+        }
+        return false;
     }
 
     /// <summary>Turns every listed block active.</summary>

@@ -12,7 +12,7 @@ public static class StageBoard
     {
         var pieces = new List<(CellPosition, BlockPiece)>();
         foreach (var block in Blocks(stage))
-            pieces.Add((CellOf(stage, block), BlockPiece.Of(PipeEnds(stage, block), block.rotable, block.swipeable)));
+            pieces.Add((CellOf(stage, block), BlockPiece.Of(PipeEnds(stage, block), block.rotable, block.swipeable, Push(stage, block))));
         return new BoardPuzzle(stage.stageSize, pieces);
     }
 
@@ -44,6 +44,18 @@ public static class StageBoard
                 : (offset.Z > 0f ? CellEdge.Forward : CellEdge.Back);
         }
         return ends;
+    }
+
+    /// <summary>Where a force block pushes its balls, in stage directions; none for another block.</summary>
+    public static CellEdge Push(Stage stage, Block block)
+    {
+        if (!block.isForceBlock) return CellEdge.None;
+        var marker = block.forceBlock.forceDirection;
+        if (!marker.Exists()) return CellEdge.Back;
+        var way = stage.Transform.InverseTransformDirection(marker.Transform.Forward);
+        return MathF.Abs(way.X) > MathF.Abs(way.Z)
+            ? (way.X > 0f ? CellEdge.Right : CellEdge.Left)
+            : (way.Z > 0f ? CellEdge.Forward : CellEdge.Back);
     }
 
     /// <summary>

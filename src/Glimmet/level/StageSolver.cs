@@ -1,7 +1,7 @@
 namespace Glimmet;
 
 /// <summary>
-/// Finds a shortest sequence of taps and slides that solves a board. Taps commute with everything, so a solution is
+/// Finds a shortest sequence of taps and slides that solves a board on a route the balls roll down. Taps commute with everything, so a solution is
 /// some slides that bring the blocks to a solved layout plus the taps each block needs there. The solver raises a
 /// move limit from a lower bound one at a time; at each limit it lists the solved layouts whose cost to reach
 /// (distances, taps, fillers moved aside) fits under it and searches for a way to any of them within the limit. The
@@ -52,7 +52,7 @@ public sealed class StageSolver
         for (var limit = least; ; limit++)
         {
             var layouts = finder.Find(limit, ref listing, listingAllowed, out var more)
-                .Where(l => !unreachable.Any(u => Same(u, l))).ToList();
+                .Where(l => Rolls(board, l) && !unreachable.Any(u => Same(u, l))).ToList();
             if (finder.OutOfSteps) return Fallback(board, bound, cells, states);
             if (layouts.Count > 0)
             {
@@ -80,6 +80,20 @@ public sealed class StageSolver
 
     private static SolverResult OutOfBudget(long states) =>
         new(SolverResult.Outcome.OutOfBudget, Array.Empty<PuzzleMove>(), (int)Math.Min(states, int.MaxValue));
+
+    /// <summary>
+    /// Whether balls roll down a layout to the end block. The solver, and the hint with it, leads only to such boards:
+    /// a board that meets every pipe end but holds a dip the balls cannot climb out of would jam them.
+    /// </summary>
+    private static bool Rolls(BoardPuzzle board, Layout layout) =>
+        RouteCheck.RollsDown(board, layout.Ends, i => PushAt(layout.Kinds[i] != Layout.Nothing ? layout.Kinds[i] : board.cells[i], layout.Ends[i]));
+
+    /// <summary>Where a block pushes once it is turned to show <paramref name="ends"/>.</summary>
+    private static CellEdge PushAt(byte code, byte ends)
+    {
+        for (var k = 0; k < 4 && (code & BoardPuzzle.EndsMask) != ends; k++) code = BlockPiece.Turned(code);
+        return BlockPiece.PushOf(code);
+    }
 
     private static bool Same(Layout a, Layout b) => a.Ends.AsSpan().SequenceEqual(b.Ends) && a.Kinds.AsSpan().SequenceEqual(b.Kinds);
 

@@ -17,7 +17,8 @@ internal sealed class BoardScene : IDisposable
     }
 
     /// <summary>A chain of stages, each beginning where the one before ends.</summary>
-    public BoardScene(string[] stageTexts, int balls = 20, bool scramble = false)
+    /// <param name="validate">False builds a board the stage checks would refuse, to see what the game makes of it.</param>
+    public BoardScene(string[] stageTexts, int balls = 20, bool scramble = false, bool validate = true)
     {
         FreshGame.Reset(dataFolder);
         Pomvex.gameConfig.random_stage_ball_count = balls;
@@ -26,7 +27,7 @@ internal sealed class BoardScene : IDisposable
         {
             var parsed = StageFileLoader.Parse(text, "test.stage");
             Assert.Empty(parsed.Problems);
-            Assert.Empty(StageValidator.Validate(parsed.Stage!));
+            if (validate) Assert.Empty(StageValidator.Validate(parsed.Stage!));
             return parsed.Stage!;
         }).ToList();
         SceneManager.Register(SceneName, () => stages = BoardView.Build(chain, scramble, solve: false));

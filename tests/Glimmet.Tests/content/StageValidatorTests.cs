@@ -74,6 +74,11 @@ public class StageValidatorTests
             ]
         },
         {
+            // Across to the right and back to the left through a force straight that pushes the balls back again.
+            StageFixture.Text(["=  S  =", ".  I  .", ".  L0 L2", "L1 I1 L3", "L0 L2 .", "=  E  ="], "at 0,-3: force right"),
+            [$"7:4: start block at 0,0: no route runs downhill from here to the end block ({Descends})"]
+        },
+        {
             StageFixture.Text(StageFixture.LineGrid, extra: "tutorial: yes"),
             ["6:1: the tutorial starts solved: mark the block the player moves with 'starts turned N' or 'starts at x,z'"]
         },

@@ -9,9 +9,12 @@ internal static class PuzzleBoards
 {
     public static BoardPuzzle Small(params string[] rows) => Read(rows, "small");
 
-    private static BoardPuzzle Read(string[] rows, string size)
+    /// <summary>A small board with cell details (forces and the like) below its grid.</summary>
+    public static BoardPuzzle SmallWith(string details, params string[] rows) => Read(rows, "small", details);
+
+    private static BoardPuzzle Read(string[] rows, string size, string details = "")
     {
-        var result = StageFixture.Parse(StageFixture.Text(rows, size: size));
+        var result = StageFixture.Parse(StageFixture.Text(rows, details, size: size));
         Assert.True(result.Problems.Count == 0, string.Join("\n", result.Problems));
         return BoardPuzzle.FromDefinition(result.Stage!);
     }

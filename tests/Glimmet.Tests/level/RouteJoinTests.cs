@@ -1,0 +1,87 @@
+using Glimmet.Tests.Content;
+
+namespace Glimmet.Tests.Level;
+
+/// <summary>
+/// A board is solved only when its pipes lead from the start block to the end block: closed rings can meet every
+/// pipe end while the start's pipes close on themselves, and no ball would ever arrive.
+/// </summary>
+public sealed class RouteJoinTests
+{
+    // Every pipe end meets another, but the start's junction turns its balls round a ring of its own, and the end
+    // block's junction closes a second ring below.
+    private static readonly string[] TwoRings =
+        ["=  S  =", ".  T3 L2", ".  L0 L3", ".  L1 L2", ".  T3 L3", "=  E  ="];
+
+    // The same junctions joined by straights: two ways down from the start to the end.
+    private static readonly string[] Joined =
+        ["=  S  =", ".  T3 L2", ".  I  I", ".  I  I", ".  T3 L3", "=  E  ="];
+
+    public static TheoryData<string, string[], bool> Boards => new()
+    {
+        { "two closed rings", TwoRings, false },
+        { "two ways down", Joined, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Boards))]
+    public void Solved_OnlyWhenThePipesJoinTheStartToTheEnd_OnThePuzzleAndOnTheBuiltStage(string why, string[] rows, bool solved)
+    {
+        Assert.True(solved == PuzzleBoards.Small(rows).IsSolved, why);
+
+        using var scene = new BoardScene([StageFixture.Text(rows)], balls: 0, validate: false);
+        scene.host.RunFrames(2);
+        Assert.All(scene.Stage.Blocks, b => Assert.True(b.HasConnections(), $"{why}: an open pipe end at {b.Transform.Position}"));
+        Assert.True(solved == scene.Stage.CheckBlockConnection(), why);
+    }
+
+    [Fact]
+    public void Solve_NeverEndsOnRingsThatLeaveTheEndBlockAlone()
+    {
+        // Three taps turn the bend back into the two rings; the solver must not call that a solution.
+        var rows = (string[])TwoRings.Clone();
+        rows[2] = ".  L1 L3";
+        var board = PuzzleBoards.Small(rows);
+
+        var result = new StageSolver().Solve(board);
+
+        Assert.True(!result.Solved || board.Apply(result.moves).IsSolved, result.ToString());
+        Assert.NotEqual(3, result.Length);
+    }
+
+    // Down, across to the right, back across to the left through a force straight, and down to the end block.
+    private static readonly string[] Across =
+        ["=  S  =", ".  I  .", ".  L0 L2", "L1 I1 L3", "L0 L2 .", "=  E  ="];
+
+    public static TheoryData<string, string[], string, bool> Rolls => new()
+    {
+        { "a force straight pushing the balls on", Across, "at 0,-3: force left", true },
+        { "a force straight pushing them back where they came from", Across, "at 0,-3: force right", false },
+        { "two ways down", Joined, "", true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Rolls))]
+    public void RollsDown_FollowsTheBallsDownhill_AndThePushOfEachForceBlock(string why, string[] rows, string details, bool rolls)
+    {
+        var board = PuzzleBoards.SmallWith(details, rows);
+
+        Assert.True(board.IsSolved, why);
+        Assert.True(rolls == RouteCheck.RollsDown(board, board.cells, i => BlockPiece.PushOf(board.cells[i])), why);
+    }
+
+    [Fact]
+    public void PushOfAForceBlock_TurnsWithIt_AndParts_ForceBlocksThatPushOppositeWays()
+    {
+        var right = BlockPiece.Of(CellEdge.Left | CellEdge.Right, turns: true, slides: true, push: CellEdge.Right);
+        var left = BlockPiece.Of(CellEdge.Left | CellEdge.Right, turns: true, slides: true, push: CellEdge.Left);
+
+        var pushes = new List<CellEdge>();
+        for (byte code = right.Code, k = 0; k < 4; k++, code = BlockPiece.Turned(code)) pushes.Add(BlockPiece.PushOf(code));
+
+        Assert.Equal([CellEdge.Right, CellEdge.Back, CellEdge.Left, CellEdge.Forward], pushes);
+        Assert.Equal(CellEdge.Left, left.Push);
+        Assert.NotEqual(Layout.Kind(BlockPiece.Of(CellEdge.Left | CellEdge.Right, false, true, CellEdge.Right).Code),
+            Layout.Kind(BlockPiece.Of(CellEdge.Left | CellEdge.Right, false, true, CellEdge.Left).Code));
+    }
+}
