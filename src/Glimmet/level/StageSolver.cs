@@ -17,7 +17,7 @@ public sealed class StageSolver
     public const int DefaultBudget = 30_000;
 
     /// <summary>Rounds of tuning the bound's prices on the start board.</summary>
-    private const int TuningRounds = 60;
+    internal const int TuningRounds = 60;
 
     /// <summary>Steps of listing layouts allowed for each arrangement of the budget: listing one costs far less than searching one.</summary>
     private const int ListingPerState = 64;
@@ -67,6 +67,26 @@ public sealed class StageSolver
         }
     }
 
+    /// <summary>
+    /// A shortest way to end on one given solved layout (see <see cref="LayoutSurvey"/>), or why there is none within
+    /// the budget; for seeing what the balls make of a board other than the one the solver would choose.
+    /// </summary>
+    internal SolverResult SolveTo(BoardPuzzle board, Layout target)
+    {
+        var cells = (byte[])board.cells.Clone();
+        var bound = new LayoutBound(board);
+        bound.Tune(cells, TuningRounds);
+        var search = new LayoutSearch(board, bound);
+        long states = 0;
+        for (var limit = target.Cost; states <= budget; limit++)
+        {
+            var route = search.Reach(cells, [target], limit, ref states, budget, out var pruned);
+            if (route != null) return new SolverResult(SolverResult.Outcome.Solved, Moves(board, route), (int)states);
+            if (!pruned) return new SolverResult(SolverResult.Outcome.Unsolvable, Array.Empty<PuzzleMove>(), (int)states);
+        }
+        return OutOfBudget(states);
+    }
+
     /// <summary>After the budget: a good solution by the quicker search, with a quarter of the budget again.</summary>
     private SolverResult Fallback(BoardPuzzle board, LayoutBound bound, byte[] cells, long states)
     {
@@ -85,7 +105,7 @@ public sealed class StageSolver
     /// Whether balls roll down a layout to the end block. The solver, and the hint with it, leads only to such boards:
     /// a board that meets every pipe end but holds a dip the balls cannot climb out of would jam them.
     /// </summary>
-    private static bool Rolls(BoardPuzzle board, Layout layout) =>
+    internal static bool Rolls(BoardPuzzle board, Layout layout) =>
         RouteCheck.RollsDown(board, layout.Ends, i => PushAt(layout.Kinds[i] != Layout.Nothing ? layout.Kinds[i] : board.cells[i], layout.Ends[i]));
 
     /// <summary>Where a block pushes once it is turned to show <paramref name="ends"/>.</summary>

@@ -17,7 +17,7 @@ public static class CommandLine
     private static readonly HashSet<string> switches = new(StringComparer.Ordinal) { "--help", "-h", "--fullscreen", "--headless", "--dev", "--all", "--worker", "--solver" };
     private static readonly HashSet<string> valued = new(StringComparer.Ordinal)
     {
-        "--frames", "--screenshot", "--window", "--data-dir", "--tuning", "--level", "--levels", "--lose", "-j", "--stage", "--demo", "--audio-out", "--msaa",
+        "--frames", "--screenshot", "--window", "--data-dir", "--tuning", "--level", "--levels", "--lose", "--layout", "-j", "--stage", "--demo", "--audio-out", "--msaa",
     };
 
     public static Result Parse(IReadOnlyList<string> args, IReadOnlyCollection<string> commands)
@@ -98,6 +98,10 @@ public static class CommandLine
                 return WholeNumber(value, out var lose) && lose >= 1
                     ? (o with { Lose = lose }, null)
                     : (o, $"--lose needs a stage number of at least 1, got '{value}'");
+            case "--layout":
+                return WholeNumber(value, out var layout)
+                    ? (o with { Layout = layout }, null)
+                    : (o, $"--layout needs a whole number from 0, got '{value}'");
             case "-j":
                 return WholeNumber(value, out var jobs) && jobs >= 1 && jobs <= MaxJobs
                     ? (o with { Jobs = jobs }, null)
@@ -137,6 +141,7 @@ public static class CommandLine
         if (o.Help) return new Result(o, null);
         if (o.All && (o.Command == null || !commandsWithAll.Contains(o.Command))) return Fail($"--all works only with {string.Join(", ", commandsWithAll)}");
         if (o.Lose != null && (o.Command != "autoplay" || o.Levels == null || o.All || o.Stage != null)) return Fail("--lose works only with autoplay --levels A-B, playing whole levels");
+        if (o.Layout != null && (o.Command != "autoplay" || (o.Stage == null && !o.All && !o.Worker))) return Fail("--layout works only with autoplay --stage NAME or --all");
         if (o.Command != null) return new Result(o, null);
         if (o.Headless && o.Window != null) return Fail("--window has no effect with --headless; drop one of them");
         if (o.Headless && o.Fullscreen) return Fail("--fullscreen has no effect with --headless; drop one of them");

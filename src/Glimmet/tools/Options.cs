@@ -57,6 +57,12 @@ public sealed record Options
     /// <summary>The autoplay bot solves with the solver instead of undoing set-up's record.</summary>
     public bool Solver { get; init; }
 
+    /// <summary>
+    /// The autoplay bot ends instead on the K-th solved board (from 0) that the stage checks say the balls cannot roll
+    /// down (<c>--layout K</c>), to see whether they really stop there.
+    /// </summary>
+    public int? Layout { get; init; }
+
     public string? Stage { get; init; }
     public string? Demo { get; init; }
 }

@@ -8,6 +8,15 @@ public sealed partial class StageBot
     /// <summary>What the solver made of the board, when the bot used it.</summary>
     public SolverResult? solverResult;
 
+    /// <summary>End on this solved board (from 0) of those the stage checks say the balls cannot roll down, if the board has it.</summary>
+    public int? otherLayout;
+
+    /// <summary>Moves beyond the cheapest solved board's within which the bot looks for boards the balls cannot roll down.</summary>
+    public const int LayoutSurveyMoves = 6;
+
+    /// <summary>Whether <see cref="otherLayout"/> found no such board and the solver's solution was played instead.</summary>
+    public bool otherLayoutMissing;
+
     /// <summary>
     /// Reads the board as set up, solves it and plays the solution; where the solver gives up, undoes set-up's moves
     /// instead (as <see cref="solverResult"/> then shows). A problem when there is no solution or a move goes wrong.
@@ -15,7 +24,9 @@ public sealed partial class StageBot
     private string? SolveWithSolver(Stage stage, ref int moves)
     {
         var board = StageBoard.Read(stage);
-        var result = new StageSolver().Solve(board);
+        var others = otherLayout is { } k ? LayoutSurvey.Jamming(board, LayoutSurveyMoves, LayoutSurvey.DefaultListing, out _) : [];
+        otherLayoutMissing = otherLayout is { } wanted && wanted >= others.Count;
+        var result = otherLayout is { } index && index < others.Count ? new StageSolver().SolveTo(board, others[index]) : new StageSolver().Solve(board);
         if (result.outcome == SolverResult.Outcome.OutOfBudget && StageBoard.UndoOfSetUp(stage) is { Count: > 0 } undo && board.IsSolvedBy(undo))
             result = new SolverResult(SolverResult.Outcome.Solved, undo, result.states) { proven = false };
         solverResult = result;

@@ -20,6 +20,9 @@ public sealed partial class StageBot
         /// <summary>Game seconds the run simulated, from the stage's set-up to the end of the run.</summary>
         public double simulated { get; init; }
 
+        /// <summary>With <c>--layout K</c>: "none" where the board has no K-th solved board the balls cannot roll down (the solver's solution was played instead).</summary>
+        public string? layout { get; init; }
+
         /// <summary>Sound and effect objects (and effect copies) the pool had to make during the run because all it held were in use.</summary>
         public int poolMisses { get; init; }
 
@@ -84,6 +87,7 @@ public sealed partial class StageBot
         return new Result(name, level, moves, seen.Count, counted, Math.Max(0, seen.Count - counted - onBoard), onBoard, Math.Round(lastCount - gateTime, 2))
         {
             problem = problem,
+            layout = otherLayoutMissing ? "none" : null,
             simulated = Math.Round(Time.GameTime, 2),
             leftIn = leftIn,
             poolMisses = ObjectPooling.Instance.Exists() ? ObjectPooling.Instance.Misses + ObjectPooling.Instance.CopiesMadeInPlay : 0,

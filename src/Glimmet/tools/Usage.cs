@@ -35,6 +35,8 @@ public static class Usage
             s.AppendLine("                     (with --level N it is set up for level N and played)");
             s.AppendLine("  --all              autoplay: every stage file");
             s.AppendLine("  --solver           autoplay: solve with the solver, as a player who never saw the scramble");
+            s.AppendLine("  --layout K         autoplay: end instead on the K-th solved board (from 0) the stage checks say");
+            s.AppendLine("                     the balls cannot roll down, to see whether they really stop there");
             s.AppendLine("  --levels A-B       autoplay: levels A to B (or one level N); alone, whole levels are played;");
             s.AppendLine("                     with --stage or --all, a sweep of those stages at every level");
             s.AppendLine("  -j N               autoplay sweep: N worker processes at once (default: one per core)");

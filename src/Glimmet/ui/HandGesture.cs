@@ -84,8 +84,25 @@ public sealed class HandGesture : Component
             return;
         }
         var found = gesture == Gesture.Tap ? TutorialTarget.Tap(stage) : TutorialTarget.Drag(stage);
+        found ??= SolutionMove(stage);
         if (found?.block != move?.block) clock = 0f;
         move = found;
+    }
+
+    // The board last solved for the hand and its answer: a board left as it is costs no new search every look.
+    private BoardPuzzle? solvedBoard;
+    private TutorialTarget.Move? solvedMove;
+
+    private TutorialTarget.Move? SolutionMove(Stage stage)
+    {
+        if (stage.startBlock.Exists() && stage.startBlock.opened) return null;
+        var board = StageBoard.Read(stage);
+        if (solvedBoard == null || !solvedBoard.cells.AsSpan().SequenceEqual(board.cells))
+        {
+            solvedBoard = board;
+            solvedMove = TutorialTarget.Solution(stage, board, gesture == Gesture.Tap);
+        }
+        return solvedMove;
     }
 
     private static readonly Vector2 Away = new(70f, -90f);

@@ -39,6 +39,10 @@ public sealed class InGameScreen : MenuScreen
     private float lastTouchTimeout = 2f;
     private Sequence? skipTimer;
 
+    // A skip wait asked for while the screen was not yet up (play started from the main menu, whose closing the
+    // screen's opening follows): it starts as the screen opens.
+    private bool skipTimerPending;
+
     public InGameScreen()
     {
         closePreviousMenu = true;
@@ -60,6 +64,11 @@ public sealed class InGameScreen : MenuScreen
         SetStages(StageCount);
         SetActiveStage(The.gameLogic.Exists() ? The.gameLogic.stage : 0);
         if (skipButtonStateOnClose) skipLevelButton?.SetBool(SHOW_BOOL, true);
+        if (skipTimerPending)
+        {
+            skipTimerPending = false;
+            StartSkipLevelCoroutine();
+        }
     }
 
     public override void Close(bool useAnimation = true)
@@ -140,12 +149,20 @@ public sealed class InGameScreen : MenuScreen
         StartSkipLevelCoroutine();
     }
 
-    /// <summary>Starts the wait for the skip offer, unless the stage is a tutorial or the offer already shows.</summary>
+    /// <summary>
+    /// Starts the wait for the skip offer, unless the stage is a tutorial or the offer already shows; asked for before
+    /// the screen is up, the wait starts when it opens.
+    /// </summary>
     public void StartSkipLevelCoroutine()
     {
         var stage = The.world.Exists() ? The.world.currentStage : null;
         if ((stage.Exists() && stage.isTutorial) || SkipButtonShown) return;
         StopSkipTimer();
+        if (!SceneObject.ActiveInHierarchy)
+        {
+            skipTimerPending = true;
+            return;
+        }
         skipTimer = StartSequence(ShowSkipLevelButton());
         if (!skipTimer.IsRunning) skipTimer = null;
     }
@@ -189,6 +206,7 @@ public sealed class InGameScreen : MenuScreen
     public void HideSkipLevelButton()
     {
         StopSkipTimer();
+        skipTimerPending = false;
         if (SkipButtonShown) skipLevelButton!.SetBool(SHOW_BOOL, false);
     }
 

@@ -20,6 +20,7 @@ public sealed class OptionsScreen : MenuScreen
     public override void Open(bool useAnimation = true, bool setPreviousMenu = true)
     {
         if (volumeSlider != null) volumeSlider.value = DesktopSettings.Volume;
+        ShowVolume();
         if (debugButton != null) debugButton.SceneObject.SetActive(Application.IsDevelopmentBuild);
         if (panel != null) panel.sizeDelta = panel.sizeDelta with { Y = OptionsLayout.PanelHeight(Application.IsDevelopmentBuild) };
         base.Open(useAnimation, setPreviousMenu);
@@ -52,6 +53,12 @@ public sealed class OptionsScreen : MenuScreen
         if (!Application.IsDevelopmentBuild) return;
         if (The.gameUI.Exists()) The.gameUI.ClickFeedback();
         GetMenuScreen<DebugMenu>().Toggle();
+    }
+
+    /// <summary>The volume slider is faint and takes no drag while the sound is off: a level with nothing to hear.</summary>
+    public void ShowVolume()
+    {
+        if (volumeSlider != null) volumeSlider.interactable = Audio.Enabled;
     }
 
     /// <summary>The volume slider moved: the mixer follows at once.</summary>

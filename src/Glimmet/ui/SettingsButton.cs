@@ -5,7 +5,8 @@ namespace Glimmet;
 /// <summary>
 /// One switch of the options: sound, vibration, or pausing in the background. A click flips the live switch,
 /// stores it and saves; the switch's track shows the enabled or disabled sprite, its knob slides to the side of the
-/// state, and the row's icon is fully opaque when on and at 70 % when off (the speaker crossed out).
+/// state, and the row's icon is fully opaque when on and at 70 % when off (the speaker crossed out); with the sound
+/// off the volume under it is faint and still.
 /// </summary>
 public sealed class SettingsButton : Component
 {
@@ -92,6 +93,7 @@ public sealed class SettingsButton : Component
             icon.color = icon.color with { a = on ? 1f : OffIconAlpha };
             if (icon is Icon picture && settingType == SettingType.Audio) picture.shape = on ? IconShape.Sound : IconShape.SoundOff;
         }
+        if (settingType == SettingType.Audio) GetComponentInParent<OptionsScreen>()?.ShowVolume();
         if (knobAt < 0f) knobAt = on ? 1f : 0f;
     }
 

@@ -3,8 +3,9 @@ namespace Glimmet;
 /// <summary>
 /// Where a tutorial hand points: the move on the current stage that joins the most pipe ends. For the tapping
 /// hand, the block a tap (or two or three) turns into place; for the dragging hand, the block that slides into a
-/// free neighbouring cell where its pipes meet. Read from the board as it stands, so it points at whatever the
-/// player has still to do.
+/// free neighbouring cell where its pipes meet; where no single move joins more than it parts (after a wrong move),
+/// the next move of a shortest solution. Read from the board as it stands, so it points at whatever the player has
+/// still to do.
 /// </summary>
 public static class TutorialTarget
 {
@@ -59,6 +60,21 @@ public static class TutorialTarget
             }
         }
         return best;
+    }
+
+    /// <summary>
+    /// The next move of a shortest solution of the board as it stands, when it is a move of the hand's kind (a tap for
+    /// the tapping hand, a slide for the dragging one): the way on after a wrong move, where no single move joins more
+    /// pipe ends than it parts. None when the board has no such solution within the hint's budget.
+    /// </summary>
+    public static Move? Solution(Stage stage, BoardPuzzle board, bool tap)
+    {
+        var solution = new StageSolver(GameLogic.HintBudget).Solve(board);
+        if (!solution.Solved || solution.moves.Count == 0) return null;
+        var next = solution.moves[0];
+        if (next.IsTurn != tap || StageBoard.BlockAt(stage, next.Cell) is not { } block) return null;
+        var at = block.Transform.Position;
+        return new Move(block, at, tap ? at : at + stage.Transform.TransformDirection(Block.ToVector(next.Dragged)));
     }
 
     // Each tap turns a block a quarter turn about its vertical axis, as the block's own turn does.

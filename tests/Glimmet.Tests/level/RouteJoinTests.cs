@@ -84,4 +84,31 @@ public sealed class RouteJoinTests
         Assert.NotEqual(Layout.Kind(BlockPiece.Of(CellEdge.Left | CellEdge.Right, false, true, CellEdge.Right).Code),
             Layout.Kind(BlockPiece.Of(CellEdge.Left | CellEdge.Right, false, true, CellEdge.Left).Code));
     }
+
+    [Fact]
+    public void Survey_FindsSolvedBoardsTheBallsCannotRollDown_AndTheSolverReachesEach()
+    {
+        // Three force straights that push left, right and left again: slid into each other's places they still meet
+        // every pipe end, but push the balls back where they came from.
+        var board = StageRating.SetUpBoards(ShippedStage("small-push"), [4]).First().board;
+
+        var jamming = LayoutSurvey.Jamming(board, 6, LayoutSurvey.DefaultListing, out var complete);
+
+        Assert.True(complete);
+        Assert.NotEmpty(jamming);
+        foreach (var layout in jamming)
+        {
+            var result = new StageSolver().SolveTo(board, layout);
+            Assert.True(result.Solved, result.ToString());
+            var end = board.Apply(result.moves);
+            Assert.True(end.IsSolved);
+            Assert.False(RouteCheck.RollsDown(end, end.cells, i => BlockPiece.PushOf(end.cells[i])));
+        }
+        // The solver's own choice is one the balls roll down.
+        var solved = board.Apply(new StageSolver().Solve(board).moves);
+        Assert.True(RouteCheck.RollsDown(solved, solved.cells, i => BlockPiece.PushOf(solved.cells[i])));
+    }
+
+    private static StageDefinition ShippedStage(string name) =>
+        StageFileLoader.Parse(BoardScene.Shipped(name), name + ".stage").Stage!;
 }

@@ -78,6 +78,23 @@ public sealed class InGameScreenTests
     }
 
     [Fact]
+    public void SkipOffer_OnTheLevelTheMainMenuStarts_ComesAfterTheStagesWait()
+    {
+        // The session's first level: play starts while the in-game screen is still opening behind the closing menu.
+        using var game = new StartedGame(level: 4);
+        game.RunToMainMenu();
+        Assert.Equal(StageSize.Small, The.world!.currentStage!.stageSize);
+        Assert.True(new ScreenBot(game.host).Press("Play Button"));
+        var screen = game.UI.ingameScreen!;
+
+        game.host.RunSeconds(9.8f);
+        Assert.False(screen.SkipButtonShown);
+        Assert.True(screen.SkipTimerRunning);
+        game.host.RunSeconds(0.8f);
+        Assert.True(screen.SkipButtonShown);
+    }
+
+    [Fact]
     public void SkipOffer_NeverOnATutorialStage_NorWithoutAnAdvert()
     {
         using (var scene = Waiting(StageSize.Small, tutorial: true))

@@ -53,6 +53,13 @@ public sealed class OptionsTests
                 Assert.Equal(AudioMixer.SilenceDecibels, MixerDecibels());
                 Assert.Equal(0f, HeardSounds.Recorder.MasterVolume);
                 Assert.Equal(IconShape.SoundOff, ((Icon)row.icon).shape);
+                // The volume under the switch is faint and takes no drag while there is nothing to hear.
+                var slider = scene.UI.settingsScreen!.volumeSlider!;
+                Assert.False(slider.IsInteractable());
+                var rect = EventSystem.Current!.ScreenRect(slider.SceneObject)!.Value;
+                var volume = slider.value;
+                scene.host.Drag(rect.Center, new Vector2(rect.Min.X + rect.Width * 0.25f, rect.Center.Y), frames: 6);
+                Assert.Equal(volume, slider.value);
                 break;
             case Kind.Vibration:
                 // Vibration on (a new player has it off): the press answers with a light pulse.

@@ -45,6 +45,37 @@ public sealed class TutorialTests
     }
 
     [Theory]
+    [InlineData(0, 0, -1, null)]
+    [InlineData(1, 1, -4, DraggedDirection.Left)]
+    public void EachHand_AfterAWrongMove_StillShowsAWay_AndFollowingItCompletesTheRoute(int level, int x, int z, DraggedDirection? slide)
+    {
+        using var played = new PlayedLevel(level);
+        played.WaitForSetUp();
+        played.host.RunSeconds(0.5f);
+        var tutorial = The.gameUI!.tutorial!;
+        var hand = Gesture(slide == null ? tutorial.tapToTurn! : tutorial.dragToMove!);
+        var stage = played.World.currentStage!;
+        // A move that breaks the route where it was whole: on the second level no single slide then joins more pipe
+        // ends than it parts, yet the player still needs the hand.
+        var wrong = StageBoard.BlockAt(stage, new CellPosition(x, z))!;
+        var at = wrong.Transform.Position;
+        if (slide is { } s) played.host.Drag(played.host.ScreenPoint(at), played.host.ScreenPoint(at + Block.ToVector(s)));
+        else played.host.TapAt(at + new Vector3(0f, 0.1f, 0f));
+        played.host.RunSeconds(1f);
+
+        for (var moves = 0; moves < 6 && !stage.startBlock!.opened; moves++)
+        {
+            Assert.True(hand.Move is { }, $"the hand is gone after {moves} of its moves");
+            var move = hand.Move!.Value;
+            if (slide == null) played.host.TapAt(move.from + new Vector3(0f, 0.1f, 0f));
+            else played.host.Drag(played.host.ScreenPoint(move.from), played.host.ScreenPoint(move.to));
+            played.host.RunSeconds(1f);
+        }
+
+        Assert.True(stage.startBlock!.opened);
+    }
+
+    [Theory]
     [InlineData(0, "TAP TO TURN", "SPACE TO TURN")]
     [InlineData(1, "DRAG TO MOVE", "SHIFT + ARROW TO MOVE")]
     public void TheHintNamesTheKeys_WhileTheBoardsCursorShows_AndThePointerAgainAfterAPress(int level, string pointer, string keys)
