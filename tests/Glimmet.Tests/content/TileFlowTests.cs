@@ -36,7 +36,8 @@ public sealed class TileFlowTests
     // last steps and cannot roll away, so the floor's friction held it for good. Small-cross at 16: an arch of
     // balls over the cross's lower exit (33 left); large-funnel at 4: a merge where the loop's stream meets the
     // cross's (15 left); large-drift at 40: an arch over the mouth of a junction entered from its arm (47 left);
-    // medium-bridge at 18: one ball left resting on a cross's post after the stream had gone.
+    // medium-bridge at 18: one ball left resting on a cross's post after the stream had gone. Those boards have been
+    // redrawn since (pieces locked so that no other solution jams); the runs stay as checks of the flow.
     [Theory]
     [InlineData("small-cross", 16)]
     [InlineData("large-funnel", 4)]
