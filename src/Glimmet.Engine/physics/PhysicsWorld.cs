@@ -48,8 +48,23 @@ public sealed partial class PhysicsWorld : IDisposable
         }
     }
 
-    /// <summary>Solve on Jitter's worker threads as well as the main thread (same results, less time per step).</summary>
+    /// <summary>Solve every step on Jitter's worker threads as well as the main thread (same results, less time per step).</summary>
     public bool MultiThreaded { get; set; }
+
+    /// <summary>
+    /// Awake dynamic bodies from which a step is solved on worker threads as well, even without
+    /// <see cref="MultiThreaded"/>: handing a step to the workers costs more than it saves for a few dozen
+    /// balls, and saves a third or more for hundreds. The results are the same either way.
+    /// </summary>
+    public int ThreadedFromAwakeBodies { get; set; } = DefaultThreadedFromAwakeBodies;
+
+    public const int DefaultThreadedFromAwakeBodies = 200;
+
+    /// <summary>Worker threads a threaded step uses at most; more spin for little gain on a busy machine.</summary>
+    public const int MaxWorkerThreads = 4;
+
+    /// <summary>Whether the last step ran on worker threads.</summary>
+    public bool LastStepThreaded { get; private set; }
 
     /// <summary>Velocity and position iterations of the contact solver per substep.</summary>
     public (int solver, int relaxation) SolverIterations
@@ -120,13 +135,19 @@ public sealed partial class PhysicsWorld : IDisposable
         var began = System.Diagnostics.Stopwatch.GetTimestamp();
         FlushOrphans();
         stepIndex++;
+        var awake = 0;
         for (var i = 0; i < bodies.Count; i++)
         {
             var rb = bodies[i];
             rb.ApplySettings(dt);
             var pb = rb.slot!;
-            if (pb.IsKinematic) pb.Drive(dt);
-            else pb.BeforeDynamicStep();
+            if (pb.IsKinematic)
+            {
+                pb.Drive(dt);
+                continue;
+            }
+            pb.BeforeDynamicStep();
+            if (pb.body.IsActive) awake++;
         }
         for (var i = 0; i < statics.Count; i++)
         {
@@ -134,7 +155,10 @@ public sealed partial class PhysicsWorld : IDisposable
             if (pb.follow.Version != pb.DrivenVersion) RebuildIfRescaled(pb.staticCollider!);
             pb.Drive(dt);
         }
-        world.Step(dt, MultiThreaded);
+        var threaded = MultiThreaded || awake >= ThreadedFromAwakeBodies;
+        if (threaded) LimitWorkers();
+        LastStepThreaded = threaded;
+        world.Step(dt, threaded);
         for (var i = 0; i < bodies.Count; i++)
         {
             var rb = bodies[i];
@@ -146,6 +170,13 @@ public sealed partial class PhysicsWorld : IDisposable
         triggers.Deliver();
         contacts.Deliver();
         StepTicks += System.Diagnostics.Stopwatch.GetTimestamp() - began;
+    }
+
+    private static void LimitWorkers()
+    {
+        var pool = Jitter2.Parallelization.ThreadPool.Instance;
+        var wanted = Math.Clamp(Jitter2.Parallelization.ThreadPool.ThreadCountSuggestion, 1, MaxWorkerThreads);
+        if (pool.ThreadCount != wanted) pool.ChangeThreadCount(wanted);
     }
 
     // ---- registration ----

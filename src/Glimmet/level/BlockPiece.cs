@@ -17,7 +17,7 @@ public readonly record struct BlockPiece
 
     public bool Slides => (Code & BoardPuzzle.SlidesFlag) != 0;
 
-    /// <summary>A force block pushes its balls on: they may roll sideways through it as far as they like.</summary>
+    /// <summary>A force block pushes its balls on its way (<see cref="Push"/>), however far they have rolled sideways.</summary>
     public bool Pushes => (Code & BoardPuzzle.ForceFlag) != 0;
 
     /// <summary>Where a force block pushes its balls; none for another block.</summary>

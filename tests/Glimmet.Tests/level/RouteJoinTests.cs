@@ -88,9 +88,9 @@ public sealed class RouteJoinTests
     [Fact]
     public void Survey_FindsSolvedBoardsTheBallsCannotRollDown_AndTheSolverReachesEach()
     {
-        // Three force straights that push left, right and left again: slid into each other's places they still meet
-        // every pipe end, but push the balls back where they came from.
-        var board = StageRating.SetUpBoards(ShippedStage("small-push"), [4]).First().board;
+        // Two force straights that push left along the long runs, and a step between them whose bends turn: laid
+        // the other way round, the step makes a run that carries the balls right, against a force straight.
+        var board = StageRating.SetUpBoards(StageFileLoader.Parse(PushRuns, "push-runs.stage").Stage!, [4]).First().board;
 
         var jamming = LayoutSurvey.Jamming(board, 6, LayoutSurvey.DefaultListing, out var complete);
 
@@ -107,6 +107,40 @@ public sealed class RouteJoinTests
         // The solver's own choice is one the balls roll down.
         var solved = board.Apply(new StageSolver().Solve(board).moves);
         Assert.True(RouteCheck.RollsDown(solved, solved.cells, i => BlockPiece.PushOf(solved.cells[i])));
+    }
+
+    private const string PushRuns = """
+        size: small
+        start: right
+        end: left
+        grid:
+              =  =  S
+              L1 I1 L3
+              L0 L2 .
+              .  L0 L2
+              L1 I1 L3
+              E  =  =
+        at 0,-1: force left
+        at 0,-4: force left
+        """;
+
+    /// <summary>
+    /// Pieces that may not turn keep these stages' other solutions rolling: whichever solved board the player finds,
+    /// set up at any of these levels and mirrored, the balls roll down it.
+    /// </summary>
+    [Theory]
+    [InlineData("small-snake")]
+    [InlineData("small-push")]
+    [InlineData("small-fork")]
+    [InlineData("small-cross")]
+    public void Survey_FindsNoSolvedBoardTheBallsCannotRollDown_OnStagesBuiltToHaveNone(string stage)
+    {
+        foreach (var (level, mirrored, board, _) in StageRating.SetUpBoards(ShippedStage(stage), [0, 10, 30]))
+        {
+            var jamming = LayoutSurvey.Jamming(board, StageBot.LayoutSurveyMoves, LayoutSurvey.DefaultListing, out var complete);
+            Assert.True(complete, $"level {level}{(mirrored ? " mirrored" : "")}");
+            Assert.True(jamming.Count == 0, $"level {level}{(mirrored ? " mirrored" : "")}: {jamming.Count} solved boards the balls cannot roll down");
+        }
     }
 
     private static StageDefinition ShippedStage(string name) =>

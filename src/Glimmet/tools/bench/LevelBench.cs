@@ -5,8 +5,9 @@ namespace Glimmet;
 /// <summary>
 /// The frame cost of a real level: the game scene assembles and sets up a chain of five large stages, each board is
 /// put back to its solution and every gate opened, and the balls roll from stage to stage through the game flow,
-/// the hand-overs and the camera glides. Headless and single-threaded: per-frame logic, physics and triggers, no
-/// drawing. With 500 balls, each of the five hoppers spawns a hundred.
+/// the hand-overs and the camera glides. Headless: per-frame logic, physics and triggers, no
+/// drawing; the physics step goes to worker threads while hundreds of balls are awake, as in the game. With 500
+/// balls, each of the five hoppers spawns a hundred.
 /// </summary>
 public sealed class LevelBench : BenchCase
 {
@@ -22,7 +23,7 @@ public sealed class LevelBench : BenchCase
 
     public override string Name => balls == 50 ? "level" : $"level{balls}";
 
-    public override string Summary => $"frame of a five-stage level with {balls} balls rolling (logic, physics, triggers; headless, one thread)";
+    public override string Summary => $"frame of a five-stage level with {balls} balls rolling (logic, physics, triggers; headless; physics on worker threads while {PhysicsWorld.DefaultThreadedFromAwakeBodies} or more balls are awake)";
 
     public override int DefaultFrames => 2000;
 

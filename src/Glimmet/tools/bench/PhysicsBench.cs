@@ -77,6 +77,7 @@ public sealed class PhysicsBench : BenchCase
     {
         var physics = host.Runtime.Physics;
         physics.MultiThreaded = multiThreaded;
+        if (!multiThreaded) physics.ThreadedFromAwakeBodies = int.MaxValue;
         physics.Gravity = 9.81f * new Vector3(0f, -MathF.Cos(12f * MathF.PI / 180f), -MathF.Sin(12f * MathF.PI / 180f));
         var tileSurface = new PhysicsMaterial(0.2f, 0f);
         var ballSurface = new PhysicsMaterial(0.05f, 0f);
