@@ -125,14 +125,21 @@ public sealed class RouteJoinTests
         """;
 
     /// <summary>
-    /// Pieces that may not turn keep these stages' other solutions rolling: whichever solved board the player finds,
-    /// set up at any of these levels and mirrored, the balls roll down it.
+    /// Pieces that may not turn, or are locked, keep these stages' other solutions rolling: whichever solved board
+    /// the player finds, set up at any of these levels and mirrored, the balls roll down it.
     /// </summary>
     [Theory]
     [InlineData("small-snake")]
     [InlineData("small-push")]
     [InlineData("small-fork")]
     [InlineData("small-cross")]
+    [InlineData("large-bridge")]
+    [InlineData("large-loops")]
+    [InlineData("large-drift")]
+    [InlineData("large-lanes")]
+    [InlineData("large-weave")]
+    [InlineData("large-cascade")]
+    [InlineData("large-funnel")]
     public void Survey_FindsNoSolvedBoardTheBallsCannotRollDown_OnStagesBuiltToHaveNone(string stage)
     {
         foreach (var (level, mirrored, board, _) in StageRating.SetUpBoards(ShippedStage(stage), [0, 10, 30]))
