@@ -90,7 +90,7 @@ public static class AutoplayCommand
             foreach (var definition in stages)
             {
                 var result = options.Screenshot is { } path
-                    ? PlayWithPicture(definition, level, path, options.Frames ?? ScreenshotFrame, error, options.Solver)
+                    ? PlayWithPicture(definition, level, path, options.Frames ?? ScreenshotFrame, error, options.Solver, options.Layout)
                     : Play(definition, level, useSolver: options.Solver, layout: options.Layout);
                 output.WriteLine(JsonSerializer.Serialize(result, Json));
                 output.Flush();
@@ -144,7 +144,7 @@ public static class AutoplayCommand
     /// draw into: <paramref name="frame"/> frames after the gate opens (or at the end of a shorter run), the camera's
     /// view is written to <paramref name="path"/>.
     /// </summary>
-    private static StageBot.Result PlayWithPicture(StageDefinition definition, int level, string path, int frame, TextWriter log, bool useSolver)
+    private static StageBot.Result PlayWithPicture(StageDefinition definition, int level, string path, int frame, TextWriter log, bool useSolver, int? layout)
     {
         using var window = new WindowHost(new WindowHost.Settings { Title = $"Glimmet autoplay: {definition.name}" });
         window.Open();
@@ -159,7 +159,7 @@ public static class AutoplayCommand
         return Play(definition, level, f =>
         {
             if (f == frame) Picture();
-        }, Picture, useSolver);
+        }, Picture, useSolver, layout);
     }
 
     private static void TryDelete(string folder)
