@@ -5,10 +5,24 @@ public partial class Block
     private static readonly DraggedDirection[] swipeOrder = { DraggedDirection.Down, DraggedDirection.Up, DraggedDirection.Left, DraggedDirection.Right };
     private readonly List<RaycastHit> hits = new();
 
-    /// <summary>The tap: a quarter turn, unless the block is busy, may not turn, or the game does not take moves now.</summary>
+    /// <summary>Degrees a tile that may not turn twists each way when it is tapped.</summary>
+    public const float RefusedTwist = 7f;
+
+    /// <summary>Seconds the twist of a refused tap lasts.</summary>
+    public const float RefusedSeconds = 0.28f;
+
+    /// <summary>
+    /// The tap: a quarter turn, unless the block is busy, may not turn, or the game does not take moves now. A tile
+    /// that may not turn twists a little on the spot and back, so the tap is seen to be refused.
+    /// </summary>
     public virtual void Click()
     {
-        if (IsMoving || !rotable || !GameTakesMoves || ConsentPopupBlocksTaps) return;
+        if (IsMoving || !GameTakesMoves || ConsentPopupBlocksTaps) return;
+        if (!rotable)
+        {
+            if (this is not EndBlock) rotateSequence = StartSequence(Refuse());
+            return;
+        }
         var logic = The.gameLogic;
         if (logic.Exists()) logic.AwakeBalls();
         Haptics.MediumImpact();
@@ -134,6 +148,25 @@ public partial class Block
         rotateSequence = null;
         yield return Wait.PhysicsStep;
         MoveEnded();
+    }
+
+    /// <summary>A refused tap: a short twist each way about the block's own vertical axis, back to exactly where it stood.</summary>
+    private IEnumerator<Wait> Refuse()
+    {
+        var r0 = Transform.Rotation;
+        SetBallsKinematic(true);
+        Haptics.LightImpact();
+        if (The.resources.Exists()) Audio.PlayClip(The.resources.sounds.rotateEnd, 0.6f, 0.8f, false);
+        for (var t = 0f; t < RefusedSeconds; t += Time.DeltaTime)
+        {
+            // Two swings that die away: the tile shakes its head.
+            var x = t / RefusedSeconds;
+            Transform.Rotation = r0 * Yaw(RefusedTwist * MathF.Sin(x * MathF.Tau * 2f) * (1f - x));
+            yield return Wait.NextFrame;
+        }
+        Transform.Rotation = r0;
+        SetBallsKinematic(false);
+        rotateSequence = null;
     }
 
     /// <summary>A slide of one cell along <paramref name="direction"/>, carrying the balls inside.</summary>

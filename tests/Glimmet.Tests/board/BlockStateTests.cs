@@ -111,6 +111,8 @@ public sealed class BlockStateTests
 
         board.Tap(block);
         board.Drag(block, new Vector2(40, 0));
+        // The refused tap twists the tile on the spot and back.
+        Assert.True(board.host.RunUntil(() => !block.IsMoving, 2f));
         board.Run(20);
         Assert.Equal(Vector3.Zero, block.Transform.Position);
         Assert.Equal(0f, block.Transform.EulerAngles.Y);

@@ -88,6 +88,28 @@ public sealed class BoardCursorTests
     }
 
     [Fact]
+    public void TapOnATileThatCannotTurn_TwistsItOnTheSpotAndBack_WithALightPulse_AndTurnsNothing()
+    {
+        var (board, block, _) = Board(rotable: false, swipeable: true, occupied: false, State.Gameplay);
+        using (board)
+        {
+            board.Tap(block);
+            var twisted = 0f;
+            for (var frames = 0; frames < 60 && (frames == 0 || block.IsMoving); frames++)
+            {
+                twisted = MathF.Max(twisted, MathF.Abs(MathF.IEEERemainder(block.Transform.EulerAngles.Y, 360f)));
+                board.Run(1);
+            }
+
+            Assert.InRange(twisted, 2f, Block.RefusedTwist);
+            Assert.False(block.IsMoving);
+            Assert.Equal(0f, MathF.IEEERemainder(block.Transform.EulerAngles.Y, 360f), 3);
+            Assert.Equal(1, board.Pulses(Haptics.Impact.Light));
+            Assert.Equal((0, 0), (board.Pulses(Haptics.Impact.Medium), board.Played("rotateStart").Count));
+        }
+    }
+
+    [Fact]
     public void ShiftArrow_OnATileThatCannotSlide_TurnsNothing()
     {
         // A drag that cannot slide ends as a tap at release; a key press has no release to fall back on.
