@@ -3,7 +3,7 @@ using System.Diagnostics;
 namespace Glimmet.Tests.Services;
 
 /// <summary>Every file the game reads, replaced by something that is not a small regular file: one line, the defaults, no wait.</summary>
-public sealed class SpecialFileTests
+public sealed class IrregularFileTests
 {
     public static TheoryData<string, string> Cases()
     {
