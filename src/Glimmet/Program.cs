@@ -1,3 +1,9 @@
+using Glimmet.Core;
+using Glimmet.Engine.Platform;
+using Glimmet.Services;
+using Glimmet.Tools.Commands;
+using Glimmet.Tools.Play;
+
 namespace Glimmet;
 
 /// <summary>The program: reads the command line, then plays or runs a subcommand.</summary>
@@ -13,7 +19,7 @@ public static class Program
         var options = parsed.Options!;
         if (options.Help)
         {
-            output.Write(Usage.Text);
+            output.Write(Usage.Text(CommandTable.All));
             return 0;
         }
         if (options.DataDir != null && CommandLine.DataFolderProblem(options.DataDir) is { } folderProblem) return Usage.Fail(error, folderProblem);

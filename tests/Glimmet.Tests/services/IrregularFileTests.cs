@@ -1,4 +1,7 @@
 using System.Diagnostics;
+using Glimmet.Core;
+using Glimmet.Services;
+using Glimmet.Tools.Validate;
 
 namespace Glimmet.Tests.Services;
 

@@ -1,5 +1,7 @@
 using System.Reflection;
 using System.Text.Json;
+using Glimmet.Core;
+using Glimmet.Services;
 
 namespace Glimmet.Tests.Services;
 

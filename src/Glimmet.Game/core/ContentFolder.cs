@@ -1,0 +1,14 @@
+namespace Glimmet.Core;
+
+/// <summary>The game's shipped data files (tuning, texts, stages): the "content" folder next to the program.</summary>
+public static partial class ContentFolder
+{
+    private static string? path;
+
+    public static string Path => path ??= System.IO.Path.Combine(AppContext.BaseDirectory, "content");
+
+    /// <summary>Reads content from <paramref name="folder"/> from now on (tools and tests).</summary>
+    public static void Set(string? folder) => path = folder == null ? null : System.IO.Path.GetFullPath(folder);
+
+    public static string File(string name) => System.IO.Path.Combine(Path, name);
+}

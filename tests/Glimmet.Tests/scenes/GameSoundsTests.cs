@@ -1,0 +1,60 @@
+using Glimmet.Scenes.Sounds;
+
+namespace Glimmet.Tests.Scenes;
+
+public sealed class GameSoundsTests
+{
+    public static TheoryData<string> Groups => new()
+    {
+        "click", "ballCount", "ballHitLow", "ballHitMedium", "ballHitHigh", "lose", "openGate", "rotateStart", "rotateEnd",
+        "swipeStart", "swipeEnd", "win", "ballCollect", "eatSplash", "closeMouth", "petDance", "ballDrop", "cameraAdvace", "blockShuffle",
+    };
+
+    private static float Decibels(float linear) => 20f * MathF.Log10(linear);
+
+    [Theory]
+    [MemberData(nameof(Groups))]
+    public void EverySound_PeaksBelowFullScale_FadesInAndOut_AndIsCentred(string group)
+    {
+        var clips = GameSounds.Get(group);
+        Assert.NotEmpty(clips);
+        foreach (var clip in clips)
+        {
+            var s = clip.Samples;
+            Assert.InRange(clip.Length, 0.01f, 2f);
+            var peak = s.Max(MathF.Abs);
+            Assert.InRange(Decibels(peak), -24f, -1f);
+            // A few milliseconds of attack and release: no step at either end.
+            var ms = clip.SampleRate / 1000;
+            Assert.True(s.Take(ms).Max(MathF.Abs) < 0.5f * peak, $"{clip.Name} starts with a click");
+            Assert.True(s.TakeLast(3 * ms).Max(MathF.Abs) < 0.5f * peak, $"{clip.Name} ends with a click");
+            Assert.Equal(0f, s[^1]);
+            Assert.True(MathF.Abs(s.Average()) < 0.01f, $"{clip.Name} is off centre");
+        }
+    }
+
+    [Fact]
+    public void BallHits_GrowLouderAndBrighterWithTheImpact()
+    {
+        var strengths = new[] { "ballHitLow", "ballHitMedium", "ballHitHigh" }.Select(g => GameSounds.Get(g)[0]).ToArray();
+        var peaks = strengths.Select(c => c.Samples.Max(MathF.Abs)).ToArray();
+        // Brightness as the share of the signal's energy in its sample-to-sample changes, which grows with the high partials.
+        var brightness = strengths.Select(c =>
+        {
+            var s = c.Samples;
+            double change = 0, energy = 0;
+            for (var i = 1; i < s.Length; i++)
+            {
+                change += (s[i] - s[i - 1]) * (s[i] - s[i - 1]);
+                energy += s[i] * s[i];
+            }
+            return change / energy;
+        }).ToArray();
+
+        Assert.True(peaks[0] < peaks[1] && peaks[1] < peaks[2], $"peaks {string.Join(", ", peaks)}");
+        Assert.True(brightness[0] < brightness[1] && brightness[1] < brightness[2], $"brightness {string.Join(", ", brightness)}");
+    }
+
+    [Fact]
+    public void UnknownName_GivesNoClips() => Assert.Empty(GameSounds.Get("nope"));
+}
