@@ -16,12 +16,18 @@ public static class Program
             output.Write(Usage.Text);
             return 0;
         }
+        if (options.Version)
+        {
+            output.WriteLine(Usage.VersionLine);
+            return 0;
+        }
         if (options.DataDir != null && CommandLine.DataFolderProblem(options.DataDir) is { } folderProblem) return Usage.Fail(error, folderProblem);
         try
         {
             if (options.DataDir != null) DataFolder.Set(options.DataDir);
             Application.IsDevelopmentBuild = options.Dev;
             Application.Identifier = PomvexApp.APP_IDENTIFIER;
+            FontFinder.Shipped = ContentFolder.Fonts;
             PomvexServices.Configure(options.Tuning);
             return AudioOut.Record(options, error, () => options.Command != null
                 ? CommandTable.Find(options.Command)!.Run(options, output, error)
