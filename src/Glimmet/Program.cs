@@ -1,5 +1,6 @@
 using Glimmet.Core;
 using Glimmet.Engine.Platform;
+using Glimmet.Engine.Rendering;
 using Glimmet.Services;
 using Glimmet.Tools.Commands;
 using Glimmet.Tools.Play;
@@ -22,12 +23,18 @@ public static class Program
             output.Write(Usage.Text(CommandTable.All));
             return 0;
         }
+        if (options.Version)
+        {
+            output.WriteLine(Usage.VersionLine);
+            return 0;
+        }
         if (options.DataDir != null && CommandLine.DataFolderProblem(options.DataDir) is { } folderProblem) return Usage.Fail(error, folderProblem);
         try
         {
             if (options.DataDir != null) DataFolder.Set(options.DataDir);
             Application.IsDevelopmentBuild = options.Dev;
             Application.Identifier = PomvexApp.APP_IDENTIFIER;
+            FontFinder.Shipped = ContentFolder.Fonts;
             PomvexServices.Configure(options.Tuning);
             return AudioOut.Record(options, error, () => options.Command != null
                 ? CommandTable.Find(options.Command)!.Run(options, output, error)

@@ -11,4 +11,8 @@ public static partial class ContentFolder
     public static void Set(string? folder) => path = folder == null ? null : System.IO.Path.GetFullPath(folder);
 
     public static string File(string name) => System.IO.Path.Combine(Path, name);
+
+    /// <summary>The font the game's texts are drawn with, regular and bold, so they look the same on every system.</summary>
+    public static (string Regular, string Bold) Fonts =>
+        (System.IO.Path.Combine(Path, "fonts", "DejaVuSans.ttf"), System.IO.Path.Combine(Path, "fonts", "DejaVuSans-Bold.ttf"));
 }

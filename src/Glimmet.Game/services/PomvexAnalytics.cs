@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
+using Glimmet.Core;
 
 namespace Glimmet.Services;
 
@@ -42,6 +43,8 @@ public static class PomvexAnalytics
             writer.WriteStartObject();
             writer.WriteString("time", utc.ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture));
             writer.WriteString("event", eventName);
+            // Which build the player ran, so figures of one release are not mixed with another's.
+            writer.WriteString("version", BuildVersion.Tag);
             writer.WriteNumber("level", level);
             if (score is { } s) writer.WriteNumber("score", s);
             writer.WriteEndObject();

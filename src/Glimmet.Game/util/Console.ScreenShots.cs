@@ -1,5 +1,3 @@
-using Glimmet.Engine.Rendering;
-
 namespace Corvane;
 
 public sealed partial class Console

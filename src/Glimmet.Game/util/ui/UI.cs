@@ -1,4 +1,3 @@
-using Glimmet.Engine.Rendering;
 using Glimmet.Engine.UI;
 
 namespace Corvane.UI;

@@ -1,0 +1,43 @@
+using Glimmet.Core;
+using Glimmet.Pooling;
+using Glimmet.Sound;
+using Glimmet.Tests.Core;
+
+namespace Glimmet.Tests.Sound;
+
+/// <summary>The game's sound as a recording of the master mix hears it.</summary>
+public sealed class MixTests : IDisposable
+{
+    private readonly MixRecorder recorder = AudioSystem.StartRecording();
+
+    public void Dispose() => AudioSystem.StopRecording();
+
+    /// <summary>The largest change from one sample to the next on the left channel, 1 being full scale.</summary>
+    private static float LargestStep(short[] stereo, int fromFrame = 0)
+    {
+        var largest = 0;
+        for (var f = fromFrame + 1; f < stereo.Length / 2; f++) largest = Math.Max(largest, Math.Abs(stereo[2 * f] - stereo[2 * f - 2]));
+        return largest / (float)short.MaxValue;
+    }
+
+    [Fact]
+    public void SceneReload_FadesTheSoundItCutsShort_InsteadOfStoppingItDead()
+    {
+        using var scene = new GameScene();
+        // A held note at a steady level, so any step in the recording is the cut's.
+        var held = new AudioClip("held", Enumerable.Range(0, 44100).Select(i => 0.4f * MathF.Min(1f, i / 132f)).ToArray());
+        var before = scene.Logic;
+        Audio.PlayClip(held);
+        scene.host.RunSeconds(0.1f);
+
+        scene.Logic.RestartScene(0.05f);
+        Assert.True(scene.host.RunUntil(() => The.gameLogic != before, 1f));
+        scene.host.RunSeconds(0.1f);
+
+        var samples = recorder.Samples();
+        Assert.Equal(0.4f * AudioMixer.DecibelsToGain(SoundAndEffects.MasterHeadroom), samples[2 * 4000] / (float)short.MaxValue, 2);
+        // Still sounding when the old scene went, silent once the new one runs, and never a step on the way down.
+        Assert.Equal(0, samples[^2]);
+        Assert.InRange(LargestStep(samples), 0f, 0.004f);
+    }
+}
