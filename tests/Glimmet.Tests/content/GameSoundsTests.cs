@@ -53,6 +53,36 @@ public sealed class GameSoundsTests
         Assert.True(brightness[0] < brightness[1] && brightness[1] < brightness[2], $"brightness {string.Join(", ", brightness)}");
     }
 
+    /// <summary>The clip's level in 5 ms windows a millisecond apart, as RMS.</summary>
+    private static float[] Envelope(AudioClip clip)
+    {
+        var ms = clip.SampleRate / 1000;
+        var s = clip.Samples;
+        var levels = new float[s.Length / ms - 5];
+        for (var w = 0; w < levels.Length; w++)
+        {
+            double sum = 0;
+            for (var i = w * ms; i < (w + 5) * ms; i++) sum += s[i] * s[i];
+            levels[w] = (float)Math.Sqrt(sum / (5 * ms));
+        }
+        return levels;
+    }
+
+    [Fact]
+    public void CountTick_StrikesInAFewMilliseconds_AndFalls20DecibelsWithin120Ms()
+    {
+        var clip = GameSounds.Get("ballCount").Single();
+        var envelope = Envelope(clip);
+        var loudest = Array.IndexOf(envelope, envelope.Max());
+        var fallen = Array.FindIndex(envelope, loudest, e => e < envelope[loudest] * 0.1f);
+
+        // Counts come five a second and faster: each must be gone before the next, or they blur into one tone.
+        Assert.InRange(loudest, 0, 6);
+        Assert.InRange(fallen - loudest, 40, 120);
+        Assert.True(envelope[^1] < envelope[loudest] * 0.001f, "the tick rings on to the end of its clip");
+        Assert.InRange(clip.Length, 0.15f, 0.3f);
+    }
+
     [Fact]
     public void UnknownName_GivesNoClips() => Assert.Empty(GameSounds.Get("nope"));
 }
