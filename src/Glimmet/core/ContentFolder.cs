@@ -12,6 +12,12 @@ public static class ContentFolder
 
     public static string File(string name) => System.IO.Path.Combine(Path, name);
 
+    /// <summary>The pictures of the window's icon that ship with the game, one per size.</summary>
+    public static IReadOnlyList<string> WindowIcons =>
+        Directory.Exists(System.IO.Path.Combine(Path, "icon"))
+            ? Directory.GetFiles(System.IO.Path.Combine(Path, "icon"), "glimmet-*.png").Order(StringComparer.Ordinal).ToArray()
+            : [];
+
     /// <summary>The font the game's texts are drawn with, regular and bold, so they look the same on every system.</summary>
     public static (string Regular, string Bold) Fonts =>
         (System.IO.Path.Combine(Path, "fonts", "DejaVuSans.ttf"), System.IO.Path.Combine(Path, "fonts", "DejaVuSans-Bold.ttf"));

@@ -97,6 +97,7 @@ public static class Launcher
             ScreenshotPath = options.Screenshot,
             // A development build says which build it is, so a picture of it tells what was tried.
             Title = options.Dev ? $"Glimmet {BuildVersion.Text}" : "Glimmet",
+            IconFiles = ContentFolder.WindowIcons,
             Verbose = options.Dev,
             Msaa = options.Msaa ?? WindowHost.DefaultMsaa,
             ShowFrameStats = options.Dev,

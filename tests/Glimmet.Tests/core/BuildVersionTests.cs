@@ -35,20 +35,12 @@ public sealed class BuildVersionTests
 
         Assert.Equal(0, code);
         Assert.Equal("", error.ToString());
-        var root = RepositoryRoot();
+        var root = Repository.Root;
         var version = XDocument.Load(Path.Combine(root, "Directory.Build.props")).Descendants("Version").Single().Value;
         var commit = Git(root, "rev-parse", "HEAD");
         // Outside a git checkout (a source archive) the commit cannot be known.
         var expectedCommit = commit?[..BuildVersion.CommitDigits] ?? BuildVersion.UnknownCommit;
         Assert.Equal($"Glimmet {version} (commit {expectedCommit}, {System.Runtime.InteropServices.RuntimeInformation.RuntimeIdentifier})", output.ToString().TrimEnd());
-    }
-
-    private static string RepositoryRoot()
-    {
-        for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder != null; folder = folder.Parent)
-            if (File.Exists(Path.Combine(folder.FullName, "Directory.Build.props")) && Directory.Exists(Path.Combine(folder.FullName, "src")))
-                return folder.FullName;
-        throw new InvalidOperationException("the repository's Directory.Build.props was not found above the tests");
     }
 
     private static string? Git(string folder, params string[] args)
