@@ -16,6 +16,11 @@ public static class Program
             output.Write(Usage.Text);
             return 0;
         }
+        if (options.Version)
+        {
+            output.WriteLine(Usage.VersionLine);
+            return 0;
+        }
         if (options.DataDir != null && CommandLine.DataFolderProblem(options.DataDir) is { } folderProblem) return Usage.Fail(error, folderProblem);
         if (options.DataDir != null) DataFolder.Set(options.DataDir);
         if (!HoldDataFolder(options, error, out var held)) return 1;
@@ -24,6 +29,7 @@ public static class Program
         {
             Application.IsDevelopmentBuild = options.Dev;
             Application.Identifier = PomvexApp.APP_IDENTIFIER;
+            FontFinder.Shipped = ContentFolder.Fonts;
             PomvexServices.Configure(options.Tuning);
             return AudioOut.Record(options, error, () => options.Command != null
                 ? CommandTable.Find(options.Command)!.Run(options, output, error)

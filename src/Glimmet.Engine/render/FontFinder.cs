@@ -3,11 +3,15 @@ using System.Diagnostics;
 namespace Glimmet.Engine.Rendering;
 
 /// <summary>
-/// Finds a TrueType font on this computer: first the one fontconfig picks for sans-serif, then well-known
-/// places on Linux, Windows and macOS. Null means none was found and raylib's own font is used.
+/// Finds the TrueType font texts are drawn with: the game's own (<see cref="Shipped"/>), so it looks the same
+/// everywhere; else the one fontconfig picks for sans-serif, then well-known places on Linux, Windows and macOS.
+/// Null means none was found and raylib's own font is used.
 /// </summary>
 public static class FontFinder
 {
+    /// <summary>The font files the game ships (regular and bold), tried before any of the system's; none until the game sets them.</summary>
+    public static (string Regular, string Bold)? Shipped { get; set; }
+
     public static readonly string[] RegularPaths =
     {
         "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf",
@@ -42,9 +46,14 @@ public static class FontFinder
         "/Library/Fonts/Arial Bold.ttf",
     };
 
-    /// <summary>The first usable font: fontconfig's answer, then the known paths in order.</summary>
-    public static string? Find(string? fontconfigAnswer, IEnumerable<string> knownPaths, Func<string, bool> exists)
+    /// <summary>
+    /// The first usable font: the shipped one, fontconfig's answer, then the known paths in order. fontconfig is
+    /// asked only when the shipped font cannot be used: asking starts a process, which a start-up does not wait for.
+    /// </summary>
+    public static string? Find(string? shipped, Func<string?> askFontconfig, IEnumerable<string> knownPaths, Func<string, bool> exists)
     {
+        if (Usable(shipped, exists)) return shipped;
+        var fontconfigAnswer = askFontconfig();
         if (Usable(fontconfigAnswer, exists)) return fontconfigAnswer;
         foreach (var path in knownPaths)
             if (Usable(path, exists)) return path;
@@ -54,9 +63,9 @@ public static class FontFinder
     /// <summary>How long fontconfig may take to answer before the game starts without its answer.</summary>
     public static readonly TimeSpan FontconfigWait = TimeSpan.FromSeconds(3);
 
-    /// <summary>A regular or bold sans-serif font of this computer.</summary>
-    public static string? FindOnSystem(bool bold) =>
-        Find(AskFontconfig(bold ? "sans-serif:bold" : "sans-serif"), bold ? BoldPaths : RegularPaths, File.Exists);
+    /// <summary>A regular or bold sans-serif font: the game's own, else one of this computer's.</summary>
+    public static string? Find(bool bold) =>
+        Find(bold ? Shipped?.Bold : Shipped?.Regular, () => AskFontconfig(bold ? "sans-serif:bold" : "sans-serif"), bold ? BoldPaths : RegularPaths, File.Exists);
 
     // raylib reads TrueType and OpenType files; collections and bitmap fonts are passed over.
     private static bool Usable(string? path, Func<string, bool> exists) =>

@@ -109,6 +109,9 @@ public static class Launcher
             Fullscreen = options.Fullscreen,
             Frames = options.Frames,
             ScreenshotPath = options.Screenshot,
+            // A development build says which build it is, so a picture of it tells what was tried.
+            Title = options.Dev ? $"Glimmet {BuildVersion.Text}" : "Glimmet",
+            IconFiles = ContentFolder.WindowIcons,
             Verbose = options.Dev,
             Msaa = options.Msaa ?? WindowHost.DefaultMsaa,
             ShowFrameStats = options.Dev,

@@ -40,8 +40,9 @@ public static class GameSounds
         ["ballHitLow"] = Hits("ballHitLow", -22f, 0.06f, 0.15f),
         ["ballHitMedium"] = Hits("ballHitMedium", -16f, 0.045f, 0.45f),
         ["ballHitHigh"] = Hits("ballHitHigh", -10f, 0.035f, 0.85f),
-        // A marimba note; the game raises its pitch as the stage's owed balls run out.
-        ["ballCount"] = One("ballCount", 0.5f, -6f, s => s.Marimba(0, A5, 1f, 0.12f)),
+        // A short marimba note, 20 dB down within 0.1 s so counts five a second stay apart; the game raises its
+        // pitch as the stage's owed balls run out.
+        ["ballCount"] = One("ballCount", 0.26f, -6f, s => s.Marimba(0, A5, 1f, 0.042f)),
         // A soft falling minor third.
         ["lose"] = One("lose", 0.62f, -10f, s => s
             .Warm(0, 0.3f, G4, 0.8f, 0.22f)
