@@ -83,6 +83,16 @@ public static class DesktopSettings
         return fallback;
     }
 
-    private static void Warn(string key, string text, string expected, string used) =>
-        Log.Warning($"{DataFolder.File(Preferences.FileName)}: '{key}' is '{Log.OneLine(text)}', not {expected}; using {used}");
+    /// <summary>The stored values already reported: each is one line, however often it is read.</summary>
+    private static readonly HashSet<string> warned = new(StringComparer.Ordinal);
+
+    private static void Warn(string key, string text, string expected, string used)
+    {
+        var line = $"{DataFolder.File(Preferences.FileName)}: '{key}' is '{Log.OneLine(text)}', not {expected}; using {used}";
+        lock (warned)
+        {
+            if (!warned.Add(line)) return;
+        }
+        Log.Warning(line);
+    }
 }
