@@ -1,4 +1,3 @@
-using System.Text;
 using Glimmet.Core;
 using Glimmet.Testing;
 using Glimmet.Tools.Icons;

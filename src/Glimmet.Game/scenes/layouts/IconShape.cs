@@ -29,4 +29,5 @@ public enum IconShape
     Exit,
     Gauge,
     Hint,
+    Music,
 }
