@@ -18,7 +18,11 @@ public static class PomvexAnalytics
     public const string LevelFailed = "level_failed";
     public const string HintUsed = "hint_used";
 
-    /// <summary>Appends one event; a file that cannot be written costs one log line and the game goes on.</summary>
+    /// <summary>The last problem said about the file, until an event is written again: one line, not one per event.</summary>
+    private static string? reported;
+
+    /// <summary>Appends one event; a file that cannot be written costs one log line (for as long as the problem
+    /// lasts, not per event) and the game goes on.</summary>
     public static void Track(string eventName, int level, int? score)
     {
         if (!Consent.Given) return;
@@ -28,10 +32,14 @@ public static class PomvexAnalytics
         {
             path = DataFolder.File(FileName);
             AppendFile.AppendLine(path, line);
+            reported = null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"{path ?? FileName}: analytics event '{eventName}' not written: {e.Message}");
+            var problem = $"{path ?? FileName}: analytics events not written: {e.Message}";
+            if (problem == reported) return;
+            reported = problem;
+            Log.Warning(problem);
         }
     }
 
