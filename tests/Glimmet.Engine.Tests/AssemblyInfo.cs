@@ -1,2 +1,10 @@
-// The engine's facades (time, scenes, the uniform generator) are process-wide, as in the game.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+using System.Runtime.CompilerServices;
+
+namespace Glimmet.Engine.Tests;
+
+/// <summary>Tests run side by side: each test keeps the engine's process-wide state of its own.</summary>
+internal static class SeparateTests
+{
+    [ModuleInitializer]
+    internal static void SeparateFlows() => ProcessState.SeparateFlows();
+}

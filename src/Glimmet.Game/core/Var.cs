@@ -9,6 +9,15 @@ namespace Glimmet.Core;
 /// </summary>
 public static partial class Var
 {
+    // What this class keeps across scenes: one per program, one per test (ProcessState).
+    private sealed class Kept
+    {
+        public GameSaveData gameSaveData = new();
+        public SettingsSaveData settingsSaveData = new();
+    }
+
+    private static readonly Shared<Kept> kept = new(() => new());
+
     /// <summary>Version written into every progress file.</summary>
     public const string SAVE_VERSION = "0.1";
 
@@ -16,10 +25,18 @@ public static partial class Var
     public const float SWIPE_THRESHOLD = 10f;
 
     /// <summary>The shared progress record; loading replaces the object, so always reach it through this member.</summary>
-    public static GameSaveData gameSaveData = new();
+    public static GameSaveData gameSaveData
+    {
+        get => kept.Value.gameSaveData;
+        set => kept.Value.gameSaveData = value;
+    }
 
     /// <summary>The shared settings record; loading replaces the object.</summary>
-    public static SettingsSaveData settingsSaveData = new();
+    public static SettingsSaveData settingsSaveData
+    {
+        get => kept.Value.settingsSaveData;
+        set => kept.Value.settingsSaveData = value;
+    }
 
     /// <summary>
     /// The level number goes up by one and the stage count by the stages of the level just played or skipped; saved.

@@ -12,11 +12,23 @@ namespace Glimmet.Scenes.Prefabs;
 /// </summary>
 public static class ObstacleTemplates
 {
+    // What this class keeps across scenes: one per program, one per test (ProcessState).
+    private sealed class Kept
+    {
+        public Dictionary<string, SceneObject> made = new(StringComparer.Ordinal);
+    }
+
+    private static readonly Shared<Kept> kept = new(() => new());
+
     /// <summary>A spinner's base and sped-up spin, degrees per frame (at 120 frames per second: 120 and 420 degrees per second).</summary>
     public const float SpinnerTurn = 1f;
     public const float SpinnerFastTurn = 3.5f;
 
-    private static readonly Dictionary<string, SceneObject> made = new(StringComparer.Ordinal);
+    private static Dictionary<string, SceneObject> made
+    {
+        get => kept.Value.made;
+        set => kept.Value.made = value;
+    }
 
     /// <summary>The template of an obstacle kind (<see cref="ObstacleKinds.Known"/>); an unknown name gets the spinner.</summary>
     public static SceneObject For(string kind)
