@@ -1,7 +1,5 @@
 using Glimmet.Core;
 using Glimmet.Services;
-using Glimmet.Sound;
-using Glimmet.UI;
 
 namespace Glimmet.Testing;
 

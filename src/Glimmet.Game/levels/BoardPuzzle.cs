@@ -75,6 +75,26 @@ public sealed class BoardPuzzle
 
     internal CellPosition CellAt(int index) => new(FirstColumn + index % Columns, -(index / Columns));
 
+    /// <summary>
+    /// For each cell and direction (index cell × 4 + d, d in <see cref="TileShapes.Directions"/> order), the cell a
+    /// block may slide into it from; −1 where nothing slides in (outside the board, or into the start or end row).
+    /// The searches read it for every arrangement they try, so it is made once per board.
+    /// </summary>
+    internal int[] SlideSources()
+    {
+        var sources = new int[cells.Length * 4];
+        for (var i = 0; i < cells.Length; i++)
+        {
+            var cell = CellAt(i);
+            for (var d = 0; d < 4; d++)
+            {
+                var from = cell.Step(TileShapes.Directions[d]);
+                sources[i * 4 + d] = IsInterior(cell) && Contains(from) ? IndexOf(from) : -1;
+            }
+        }
+        return sources;
+    }
+
     /// <summary>The block in a cell, or none for an empty cell or one outside the board.</summary>
     public BlockPiece? this[CellPosition cell] => Contains(cell) && cells[IndexOf(cell)] != 0 ? new BlockPiece(cells[IndexOf(cell)]) : null;
 

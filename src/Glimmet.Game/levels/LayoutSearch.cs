@@ -1,5 +1,3 @@
-using Glimmet.StageFiles;
-
 namespace Glimmet.Levels;
 
 /// <summary>
@@ -37,16 +35,7 @@ internal sealed class LayoutSearch
         this.bound = bound;
         cellCount = board.cells.Length;
         // For each cell, the cells a block may slide into it from; none where nothing slides in.
-        neighbours = new int[cellCount * 4];
-        for (var i = 0; i < cellCount; i++)
-        {
-            var cell = board.CellAt(i);
-            for (var d = 0; d < 4; d++)
-            {
-                var from = cell.Step(TileShapes.Directions[d]);
-                neighbours[i * 4 + d] = board.IsInterior(cell) && board.Contains(from) ? board.IndexOf(from) : -1;
-            }
-        }
+        neighbours = board.SlideSources();
     }
 
     /// <summary>

@@ -43,7 +43,7 @@ public static class LevelScene
     private static void Build()
     {
         BoardPhysics.Apply();
-        Input.PointerLayerMask = BoardPhysics.PointerMask;
+        Input.PointerLayerMask = Layers.Pointer;
         // The consent pop-up lives with the services; without them no tile takes a tap.
         _ = PomvexServices.Instance;
         if (!GameInitializer.Instance.Exists()) new SceneObject("Game Initializer").AddComponent<GlimmetInitializer>();

@@ -71,7 +71,7 @@ public static class StageScene
         Var.gameSaveData.levelPack.basicLevel = level;
         Var.gameSaveData.Save();
         BoardPhysics.Apply();
-        Input.PointerLayerMask = BoardPhysics.PointerMask;
+        Input.PointerLayerMask = Layers.Pointer;
         // The consent pop-up lives with the services; without it no tile takes a tap.
         _ = PomvexServices.Instance;
 

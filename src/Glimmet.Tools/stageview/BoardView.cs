@@ -74,7 +74,7 @@ public static class BoardView
     {
         var stageDefinition = chain[0];
         BoardPhysics.Apply();
-        Input.PointerLayerMask = BoardPhysics.PointerMask;
+        Input.PointerLayerMask = Layers.Pointer;
         var theme = Themes.All[0];
 
         new SceneObject("Game Logic").AddComponent<GameLogic>();

@@ -1,3 +1,4 @@
+using Glimmet.Core;
 using Glimmet.Props;
 using Glimmet.Scenes.Tiles;
 using Glimmet.StageFiles;
@@ -42,14 +43,14 @@ public static class ObstacleTemplates
     private static SceneObject Spinner()
     {
         var root = Templates.Create($"obstacle {ObstacleKinds.Spinner}");
-        root.Layer = 2;
+        root.Layer = Layers.Triggers;
         root.AddComponent<RigidBody>(b =>
         {
             b.isKinematic = true;
             b.useGravity = false;
         });
         Prop(root, ObstacleKinds.Spinner);
-        var sensor = new SceneObject("sensor", root) { Layer = 2 };
+        var sensor = new SceneObject("sensor", root) { Layer = Layers.Triggers };
         sensor.AddComponent<SphereCollider>(c =>
         {
             c.isTrigger = true;
@@ -67,7 +68,7 @@ public static class ObstacleTemplates
     private static SceneObject Swinger()
     {
         var root = Templates.Create($"obstacle {ObstacleKinds.Swinger}");
-        root.Layer = 2;
+        root.Layer = Layers.Triggers;
         var prop = Prop(root, ObstacleKinds.Swinger);
         // Both ends within [0, 360), so each swing takes the short way; it starts at one end.
         var min = new Vector3(0f, 20f, 0f);
@@ -83,7 +84,7 @@ public static class ObstacleTemplates
 
     private static SceneObject Prop(SceneObject root, string kind)
     {
-        var prop = new SceneObject("prop", root) { Layer = 2 };
+        var prop = new SceneObject("prop", root) { Layer = Layers.Triggers };
         prop.Transform.LocalPosition = new Vector3(0f, TileDimensions.LidTop + 0.02f, 0f);
         prop.AddComponent<MeshFilter>(f => f.mesh = PieceMeshes.Named($"obstacle {kind}", () => PropMesh(kind)));
         prop.AddComponent<MeshRenderer>(r => r.material = PieceMaterials.Prop);

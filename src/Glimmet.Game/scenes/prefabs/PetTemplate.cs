@@ -1,4 +1,5 @@
 using Glimmet.Board;
+using Glimmet.Core;
 
 namespace Glimmet.Scenes.Prefabs;
 
@@ -58,7 +59,7 @@ public static class PetTemplate
     private static PetController Make()
     {
         var root = Templates.Create("pet");
-        root.Layer = 0;
+        root.Layer = Layers.Solid;
         root.AddComponent<RigidBody>(b =>
         {
             b.isKinematic = true;
