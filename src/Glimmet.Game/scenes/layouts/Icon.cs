@@ -4,7 +4,7 @@ namespace Glimmet.Scenes.Layouts;
 
 /// <summary>
 /// A picture drawn as shapes in the largest square that fits the element, so it is sharp at every window size:
-/// coin, ball, star, arrows, replay, skip, sound, music, vibration, close, settings, tick, advert, play, the hint's bulb. <see cref="color"/>
+/// coin, ball, star, arrows, replay, restart, skip, sound, music, vibration, close, settings, tick, advert, play, the hint's bulb. <see cref="color"/>
 /// is the picture's colour, <see cref="detail"/> the second colour some pictures use (a coin's rim, a ball's shine).
 /// </summary>
 public sealed class Icon : Graphic
@@ -51,6 +51,7 @@ public sealed class Icon : Graphic
             case IconShape.Gauge: Gauge(d); break;
             case IconShape.Hint: Bulb(d); break;
             case IconShape.Music: Notes(d); break;
+            case IconShape.Restart: Restart(d); break;
         }
     }
 
@@ -108,6 +109,13 @@ public sealed class Icon : Graphic
         var along = new Vector2(-radial.Y, radial.X);
         var m = radial * mid;
         d.painter.Triangle(d.P(m + radial * 0.3f), d.P(m - radial * 0.3f), d.P(m + along * 0.36f), color);
+    }
+
+    // The circular arrow round the point it starts from: the level from its first stage.
+    private void Restart(IconPen d)
+    {
+        Replay(d);
+        d.Disc(0, 0, 0.2f, color);
     }
 
     private void Skip(IconPen d)

@@ -30,4 +30,5 @@ public enum IconShape
     Gauge,
     Hint,
     Music,
+    Restart,
 }
