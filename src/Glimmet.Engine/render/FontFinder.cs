@@ -60,6 +60,9 @@ public static class FontFinder
         return null;
     }
 
+    /// <summary>How long fontconfig may take to answer before the game starts without its answer.</summary>
+    public static readonly TimeSpan FontconfigWait = TimeSpan.FromSeconds(3);
+
     /// <summary>A regular or bold sans-serif font: the game's own, else one of this computer's.</summary>
     public static string? Find(bool bold) =>
         Find(bold ? Shipped?.Bold : Shipped?.Regular, () => AskFontconfig(bold ? "sans-serif:bold" : "sans-serif"), bold ? BoldPaths : RegularPaths, File.Exists);
@@ -70,28 +73,54 @@ public static class FontFinder
         && (path.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || path.EndsWith(".otf", StringComparison.OrdinalIgnoreCase))
         && exists(path);
 
-    private static string? AskFontconfig(string pattern)
+    private static string? AskFontconfig(string pattern) => Ask("fc-match", ["-f", "%{file}", pattern], FontconfigWait);
+
+    /// <summary>
+    /// What <paramref name="program"/> prints when run with <paramref name="arguments"/>, or none when it cannot be
+    /// started, fails, or has not finished within <paramref name="wait"/>: a program that hangs, or that ends but
+    /// leaves its output open, is given up on (and ended) then, and never holds the start of the game longer.
+    /// </summary>
+    public static string? Ask(string program, IEnumerable<string> arguments, TimeSpan wait)
     {
+        Process? process = null;
         try
         {
-            var start = new ProcessStartInfo("fc-match")
+            var start = new ProcessStartInfo(program)
             {
                 RedirectStandardOutput = true,
                 RedirectStandardError = true,
                 UseShellExecute = false,
             };
-            start.ArgumentList.Add("-f");
-            start.ArgumentList.Add("%{file}");
-            start.ArgumentList.Add(pattern);
-            using var process = Process.Start(start);
+            foreach (var argument in arguments) start.ArgumentList.Add(argument);
+            process = Process.Start(start);
             if (process == null) return null;
-            var output = process.StandardOutput.ReadToEnd();
-            if (!process.WaitForExit(3000)) { process.Kill(); return null; }
-            return process.ExitCode == 0 ? output.Trim() : null;
+            var output = process.StandardOutput.ReadToEndAsync();
+            // Read, never shown: a program that writes much to an unread pipe would stop and wait for it.
+            _ = process.StandardError.ReadToEndAsync();
+            var ended = Task.Run(() => process.WaitForExit(wait));
+            if (!Task.WaitAll([output, ended], wait) || !ended.Result) return null;
+            return process.ExitCode == 0 ? output.Result.Trim() : null;
         }
-        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException or AggregateException)
         {
             return null;
         }
+        finally
+        {
+            if (process != null) End(process);
+        }
+    }
+
+    private static void End(Process process)
+    {
+        try
+        {
+            if (!process.HasExited) process.Kill(entireProcessTree: true);
+        }
+        catch (Exception e) when (e is InvalidOperationException or System.ComponentModel.Win32Exception or NotSupportedException)
+        {
+            // Gone by itself meanwhile.
+        }
+        process.Dispose();
     }
 }
