@@ -1,0 +1,43 @@
+namespace Glimmet.StageFiles;
+
+/// <summary>Alternates and obstacles: known kinds, sensible weights, and replacements that keep the board solved.</summary>
+public sealed partial class StageValidator
+{
+    /// <summary>The weight that makes an end-row filler's alternate stand in on the last stage of a level.</summary>
+    public const int LastStageWeight = -1;
+
+    private void CheckEntries()
+    {
+        foreach (var block in stage.blocks)
+        {
+            foreach (var alternate in block.alternateBlocks)
+            {
+                var ends = TileShapes.PipeEnds(alternate.block.kind, block.solvedYaw);
+                if (ends != block.SolvedPipeEnds)
+                {
+                    Report(alternate.spot, $"{Describe(block)}: the alternate {TileShapes.Name(alternate.block.kind)} would change the pipe ends of the solved board");
+                }
+                var lastStageFiller = alternate.weight == LastStageWeight && block.isSolid && block.solvedPosition.Z == EndRow;
+                if (alternate.weight < 0 && !lastStageFiller)
+                {
+                    Report(alternate.spot, $"{Describe(block)}: a weight below 0 is allowed only as w=-1 on an end-row filler (it stands in on the last stage)");
+                }
+            }
+            foreach (var obstacle in block.obstacleBlocks)
+            {
+                if (!ObstacleKinds.Known.Contains(obstacle.kind))
+                {
+                    Report(obstacle.spot, $"unknown obstacle '{obstacle.kind}' (known: {string.Join(", ", ObstacleKinds.Known)})");
+                }
+                if (block.IsStartOrEnd)
+                {
+                    Report(obstacle.spot, $"{Describe(block)}: obstacles go on pipes and fillers, not on the start or end block");
+                }
+                if (obstacle.weight < 0)
+                {
+                    Report(obstacle.spot, $"{Describe(block)}: an obstacle's weight is 0 or more");
+                }
+            }
+        }
+    }
+}
