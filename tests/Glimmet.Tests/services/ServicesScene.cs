@@ -21,6 +21,8 @@ internal sealed class ServicesScene : IDisposable
         ContentFolder.Set(null);
         PomvexLocalizedText.Reload();
         PomvexServices.Configure(null);
+        // The services' tests watch the adverts' stand-ins run; the game without adverts has tests of its own.
+        AdvertSettings.Override = AdvertMode.Placeholder;
         SceneManager.Register("Empty", () => new SceneObject("Something"));
         host.LoadScene("Empty");
         if (consent is { } given) Consent.Store(given);
