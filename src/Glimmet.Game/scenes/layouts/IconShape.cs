@@ -30,4 +30,7 @@ public enum IconShape
     Gauge,
     Hint,
     Music,
+    Undo,
+    Map,
+    StarOutline,
 }
