@@ -4,8 +4,8 @@ namespace Glimmet.Scenes.Layouts;
 
 /// <summary>
 /// A picture drawn as shapes in the largest square that fits the element, so it is sharp at every window size:
-/// coin, ball, star (filled or hollow), arrows, replay, undo, skip, sound, music, vibration, close, settings, tick, advert,
-/// play, the hint's bulb, the level map. <see cref="color"/>
+/// coin, ball, star (filled or hollow), arrows, replay, restart, undo, skip, sound, music, vibration, close, settings, tick,
+/// advert, play, the hint's bulb, the level map. <see cref="color"/>
 /// is the picture's colour, <see cref="detail"/> the second colour some pictures use (a coin's rim, a ball's shine).
 /// </summary>
 public sealed class Icon : Graphic
@@ -52,6 +52,7 @@ public sealed class Icon : Graphic
             case IconShape.Gauge: Gauge(d); break;
             case IconShape.Hint: Bulb(d); break;
             case IconShape.Music: Notes(d); break;
+            case IconShape.Restart: Restart(d); break;
             case IconShape.Undo: Undo(d); break;
             case IconShape.Map: Map(d); break;
             case IconShape.StarOutline: StarOutline(d, color); break;
@@ -130,6 +131,13 @@ public sealed class Icon : Graphic
         var along = new Vector2(-radial.Y, radial.X);
         var m = radial * mid;
         d.painter.Triangle(d.P(m + radial * 0.3f), d.P(m - radial * 0.3f), d.P(m + along * 0.36f), color);
+    }
+
+    // The circular arrow round the point it starts from: the level from its first stage.
+    private void Restart(IconPen d)
+    {
+        Replay(d);
+        d.Disc(0, 0, 0.2f, color);
     }
 
     // An arrow bent back: a shaft along the top runs into a head pointing left, its tail bends down and round on the

@@ -30,6 +30,7 @@ public enum IconShape
     Gauge,
     Hint,
     Music,
+    Restart,
     Undo,
     Map,
     StarOutline,

@@ -134,7 +134,7 @@ public static class InGameLayout
         var holder = UIKit.At("Skip Offer", screenObject, new Vector2(0.5f, 0f), new Vector2(600f, TypeScale.LargeButton),
             new Vector2(0f, TypeScale.Group), new Vector2(0.5f, 0f));
         var button = UIKit.Pill<Button>("Skip Button", holder, new Vector2(0.5f, 0.5f), new Vector2(600f, TypeScale.LargeButton), Vector2.Zero,
-            UIKit.Say("skipLevel"), primary: true, IconShape.Advert, screen.SkipLevelButton);
+            UIKit.Say("skipLevel"), primary: true, UIKit.SkipMark, screen.SkipLevelButton);
         button.SceneObject.AddComponent<CanvasGroup>();
         button.SceneObject.GetComponentInChildren<Icon>()!.SceneObject.GetComponent<ThemeColor>()!.detailRole = PaletteRole.Accent;
         return holder.AddComponent<Animator>(a =>
