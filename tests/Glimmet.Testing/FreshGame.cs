@@ -29,6 +29,7 @@ public static class FreshGame
         Haptics.ClearRecord();
         Var.gameSaveData = new Var.GameSaveData();
         Var.settingsSaveData = new Var.SettingsSaveData();
+        Var.loggedIn = false;
         GameLogic.restart = false;
         GameLogic.menuAtStart = false;
         AddressOpener.ClearRecord();
