@@ -14,11 +14,12 @@ namespace Glimmet.Tools.Pictures;
 /// <summary>
 /// The "tour" tool: plays through every screen in a window and writes a picture of each into a folder: the consent
 /// question, the loading screen, the main menu (also with the keyboard's focus), the tutorial's tapping and dragging
-/// hands, the options, the debug panel with the frame-rate readout, the pause panel, the rate question (asked, rated,
-/// thanking), the empty missions and shop panels; play with the level number, stage marks and ball counter; the exit question; a hint glowing after the hint
-/// button was pressed, and the button with the keyboard's focus and its name; the level-skip offer; a rewarded
-/// advert (closed early); the game-over screen, and its skip button waiting for the next advert; the balls rolling with the hint button faded; the second stage with the first one's mark done; the level-complete
-/// screen; the interstitial after it.
+/// hands (the tapping one with the keys' words, then the pointer's), the options, the debug panel with the frame-rate
+/// readout, the pause panel, the rate question (asked, rated, thanking), the empty missions and shop panels; play with
+/// the level number, stage marks and ball counter; the exit question; a hint glowing after the hint button was pressed,
+/// and the button with the keyboard's focus and its name; the level-skip offer; a rewarded advert (closed early); the
+/// game-over screen, and its skip button waiting for the next advert; the balls rolling with the hint button faded; the
+/// second stage with the first one's mark done; the level-complete screen; the interstitial after it.
 /// </summary>
 public static class TourCommand
 {
@@ -125,6 +126,11 @@ public static class TourCommand
         if (!host.RunUntil(() => The.gameLogic!.CurrentGameState == GameLogic.GameState.Gameplay && The.world!.currentStage!.IsSetUp, 5f)) return "Enter on the play button did not start the level";
         host.RunSeconds(1.3f);
         shot("tutorial-tap");
+        // The menu was played from the keys, so the hint names them; a press of the pointer on a filler of the start
+        // row (nothing moves) makes it name the pointer's gesture.
+        host.TapAt(new Vector3(-1f, 0.1f, 0f));
+        host.RunSeconds(0.3f);
+        shot("tutorial-pointer");
 
         var screens = new ScreenBot(host);
         if (!screens.Press("Settings Button")) return "the in-game screen has no reachable settings button";
