@@ -20,6 +20,7 @@ internal sealed class ServicesScene : IDisposable
         DataFolder.Set(dataFolder);
         ContentFolder.Set(null);
         PomvexLocalizedText.Reload();
+        PomvexLocalizedText.Language = PomvexLocalizedText.FallbackLanguage;
         PomvexServices.Configure(null);
         // The services' tests watch the adverts' stand-ins run; the game without adverts has tests of its own.
         AdvertSettings.Override = AdvertMode.Placeholder;

@@ -31,4 +31,7 @@ public enum IconShape
     Hint,
     Music,
     Restart,
+    Undo,
+    Map,
+    StarOutline,
 }
