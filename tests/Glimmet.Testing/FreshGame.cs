@@ -18,9 +18,13 @@ public static class FreshGame
         DataFolder.Set(dataFolder);
         PomvexServices.Configure(null);
         Application.Identifier = PomvexApp.APP_IDENTIFIER;
+        // The tests see the adverts' stand-ins; those of the game without adverts set the mode themselves.
+        AdvertSettings.Override = AdvertMode.Placeholder;
         // A returning player: the consent question was answered (the consent tests ask it themselves).
         Consent.Store(true);
         Pomvex.init(new PomvexConfig());
+        // The texts in English, whatever the machine's language (a test that wants another sets it).
+        PomvexLocalizedText.Language = PomvexLocalizedText.FallbackLanguage;
         HeardSounds.Reset();
         // A scene built by a test is opened directly: the catalogue counts as set up unless the test says otherwise.
         GameInitializer.initialized = true;

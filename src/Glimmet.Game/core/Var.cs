@@ -12,6 +12,7 @@ public static partial class Var
     // What this class keeps across scenes: one per program, one per test (ProcessState).
     private sealed class Kept
     {
+        public bool loggedIn;
         public GameSaveData gameSaveData = new();
         public SettingsSaveData settingsSaveData = new();
     }
@@ -36,6 +37,13 @@ public static partial class Var
     {
         get => kept.Value.settingsSaveData;
         set => kept.Value.settingsSaveData = value;
+    }
+
+    /// <summary>Whether the player is signed in to a leaderboard. The desktop has no leaderboard service, so nothing signs in.</summary>
+    public static bool loggedIn
+    {
+        get => kept.Value.loggedIn;
+        set => kept.Value.loggedIn = value;
     }
 
     /// <summary>
