@@ -18,3 +18,13 @@ public sealed class ProcessEnvironment
 {
     public const string Name = "the process's environment";
 }
+
+/// <summary>
+/// Tests that step physics on Jitter's worker threads, one pool for the whole process: they run on their own, after
+/// the others, as a program steps one world at a time.
+/// </summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class WorkerThreads
+{
+    public const string Name = "Jitter's worker threads";
+}
