@@ -79,21 +79,11 @@ internal sealed class LayoutSearch
                 if (total <= limit) open.Enqueue((item.node, total, layout), Priority(total, node.slides, true));
                 else pruned = true;
             }
-            var cells = node.cells;
-            for (var empty = 0; empty < cellCount; empty++)
+            foreach (var (from, to, after) in BoardPuzzle.Slides(node.cells, neighbours))
             {
-                if (cells[empty] != 0) continue;
-                for (var d = 0; d < 4; d++)
-                {
-                    var from = neighbours[empty * 4 + d];
-                    if (from < 0 || (cells[from] & BoardPuzzle.SlidesFlag) == 0) continue;
-                    var after = (byte[])cells.Clone();
-                    after[empty] = after[from];
-                    after[from] = 0;
-                    var slides = node.slides + 1;
-                    if (best.TryGetValue(new CellsKey(after), out var known) && known <= slides) continue;
-                    Push(after, item.node, from, empty, slides, ref pruned);
-                }
+                var slides = node.slides + 1;
+                if (best.TryGetValue(new CellsKey(after), out var known) && known <= slides) continue;
+                Push(after, item.node, from, to, slides, ref pruned);
             }
         }
         return null;

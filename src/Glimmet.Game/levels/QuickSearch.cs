@@ -57,20 +57,10 @@ internal sealed class QuickSearch
             if (++steps > allowed) return null;
             var taps = bound.TapsOnly(node.cells);
             if (taps < LayoutBound.NoLayout) open.Enqueue((item.node, node.slides + taps), node.slides + taps);
-            var cells = node.cells;
-            for (var empty = 0; empty < cellCount; empty++)
+            foreach (var (from, to, after) in BoardPuzzle.Slides(node.cells, neighbours))
             {
-                if (cells[empty] != 0) continue;
-                for (var d = 0; d < 4; d++)
-                {
-                    var from = neighbours[empty * 4 + d];
-                    if (from < 0 || (cells[from] & BoardPuzzle.SlidesFlag) == 0) continue;
-                    var after = (byte[])cells.Clone();
-                    after[empty] = after[from];
-                    after[from] = 0;
-                    if (best.TryGetValue(new CellsKey(after), out var known) && known <= node.slides + 1) continue;
-                    Push(after, item.node, from, empty, node.slides + 1);
-                }
+                if (best.TryGetValue(new CellsKey(after), out var known) && known <= node.slides + 1) continue;
+                Push(after, item.node, from, to, node.slides + 1);
             }
         }
         return null;
