@@ -12,7 +12,7 @@ public static class SoundAndEffects
     public const float MasterHeadroom = -3f;
 
     /// <summary>Copies of each effect made before play: as many as can show at once.</summary>
-    public const int CelebrationCopies = 24, EndCopies = 2, DropCopies = 6, CollectCopies = 4, CrunchCopies = 16, ConfettiCopies = 1;
+    public const int CelebrationCopies = 24, EndCopies = 2, DropCopies = 6, CollectCopies = 4, CrunchCopies = 16, ConfettiCopies = 1, PropCopies = 6;
 
     public static void Create(ResourceManager resources, SceneObject? parent = null)
     {
@@ -36,6 +36,7 @@ public static class SoundAndEffects
                 WarmUp(e.collectBall, CollectCopies),
                 WarmUp(e.crunchEffect, CrunchCopies),
                 WarmUp(e.confetti, ConfettiCopies),
+                new ObjectPooling.WarmUp { template = ObstacleTemplates.ImpactEffect, copies = PropCopies },
             };
         });
         new SceneObject("Level Confetti", parent).AddComponent<LevelCompleteConfetti>();
