@@ -29,9 +29,14 @@ public sealed partial class StageValidator
                 {
                     Report(obstacle.spot, $"unknown obstacle '{obstacle.kind}' (known: {string.Join(", ", ObstacleKinds.Known)})");
                 }
-                if (block.IsStartOrEnd)
+                if (PropMount.On(block.kind) is not { } mount)
                 {
-                    Report(obstacle.spot, $"{Describe(block)}: obstacles go on pipes and fillers, not on the start or end block");
+                    Report(obstacle.spot, $"{Describe(block)}: an obstacle needs a pipe to reach into: a straight, bend, junction or cross");
+                }
+                else if (!mount.SweepsDownTheBoard(block.solvedYaw))
+                {
+                    Report(obstacle.spot, $"{Describe(block)}: an obstacle here would sweep across a sideways run, where the balls it knocks back stop; " +
+                        "put it on a straight or junction whose channel runs down the board, a bend or a cross");
                 }
                 if (obstacle.weight < 0)
                 {
