@@ -25,6 +25,10 @@ public static class AudioSystem
     /// <summary>The device backend behind the recorder.</summary>
     public static IAudioBackend Device => device;
 
+    /// <summary>Whether anyone hears the sound: a device plays it or a recorder records it. Sound that only a
+    /// listener would want (music) need not be made without one.</summary>
+    public static bool IsHeard => recorder != null || device is RaylibAudioBackend;
+
     /// <summary>The recorder of the master mix, while one runs.</summary>
     public static MixRecorder? Recorder => recorder;
 

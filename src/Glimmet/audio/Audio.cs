@@ -36,11 +36,13 @@ public static class Audio
     public static GameSound? PlayClip(AudioGroup?[]? groups, float vol = 1f, float pitch = 1f, bool loop = false) =>
         groups is { Length: > 0 } ? PlayClip(groups[UniformRandom.Range(0, groups.Length)], vol, pitch, loop) : null;
 
-    /// <summary>Plays the group's clip at <paramref name="pos"/> with the group's volume and pitch times those asked.</summary>
+    /// <summary>Plays the group's clip at <paramref name="pos"/> with the group's volume and pitch times those asked; the music dips under it as the group says.</summary>
     public static GameSound? PlayClipAt(AudioGroup? group, Vector3 pos, float vol = 1f, float spacBl = 1f, float pitch = 1f, bool useTimeScale = true, bool loop = false)
     {
         if (group?.clipList is not { Count: > 0 }) return null;
-        return PlayClipAt(group.GetClip(), pos, group.volume * vol, spacBl, group.pitch * pitch, useTimeScale, loop);
+        var clip = group.GetClip();
+        if (group.duckMusic < 0f && clip != null) MusicPlayer.Duck(group.duckMusic, clip.Length);
+        return PlayClipAt(clip, pos, group.volume * vol, spacBl, group.pitch * pitch, useTimeScale, loop);
     }
 
     /// <summary>Plays one clip of the array, drawn uniformly, at <paramref name="pos"/>; nothing for an unset or empty array.</summary>

@@ -32,6 +32,9 @@ public sealed class AudioGroup
     /// <summary>The clips; a new group has one empty entry.</summary>
     public List<AudioClip?> clipList = new() { null };
 
+    /// <summary>Decibels (below 0) the music dips by while the group's clip sounds, so it stands out; 0 leaves the music be.</summary>
+    public float duckMusic;
+
     /// <summary>Impact speeds, world units per second, for which a ball-hit group is chosen (both ends included).</summary>
     public float minVelocity;
     public float maxVelocity = float.MaxValue;

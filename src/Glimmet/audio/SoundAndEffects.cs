@@ -4,7 +4,8 @@ namespace Glimmet;
 
 /// <summary>
 /// Puts a scene's sound and effect services beside its resource holder: the sound switch (<see cref="AudioManager"/>),
-/// the pool with copies of the resources' effect templates made in advance, and the confetti of a completed level.
+/// the pool with copies of the resources' effect templates made in advance, the confetti of a completed level, and
+/// the music that plays on across scenes.
 /// </summary>
 public static class SoundAndEffects
 {
@@ -40,6 +41,8 @@ public static class SoundAndEffects
             };
         });
         new SceneObject("Level Confetti", parent).AddComponent<LevelCompleteConfetti>();
+        // The music outlives the scene: the first scene starts it, the next ones find it playing.
+        _ = MusicPlayer.Instance;
     }
 
     private static ObjectPooling.WarmUp WarmUp(SceneObject? template, int copies) => new()

@@ -85,7 +85,8 @@ public static class GameResources
     private static ResourceManager.Sounds MakeSounds() => new()
     {
         click = Group("click"),
-        ballCount = Group("ballCount"),
+        // The music steps back under the count ticks and the win chord: nothing masks them.
+        ballCount = Ducking(Group("ballCount"), -6f),
         // Impact speeds in world units per second: a ball rolling into a wall, knocking it, slamming it.
         ballHitLow = Velocities(Group("ballHitLow"), 0f, 1f),
         ballHitMedium = Velocities(Group("ballHitMedium"), 1f, 2.5f),
@@ -96,7 +97,7 @@ public static class GameResources
         rotateEnd = Group("rotateEnd"),
         swipeStart = Group("swipeStart"),
         swipeEnd = Group("swipeEnd"),
-        win = Group("win"),
+        win = Ducking(Group("win"), -9f),
         ballCollect = Group("ballCollect"),
         eatSplash = Group("eatSplash"),
         closeMouth = Group("closeMouth"),
@@ -105,6 +106,12 @@ public static class GameResources
         cameraAdvace = Group("cameraAdvace"),
         blockShuffle = Group("blockShuffle"),
     };
+
+    private static AudioGroup Ducking(AudioGroup group, float decibels)
+    {
+        group.duckMusic = decibels;
+        return group;
+    }
 
     private static AudioGroup Velocities(AudioGroup group, float min, float max)
     {

@@ -11,4 +11,14 @@ public static class ContentFolder
     public static void Set(string? folder) => path = folder == null ? null : System.IO.Path.GetFullPath(folder);
 
     public static string File(string name) => System.IO.Path.Combine(Path, name);
+
+    /// <summary>The pictures of the window's icon that ship with the game, one per size.</summary>
+    public static IReadOnlyList<string> WindowIcons =>
+        Directory.Exists(System.IO.Path.Combine(Path, "icon"))
+            ? Directory.GetFiles(System.IO.Path.Combine(Path, "icon"), "glimmet-*.png").Order(StringComparer.Ordinal).ToArray()
+            : [];
+
+    /// <summary>The font the game's texts are drawn with, regular and bold, so they look the same on every system.</summary>
+    public static (string Regular, string Bold) Fonts =>
+        (System.IO.Path.Combine(Path, "fonts", "DejaVuSans.ttf"), System.IO.Path.Combine(Path, "fonts", "DejaVuSans-Bold.ttf"));
 }

@@ -47,20 +47,23 @@ public static partial class Var
 
         /// <summary>
         /// Reads the progress file into the shared member; a bad file is reported and replaced by a new record, and a
-        /// number out of its range is reported and started again (<see cref="MendOutOfRange"/>), then the version is
-        /// checked. Each bad file gets one error line and is kept beside itself. Throws <see cref="FormatException"/>
-        /// "Invalid Save Version, cannot parse" when the stored version is not made of whole numbers; the record then
-        /// stays as read (its numbers in range) and nothing is saved (<see cref="LoadForPlay"/> is how the game goes on from there).
+        /// field out of its range is reported and started again (<see cref="Mend"/>), then the version is checked. Each
+        /// bad file gets one error line and is kept beside itself, and so is a file whose level progress the version
+        /// check starts again. Throws <see cref="FormatException"/> "Invalid Save Version, cannot parse" when the stored
+        /// version is not made of whole numbers; the record then stays as read (its numbers in range) and nothing is
+        /// saved (<see cref="LoadForPlay"/> is how the game goes on from there).
         /// </summary>
         public override void Load()
         {
             RemoveLeftovers();
+            var found = File.Exists(FilePath);
             if (!ReadFile(FilePath, ApplyDataString))
             {
                 Reset();
+                found = false;
             }
             var data = gameSaveData;
-            var mended = MendOutOfRange(data);
+            var mended = Mend(data);
             int[]? version;
             try
             {
@@ -71,9 +74,18 @@ public static partial class Var
                 ReportInvalid(FilePath, $"{e.Message}: '{Shown(data.saveVersion)}'{(mended != null ? "; " + mended : "")}", "playing on with the progress as read");
                 throw;
             }
-            if (mended != null) ReportInvalid(FilePath, mended);
-            CheckVersion(data, version, mustSave: mended != null);
+            var older = version != null && VersionSmallerThan(version, SAVE_VERSION);
+            // Starting the level progress again loses what the player had: the file is kept and the line says so.
+            var lowered = found && older && HoldsProgress(data.levelPack)
+                ? $"{(string.IsNullOrEmpty(data.saveVersion) ? "no saveVersion counts as 0, which" : $"saveVersion '{Shown(data.saveVersion)}'")} is older than {SAVE_VERSION}; its level progress (levelPack.basicLevel {data.levelPack.basicLevel}) starts again from 0"
+                : null;
+            if (mended != null || lowered != null) ReportInvalid(FilePath, string.Join("; ", new[] { mended, lowered }.OfType<string>()));
+            CheckVersion(data, older, mustSave: version != null || mended != null);
         }
+
+        /// <summary>Whether the level progress holds anything a new record's does not.</summary>
+        private static bool HoldsProgress(LevelPack pack) =>
+            pack.basicLevel != 0 || pack.overallLevel != 0 || pack.tutorialLevel != 0 || pack.allTutorialsFinished || pack.lostInARow != 0 || pack.levelBuffer is { Count: > 0 };
 
         /// <summary>
         /// Loads the progress as the game does before play, whatever the file holds. A version that cannot be read
@@ -99,7 +111,7 @@ public static partial class Var
         }
 
         /// <summary>Parses a progress text into the shared member; absent keys keep a new record's values. A text that
-        /// holds nothing (<c>null</c>) gives a new record, saved.</summary>
+        /// holds nothing (<c>null</c>) gives a new record, saved. Fields given as null stay so until <see cref="Load"/> mends them.</summary>
         public override void ApplyDataString(string dataString)
         {
             var read = JsonSerializer.Deserialize<GameSaveData>(dataString, Json);
@@ -108,8 +120,6 @@ public static partial class Var
                 Reset();
                 return;
             }
-            read.levelPack.levelBuffer ??= new List<string>();
-            read.boughtSkins ??= new List<string>();
             read.savePath = FilePath;
             gameSaveData = read;
         }
@@ -126,10 +136,10 @@ public static partial class Var
         /// A record older than the current version loses its level progress; any record not of the current version
         /// is saved again, which stamps it. A first start (no version) thus writes the first file.
         /// </summary>
-        private static void CheckVersion(GameSaveData data, int[]? version, bool mustSave)
+        private static void CheckVersion(GameSaveData data, bool older, bool mustSave)
         {
-            if (version != null && VersionSmallerThan(version, SAVE_VERSION)) data.levelPack = new LevelPack();
-            if (version != null || mustSave) data.Save();
+            if (older) data.levelPack = new LevelPack();
+            if (mustSave) data.Save();
         }
 
         /// <summary>A stored version as the error line shows it: cut short, since a file may hold any text there.</summary>

@@ -2,10 +2,11 @@ namespace Glimmet;
 
 public static partial class Var
 {
-    /// <summary>The files the game writes whole into its data folder: a write killed halfway may leave a temporary
-    /// file of one of these beside it.</summary>
+    /// <summary>The files the game writes whole into its data folder, with the copies of bad ones kept beside them: a
+    /// write killed halfway may leave a temporary file of one of these.</summary>
     private static readonly string[] WrittenWhole =
-        [GameSaveData.FileName, SettingsSaveData.FileName, Preferences.FileName, Consent.FileName, WindowPlacement.FileName];
+        [.. new[] { GameSaveData.FileName, SettingsSaveData.FileName, Preferences.FileName, Consent.FileName, WindowPlacement.FileName }
+            .SelectMany(name => new[] { name, name + BadFile.Suffix })];
 
     private static string? tidiedFolder;
 

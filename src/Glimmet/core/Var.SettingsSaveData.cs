@@ -23,11 +23,15 @@ public static partial class Var
             RefreshSettingsValues();
         }
 
-        /// <summary>Reads the settings file into the shared member (a bad file is reported and reset), then applies it.</summary>
+        /// <summary>
+        /// Reads the settings file into the shared member, then applies it. A bad file is reported, kept beside itself
+        /// and replaced by a new record; the preference store (the volume, the pause choice) is another file and stays
+        /// as it is: only an explicit <see cref="Reset"/> empties it.
+        /// </summary>
         public override void Load()
         {
             RemoveLeftovers();
-            if (!ReadFile(FilePath, ApplyDataString)) Reset();
+            if (!ReadFile(FilePath, ApplyDataString)) StartAnew();
             RefreshSettingsValues();
         }
 
@@ -35,6 +39,11 @@ public static partial class Var
         public override void Reset()
         {
             Preferences.DeleteAll();
+            StartAnew();
+        }
+
+        private static void StartAnew()
+        {
             settingsSaveData = new SettingsSaveData();
             settingsSaveData.Save();
         }

@@ -47,12 +47,13 @@ public static partial class Var
         return !data.showedRateUs && Pomvex.gameConfig.rate_us_after_level == data.levelPack.basicLevel;
     }
 
-    /// <summary>Puts the settings on the live switches: sound and vibration, and the mixer's volume with the sound.</summary>
+    /// <summary>Puts the settings on the live switches: sound and vibration, the mixer's volume with the sound, and the music's.</summary>
     public static void RefreshSettingsValues()
     {
         Audio.Enabled = settingsSaveData.audioEnabled;
         Haptics.Enabled = settingsSaveData.vibrationsEnabled;
         DesktopSettings.ApplyVolume(settingsSaveData.audioEnabled);
+        MusicPlayer.ApplyStored();
     }
 
     /// <summary>The tuning record's text of the hand-made level order.</summary>

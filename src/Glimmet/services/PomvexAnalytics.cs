@@ -42,6 +42,8 @@ public static class PomvexAnalytics
             writer.WriteStartObject();
             writer.WriteString("time", utc.ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture));
             writer.WriteString("event", eventName);
+            // Which build the player ran, so figures of one release are not mixed with another's.
+            writer.WriteString("version", BuildVersion.Tag);
             writer.WriteNumber("level", level);
             if (score is { } s) writer.WriteNumber("score", s);
             writer.WriteEndObject();

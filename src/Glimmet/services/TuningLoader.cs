@@ -103,6 +103,11 @@ public static class TuningLoader
                     problems.Add(new Problem($"{source}: field '{name}' {JsonStrings.Broken}; keeping {Shown(field.GetValue(config))}", false));
                     continue;
                 }
+                if (read == Reading.Fine && CatalogueTexts.Contains(name) && value is string { Length: > 0 } catalogue && CatalogueProblem(catalogue) is { } unreadable)
+                {
+                    problems.Add(new Problem($"{source}: field '{name}' is not a catalogue the game can read ({unreadable}); keeping {Shown(field.GetValue(config))}", false));
+                    continue;
+                }
                 if (read == Reading.WrongType)
                 {
                     problems.Add(new Problem(
@@ -130,6 +135,25 @@ public static class TuningLoader
             }
         }
     }
+
+    /// <summary>The fields that hold the catalogue's own JSON texts: checked as the catalogue reads them, so one that
+    /// it could not read keeps the catalogue of the layers before instead of leaving the game without one.</summary>
+    private static readonly HashSet<string> CatalogueTexts = new(StringComparer.Ordinal) { "jsonLevelList", "randomStageJason", "randomStageSize" };
+
+    private static string? CatalogueProblem(string text)
+    {
+        try
+        {
+            JsonDataParser.Parse(text);
+            return null;
+        }
+        catch (JsonException e)
+        {
+            return Shorten(Reason(e), CatalogueReasonLength);
+        }
+    }
+
+    private const int CatalogueReasonLength = 120;
 
     private static string RangeOf(FieldInfo field) =>
         TuningRanges.ByField.TryGetValue(field.Name, out var range) ? range.ToString() : $"of {Expected(field.FieldType)}";
@@ -201,13 +225,14 @@ public static class TuningLoader
         return Shorten(text);
     }
 
-    private static string Shorten(string text) =>
-        text.Length <= ShownValueLength ? text : text[..ShownValueLength] + "…";
+    private static string Shorten(string text, int length = ShownValueLength) =>
+        text.Length <= length ? text : text[..length] + "…";
 
     private static string Reason(JsonException e)
     {
         var message = e.Message;
-        var cut = message.IndexOf(" LineNumber:", StringComparison.Ordinal);
+        var cut = message.IndexOf(" Path:", StringComparison.Ordinal);
+        if (cut < 0) cut = message.IndexOf(" LineNumber:", StringComparison.Ordinal);
         if (cut >= 0) message = message[..cut];
         return message.TrimEnd('.', ' ');
     }

@@ -14,7 +14,7 @@ public static class CommandLine
 
     public const int MaxJobs = 256;
 
-    private static readonly HashSet<string> switches = new(StringComparer.Ordinal) { "--help", "-h", "--fullscreen", "--headless", "--dev", "--all", "--worker", "--solver" };
+    private static readonly HashSet<string> switches = new(StringComparer.Ordinal) { "--help", "-h", "--version", "--fullscreen", "--headless", "--dev", "--all", "--worker", "--solver" };
     private static readonly HashSet<string> valued = new(StringComparer.Ordinal)
     {
         "--frames", "--screenshot", "--window", "--data-dir", "--tuning", "--level", "--levels", "--lose", "--layout", "-j", "--stage", "--demo", "--audio-out", "--msaa",
@@ -54,6 +54,7 @@ public static class CommandLine
                 o = name switch
                 {
                     "--help" or "-h" => o with { Help = true },
+                    "--version" => o with { Version = true },
                     "--fullscreen" => o with { Fullscreen = true },
                     "--headless" => o with { Headless = true },
                     "--all" => o with { All = true },
@@ -138,7 +139,7 @@ public static class CommandLine
 
     private static Result Check(Options o)
     {
-        if (o.Help) return new Result(o, null);
+        if (o.Help || o.Version) return new Result(o, null);
         if (o.All && (o.Command == null || !commandsWithAll.Contains(o.Command))) return Fail($"--all works only with {string.Join(", ", commandsWithAll)}");
         if (o.Lose != null && (o.Command != "autoplay" || o.Levels == null || o.All || o.Stage != null)) return Fail("--lose works only with autoplay --levels A-B, playing whole levels");
         if (o.Layout != null && (o.Command != "autoplay" || (o.Stage == null && !o.All && !o.Worker))) return Fail("--layout works only with autoplay --stage NAME or --all");

@@ -15,6 +15,9 @@ public static class CommandTable
         new Command("screenshots", ScreenshotsCommand.Usage["usage: ".Length..],
             "write a labelled PNG of every stage and a contact sheet of them all (default DIR: ScreenShots beside the data folder; needs a display)",
             ScreenshotsCommand.Run),
+        new Command("icon", IconCommand.Usage["usage: ".Length..],
+            $"draw the game's icon as PNG pictures ({IconCommand.Sides[0]} to {IconCommand.Sides[^1]} px), {IconCommand.IcoName} and {IconCommand.IcnsName} into DIR (default: {IconCommand.DefaultFolder}; needs a display)",
+            IconCommand.Run),
     };
 
     public static IReadOnlyCollection<string> Names { get; } = All.Select(c => c.Name).ToArray();

@@ -25,6 +25,11 @@ public static class Launcher
         _ => throw new ArgumentException($"unknown demo '{options.Demo}' (demos: {TilesDemo}, {PhysicsDemoScene.DemoName}, {IconSheet.DemoName}, {EffectsDemoScene.DemoName})"),
     };
 
+    /// <summary>Whether the run plays in the player's own data folder: the game or a demo, started without
+    /// <c>--data-dir</c>, <c>--level</c> or <c>--stage</c> (each of which keeps a folder of its own).</summary>
+    public static bool UsesPlayersFolder(Options options) =>
+        options.Command == null && options.DataDir == null && options.Level == null && options.Stage == null;
+
     public static int Play(Options options, TextWriter output, TextWriter error)
     {
         string? ownFolder = null;
@@ -46,16 +51,23 @@ public static class Launcher
     public static string? StartAtLevel(int level, bool keepProgress)
     {
         string? own = null;
-        if (!keepProgress)
-        {
-            own = Directory.CreateTempSubdirectory("glimmet-level-").FullName;
-            DataFolder.Set(own);
-            Var.gameSaveData = new Var.GameSaveData();
-            Var.settingsSaveData = new Var.SettingsSaveData();
-        }
+        if (!keepProgress) own = UseOwnFolder("glimmet-level-");
         Var.GameSaveData.LoadForPlay();
         Var.gameSaveData.levelPack.basicLevel = level;
         Var.gameSaveData.Save();
+        return own;
+    }
+
+    /// <summary>
+    /// Keeps the run's progress and settings in a fresh folder of its own, made under the system's temporary folder
+    /// with a name no one can guess or plant beforehand; the caller removes it at the end.
+    /// </summary>
+    public static string UseOwnFolder(string prefix)
+    {
+        var own = Directory.CreateTempSubdirectory(prefix).FullName;
+        DataFolder.Set(own);
+        Var.gameSaveData = new Var.GameSaveData();
+        Var.settingsSaveData = new Var.SettingsSaveData();
         return own;
     }
 
@@ -73,11 +85,13 @@ public static class Launcher
         {
             StageScene.Register(StageBuilder.Build(BoardView.Load(options.Stage)), level);
             // Finishing the stage finishes a level: keep that out of the player's progress unless a folder was named.
-            if (options.DataDir == null) DataFolder.Set(Path.Combine(Path.GetTempPath(), "glimmet-stage-play"));
+            if (options.DataDir == null) ownFolder = UseOwnFolder("glimmet-stage-play-");
         }
         else if (options.Stage != null)
         {
-            BoardView.Register(options.Stage, options.Demo == BoardView.SolveDemo, keepProgress: options.DataDir != null);
+            BoardView.Register(options.Stage, options.Demo == BoardView.SolveDemo);
+            // Finishing the board finishes a level too.
+            if (options.DataDir == null) ownFolder = UseOwnFolder("glimmet-board-view-");
         }
         if (options.Headless)
         {
@@ -95,6 +109,9 @@ public static class Launcher
             Fullscreen = options.Fullscreen,
             Frames = options.Frames,
             ScreenshotPath = options.Screenshot,
+            // A development build says which build it is, so a picture of it tells what was tried.
+            Title = options.Dev ? $"Glimmet {BuildVersion.Text}" : "Glimmet",
+            IconFiles = ContentFolder.WindowIcons,
             Verbose = options.Dev,
             Msaa = options.Msaa ?? WindowHost.DefaultMsaa,
             ShowFrameStats = options.Dev,

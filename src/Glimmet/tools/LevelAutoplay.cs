@@ -58,6 +58,11 @@ public static class LevelAutoplay
                     error.WriteLine($"autoplay: level {result.level} ({result.name}): {result.result}: {result.problem}");
                 }
                 if (result.level != level) error.WriteLine($"autoplay: expected level {level}, the game built level {result.level}");
+                if (result.Halted && level < to)
+                {
+                    error.WriteLine($"autoplay: stopping after level {result.level}: the game did not go on to the next level");
+                    break;
+                }
             }
             return failed ? 1 : 0;
         }

@@ -7,9 +7,8 @@ namespace Glimmet;
 /// <summary>
 /// Plays the level the game scene has built from its start, as a player would: each stage, once the camera has
 /// arrived and its balls are in the cup, is solved by taps and drags through the pointer path; the balls run; the
-/// camera glides on; after the last stage the closing scene plays, and the bot waits for the game to go on to the
-/// next level (or goes on itself, as the continue button would). A level that is lost or stuck is skipped, as a
-/// player skips a level.
+/// camera glides on; after the last stage the closing scene plays, and the bot goes on to the next level through the
+/// level-complete screen. A level that is lost or stuck is skipped, as a player skips a level.
 /// </summary>
 public sealed class LevelBot
 {
@@ -46,9 +45,13 @@ public sealed class LevelBot
         [JsonIgnore]
         public bool Complete => result == Completed;
 
-        /// <summary>Completed, or skipped after a loss on purpose: what the run asked for.</summary>
+        /// <summary>Completed, or skipped after a loss on purpose, and gone on as a player goes on: what the run asked for.</summary>
         [JsonIgnore]
-        public bool Passed => result == Completed || (result == Skipped && lostOnPurpose != null && problem == null);
+        public bool Passed => problem == null && (result == Completed || (result == Skipped && lostOnPurpose != null));
+
+        /// <summary>The screens did not take the game on to the next level: the run cannot go on from here.</summary>
+        [JsonIgnore]
+        public bool Halted { get; init; }
     }
 
     public const string Completed = "complete";
@@ -223,10 +226,16 @@ public sealed class LevelBot
         // Read before going on: the next level's scene brings its own pool.
         var pool = ObjectPooling.Instance;
         var poolMisses = pool.Exists() ? pool.Misses + pool.CopiesMadeInPlay : 0;
-        if (goOn) GoOn(world, logic, result, bot);
+        var halted = false;
+        if (goOn && GoOn(world, logic, result, bot) is { } stopped)
+        {
+            problem = problem == null ? stopped : $"{problem}; then {stopped}";
+            halted = true;
+        }
         return new Result(level, name, stageResults, moves.Sum(), spawned, eaten, Math.Max(0, spawned - eaten - alive), result, seconds, Math.Round(clock.Elapsed.TotalSeconds, 2))
         {
             problem = problem,
+            Halted = halted,
             poolMisses = poolMisses,
             lostOnPurpose = lostOnPurpose,
             then = then,
@@ -245,6 +254,8 @@ public sealed class LevelBot
     {
         var start = stage.startBlock;
         bot.Run(() => !(start.Exists() && start.spawning), 10f);
+        // A player answers a question in front of the board (the rate question on its level) before playing badly.
+        new ScreenBot(host).DismissQuestions();
         foreach (var ball in logic.balls.ToArray())
             if (ball.Exists()) ball.Transform.Position = ball.Transform.Position with { Y = -2f };
         if (!bot.Run(() => logic.CurrentGameState == GameLogic.GameState.GameOver, 5f)) return (Replay, "the game did not end when the balls left the board");
@@ -267,28 +278,30 @@ public sealed class LevelBot
     }
 
     /// <summary>
-    /// On to the next level through the screens: after a completed level the continue button (an interstitial, then
-    /// the next level); a lost level by the game-over screen's skip button, a stuck one by the in-game skip offer (each
-    /// a rewarded advert watched to the end); a skipped one is on its way already. Where no button shows, the bot
-    /// does what the button would.
+    /// On to the next level through the screens, as a player goes on: after a completed level the continue button (an
+    /// interstitial, then the next level); a lost level by the game-over screen's skip button, a stuck one by the
+    /// in-game skip offer (each a rewarded advert watched to the end); a skipped one is on its way already. Gives what
+    /// went wrong when a button did not show within its time or the next level was not built: the bot never does a
+    /// button's work itself, so a missing button is a failed level.
     /// </summary>
-    private void GoOn(World world, GameLogic logic, string result, StageBot bot)
+    private string? GoOn(World world, GameLogic logic, string result, StageBot bot)
     {
         var screens = new ScreenBot(host);
         if (result == Completed)
         {
-            if (!screens.Press("Continue Button", ScreenSeconds)) logic.RestartScene();
+            if (!screens.Press("Continue Button", ScreenSeconds)) return $"the level-complete screen showed no continue button within {ScreenSeconds:0} s";
         }
         else if (result != Skipped)
         {
             var lost = logic.CurrentGameState == GameLogic.GameState.GameOver;
-            if (!screens.Press("Skip Button", lost ? ScreenSeconds : SkipOfferSeconds))
-            {
-                Var.AdvanceLevel();
-                logic.Restart();
-            }
+            var offer = lost ? ScreenSeconds : SkipOfferSeconds;
+            if (!screens.Press("Skip Button", offer))
+                return lost ? $"the game-over screen showed no skip button within {offer:0} s" : $"play offered no level skip within {offer:0} s";
         }
-        bot.Run(() => The.world != world && The.world.Exists() && The.world.spawnedStages.Count > 0, ScreenSeconds + 4f);
+        const float built = ScreenSeconds + 4f;
+        if (!bot.Run(() => The.world != world && The.world.Exists() && The.world.spawnedStages.Count > 0, built))
+            return $"the next level was not built within {built:0} s";
+        return null;
     }
 
     /// <summary>The camera's target point has reached its follow point.</summary>

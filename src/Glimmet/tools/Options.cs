@@ -30,6 +30,9 @@ public sealed record Options
 
     public bool Help { get; init; }
 
+    /// <summary>Print the version and the commit, and do nothing else.</summary>
+    public bool Version { get; init; }
+
     /// <summary>A tool runs on every stage file rather than one.</summary>
     public bool All { get; init; }
 

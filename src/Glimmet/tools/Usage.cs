@@ -44,6 +44,7 @@ public static class Usage
             s.AppendLine("  --lose N           autoplay of whole levels: stage N of each level is lost on purpose, then replayed or skipped by turns");
             s.AppendLine($"  --demo NAME        show a demo instead of the game ({Launcher.TilesDemo}, {PhysicsDemoScene.DemoName}, {IconSheet.DemoName})");
             s.AppendLine("  --dev              development build: the debug panel in the settings, tools, the frame-time readout");
+            s.AppendLine("  --version          print the version, the commit it was built from and the platform");
             s.AppendLine("  -h, --help         show this help");
             s.AppendLine();
             s.AppendLine("Commands:");
@@ -51,6 +52,9 @@ public static class Usage
             return s.ToString();
         }
     }
+
+    /// <summary>What <c>--version</c> prints: "Glimmet 1.0.0 (commit 615ac37, linux-x64)".</summary>
+    public static string VersionLine => $"Glimmet {BuildVersion.Number} (commit {BuildVersion.Commit}, {System.Runtime.InteropServices.RuntimeInformation.RuntimeIdentifier})";
 
     /// <summary>The line that follows a bad command line's problem.</summary>
     public static readonly string Pointer = $"try '{Program} --help' for the options";

@@ -3,13 +3,16 @@ using Glimmet.Engine.UI;
 namespace Glimmet;
 
 /// <summary>
-/// The options panel, over the main menu or the in-game screen: the sound switch with the volume beside it, the
-/// vibration switch, pausing in the background, withdrawing consent, the debug panel (development builds only)
+/// The options panel, over the main menu or the in-game screen: the sound switch with the volume under it, the
+/// music switch with the music's volume under it, the vibration switch, pausing in the background, withdrawing consent, the debug panel (development builds only)
 /// and the way back to the screen it was opened from.
 /// </summary>
 public sealed class OptionsScreen : MenuScreen
 {
     public Slider? volumeSlider;
+
+    /// <summary>The music's volume, under the music switch.</summary>
+    public Slider? musicSlider;
 
     /// <summary>The debug panel's button; shown only in a development build.</summary>
     public Button? debugButton;
@@ -20,6 +23,7 @@ public sealed class OptionsScreen : MenuScreen
     public override void Open(bool useAnimation = true, bool setPreviousMenu = true)
     {
         if (volumeSlider != null) volumeSlider.value = DesktopSettings.Volume;
+        if (musicSlider != null) musicSlider.value = DesktopSettings.MusicVolume;
         ShowVolume();
         if (debugButton != null) debugButton.SceneObject.SetActive(Application.IsDevelopmentBuild);
         if (panel != null) panel.sizeDelta = panel.sizeDelta with { Y = OptionsLayout.PanelHeight(Application.IsDevelopmentBuild) };
@@ -55,10 +59,11 @@ public sealed class OptionsScreen : MenuScreen
         GetMenuScreen<DebugMenu>().Toggle();
     }
 
-    /// <summary>The volume slider is faint and takes no drag while the sound is off: a level with nothing to hear.</summary>
+    /// <summary>A volume slider is faint and takes no drag while there is nothing to hear: the sound off, or the music.</summary>
     public void ShowVolume()
     {
         if (volumeSlider != null) volumeSlider.interactable = Audio.Enabled;
+        if (musicSlider != null) musicSlider.interactable = Audio.Enabled && (MusicPlayer.Instance?.On ?? DesktopSettings.Music);
     }
 
     /// <summary>The volume slider moved: the mixer follows at once.</summary>
@@ -74,5 +79,20 @@ public sealed class OptionsScreen : MenuScreen
         if (volumeSlider == null) return;
         DesktopSettings.Volume = volumeSlider.value;
         DesktopSettings.ApplyVolume(Audio.Enabled);
+    }
+
+    /// <summary>The music slider moved: the music follows at once.</summary>
+    public void MusicVolumeChanged()
+    {
+        if (musicSlider == null) return;
+        MusicPlayer.Instance?.Apply(MusicPlayer.Instance.On, musicSlider.value);
+    }
+
+    /// <summary>The music slider was let go: the music's volume is kept.</summary>
+    public void MusicVolumeCommitted()
+    {
+        if (musicSlider == null) return;
+        DesktopSettings.MusicVolume = musicSlider.value;
+        MusicPlayer.ApplyStored();
     }
 }

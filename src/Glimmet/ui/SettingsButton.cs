@@ -3,10 +3,10 @@ using Glimmet.Engine.UI;
 namespace Glimmet;
 
 /// <summary>
-/// One switch of the options: sound, vibration, or pausing in the background. A click flips the live switch,
+/// One switch of the options: sound, music, vibration, or pausing in the background. A click flips the live switch,
 /// stores it and saves; the switch's track shows the enabled or disabled sprite, its knob slides to the side of the
 /// state, and the row's icon is fully opaque when on and at 70 % when off (the speaker crossed out); with the sound
-/// off the volume under it is faint and still.
+/// off the volumes under it are faint and still, and so is the music's with the music off.
 /// </summary>
 public sealed class SettingsButton : Component
 {
@@ -16,6 +16,8 @@ public sealed class SettingsButton : Component
         Vibration = 1,
         /// <summary>The game pauses while its window does not have the focus.</summary>
         PauseInBackground = 2,
+        /// <summary>The music plays.</summary>
+        Music = 3,
     }
 
     /// <summary>Alpha of the icon while its switch is off.</summary>
@@ -45,6 +47,7 @@ public sealed class SettingsButton : Component
         SettingType.Audio => Audio.Enabled,
         SettingType.Vibration => Haptics.Enabled,
         SettingType.PauseInBackground => DesktopSettings.PauseWhenUnfocused,
+        SettingType.Music => MusicPlayer.Instance?.On ?? DesktopSettings.Music,
         _ => null,
     };
 
@@ -72,6 +75,10 @@ public sealed class SettingsButton : Component
             case SettingType.PauseInBackground:
                 DesktopSettings.PauseWhenUnfocused = !DesktopSettings.PauseWhenUnfocused;
                 break;
+            case SettingType.Music:
+                DesktopSettings.Music = IsOn != true;
+                MusicPlayer.ApplyStored();
+                break;
         }
         if (The.gameUI.Exists()) The.gameUI.ClickFeedback();
         Refresh();
@@ -93,7 +100,7 @@ public sealed class SettingsButton : Component
             icon.color = icon.color with { a = on ? 1f : OffIconAlpha };
             if (icon is Icon picture && settingType == SettingType.Audio) picture.shape = on ? IconShape.Sound : IconShape.SoundOff;
         }
-        if (settingType == SettingType.Audio) GetComponentInParent<OptionsScreen>()?.ShowVolume();
+        if (settingType is SettingType.Audio or SettingType.Music) GetComponentInParent<OptionsScreen>()?.ShowVolume();
         if (knobAt < 0f) knobAt = on ? 1f : 0f;
     }
 

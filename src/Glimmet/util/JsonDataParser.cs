@@ -67,9 +67,47 @@ public static class JsonDataParser
         return output;
     }
 
-    /// <summary>Parses one JSON text; a text that is not JSON throws.</summary>
-    public static JsonNode? Parse(string text) =>
-        JsonNode.Parse(text, documentOptions: new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
+    private static readonly JsonDocumentOptions options = new()
+    {
+        AllowTrailingCommas = true,
+        CommentHandling = JsonCommentHandling.Skip,
+    };
+
+    // An object that names a key twice has no one meaning; the tree could not even hold it. Keys are compared only
+    // once they are known to be text: comparing half a character throws.
+    private static readonly JsonDocumentOptions unique = options with { AllowDuplicateProperties = false };
+
+    /// <summary>
+    /// Parses one JSON text; a text that is not JSON throws <see cref="JsonException"/>, and so does one that holds a
+    /// key twice in one object, or a name or text that is half of a character (a lone "\ud800" escape), which the
+    /// entries could not be read from.
+    /// </summary>
+    public static JsonNode? Parse(string text)
+    {
+        using (var document = JsonDocument.Parse(text, options)) CheckTexts(document.RootElement, "$");
+        return JsonNode.Parse(text, documentOptions: unique);
+    }
+
+    private static void CheckTexts(JsonElement element, string path)
+    {
+        switch (element.ValueKind)
+        {
+            case JsonValueKind.Object:
+                foreach (var property in element.EnumerateObject())
+                {
+                    var name = JsonStrings.Name(property) ?? throw new JsonException($"a key in {path} {JsonStrings.Broken}");
+                    CheckTexts(property.Value, $"{path}.{name}");
+                }
+                break;
+            case JsonValueKind.Array:
+                var i = 0;
+                foreach (var item in element.EnumerateArray()) CheckTexts(item, $"{path}[{i++}]");
+                break;
+            case JsonValueKind.String:
+                if (JsonStrings.Text(element) == null) throw new JsonException($"the text at {path} {JsonStrings.Broken}");
+                break;
+        }
+    }
 
     /// <summary>The value of an object under <paramref name="key"/>; a missing key gives an empty array, any other kind of node nothing.</summary>
     public static JsonNode? Under(JsonNode? node, string key)

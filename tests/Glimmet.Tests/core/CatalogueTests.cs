@@ -81,6 +81,23 @@ public sealed class CatalogueTests : IDisposable
     }
 
     [Theory]
+    // Half a character in a level's name, in a stage's name, in a key; one level with two names.
+    [InlineData("{\"levels\":{\"basicLevels\":[{\"name\":\"\\ud800\",\"stages\":[{\"name\":\"medium-loop\"}]}]}}", "the text at $.levels.basicLevels[0].name is not valid text")]
+    [InlineData("{\"levels\":{\"basicLevels\":[{\"name\":\"L\",\"stages\":[{\"name\":\"medium\\udc00\"}]}]}}", "the text at $.levels.basicLevels[0].stages[0].name is not valid text")]
+    [InlineData("{\"levels\":{\"basicLevels\":[{\"\\ud800\":1}]}}", "a key in $.levels.basicLevels[0] is not valid text")]
+    [InlineData("{\"levels\":{\"basicLevels\":[{\"name\":\"A\",\"name\":\"B\",\"stages\":[{\"name\":\"medium-loop\"}]}]}}", "Duplicate property 'name'")]
+    public void LevelListThatCannotBeRead_IsOneLine_AndTheGamePlaysOnTheRandomPool(string levels, string problem)
+    {
+        Apply(levels, "{\"levels\":{\"stages\":[{\"name\":\"large-weave\"}]}}");
+
+        var line = Assert.Single(Log.Lines);
+        Assert.StartsWith("error: the tuning record's jsonLevelList is not JSON (", line);
+        Assert.Contains(problem, line);
+        Assert.Empty(world.levels);
+        Assert.Equal(new[] { "large-weave" }, Names(world.randomStages));
+    }
+
+    [Theory]
     [InlineData("{\"levels\":{}}")]
     [InlineData("{\"stages\":[]}")]
     [InlineData("[1, 2]")]

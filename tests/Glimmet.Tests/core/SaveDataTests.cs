@@ -40,19 +40,20 @@ public sealed class SaveDataTests : IDisposable
 
     [Theory]
     // Older than the current version: the level progress is reset, and the file is stamped anew.
-    [InlineData("0", 0, true)]
-    [InlineData("", 0, true)]
-    [InlineData("0.0.9", 0, true)]
-    [InlineData("0.-1", 0, true)]
+    [InlineData("\"0\"", 0, true)]
+    [InlineData("\"\"", 0, true)]
+    [InlineData("null", 0, true)]
+    [InlineData("\"0.0.9\"", 0, true)]
+    [InlineData("\"0.-1\"", 0, true)]
     // The current version loads as it is and is not written.
-    [InlineData("0.1", 7, false)]
+    [InlineData("\"0.1\"", 7, false)]
     // Newer versions keep their progress but are stamped with the current one.
-    [InlineData("0.1.5", 7, true)]
-    [InlineData("0.2", 7, true)]
-    [InlineData(" 1 ", 7, true)]
-    public void Load_ChecksTheVersion(string version, int level, bool rewritten)
+    [InlineData("\"0.1.5\"", 7, true)]
+    [InlineData("\"0.2\"", 7, true)]
+    [InlineData("\" 1 \"", 7, true)]
+    public void Load_ChecksTheVersion_AndKeepsTheFileOfAProgressItStartsAgain(string version, int level, bool rewritten)
     {
-        var text = $"{{\"saveVersion\":\"{version}\",\"levelPack\":{{\"basicLevel\":7,\"levelBuffer\":[\"a\"]}},\"stageCount\":12,\"coins\":3.5}}";
+        var text = $"{{\"saveVersion\":{version},\"levelPack\":{{\"basicLevel\":7,\"levelBuffer\":[\"a\"]}},\"stageCount\":12,\"coins\":3.5}}";
         File.WriteAllText(SavePath, text);
 
         Var.gameSaveData.Load();
@@ -60,6 +61,18 @@ public sealed class SaveDataTests : IDisposable
         Assert.Equal(level, Var.gameSaveData.levelPack.basicLevel);
         Assert.Equal(12, Var.gameSaveData.stageCount);
         Assert.Equal(3.5, Var.gameSaveData.coins);
+        if (level == 0)
+        {
+            var line = Assert.Single(Log.Errors);
+            Assert.StartsWith($"error: The save file in {SavePath} was invalid! (", line);
+            Assert.EndsWith($"is older than 0.1; its level progress (levelPack.basicLevel 7) starts again from 0); kept as {SavePath}.invalid", line);
+            Assert.Equal(text, File.ReadAllText(SavePath + BadFile.Suffix));
+        }
+        else
+        {
+            Assert.Empty(Log.Errors);
+            Assert.False(File.Exists(SavePath + BadFile.Suffix));
+        }
         var written = File.ReadAllText(SavePath);
         if (!rewritten)
         {
@@ -108,19 +121,23 @@ public sealed class SaveDataTests : IDisposable
     }
 
     [Theory]
-    [InlineData("\"basicLevel\":-5", "levelPack.basicLevel -5 is not 0 to 99999")]
-    [InlineData("\"basicLevel\":100000", "levelPack.basicLevel 100000 is not 0 to 99999")]
-    [InlineData("\"basicLevel\":-2147483648", "levelPack.basicLevel -2147483648 is not 0 to 99999")]
-    [InlineData("\"basicLevel\":4},\"stageCount\":-1,\"x\":{\"y\":0", "stageCount -1 is below 0")]
-    [InlineData("\"basicLevel\":4},\"coins\":1e400,\"x\":{\"y\":0", "coins Infinity is not a finite number")]
-    public void NumberOutOfRange_StartsThatFieldAgain_WithOneLine_AndTheFileKept(string levelPack, string problem)
+    [InlineData("\"basicLevel\":-5", "levelPack.basicLevel -5 is not 0 to 99999; starting those from 0")]
+    [InlineData("\"basicLevel\":100000", "levelPack.basicLevel 100000 is not 0 to 99999; starting those from 0")]
+    [InlineData("\"basicLevel\":-2147483648", "levelPack.basicLevel -2147483648 is not 0 to 99999; starting those from 0")]
+    [InlineData("\"basicLevel\":4},\"stageCount\":-1,\"x\":{\"y\":0", "stageCount -1 is below 0; starting those from 0")]
+    [InlineData("\"basicLevel\":4},\"coins\":1e400,\"x\":{\"y\":0", "coins Infinity is not a finite number; starting those from 0")]
+    // Texts and lists given as nothing are a new record's again.
+    [InlineData("\"basicLevel\":4},\"currentSkinName\":null,\"x\":{\"y\":0", "currentSkinName is null, not a text; using a new record's values there")]
+    [InlineData("\"basicLevel\":4},\"boughtSkins\":null,\"x\":{\"y\":0", "boughtSkins is null, not a list; using a new record's values there")]
+    [InlineData("\"basicLevel\":4,\"levelBuffer\":[\"a\",null,null]", "levelPack.levelBuffer holds 2 nulls, not texts; using a new record's values there")]
+    public void FieldOutOfRangeOrNull_StartsThatFieldAgain_WithOneLine_AndTheFileKept(string levelPack, string problem)
     {
         var text = $"{{\"saveVersion\":\"0.1\",\"levelPack\":{{{levelPack}}},\"showedRateUs\":true}}";
         File.WriteAllText(SavePath, text);
 
         Var.GameSaveData.LoadForPlay();
 
-        Assert.Equal($"error: The save file in {SavePath} was invalid! ({problem}; starting those from 0); kept as {SavePath}.invalid", Assert.Single(Log.Errors));
+        Assert.Equal($"error: The save file in {SavePath} was invalid! ({problem}); kept as {SavePath}.invalid", Assert.Single(Log.Errors));
         Assert.Equal(text, File.ReadAllText(SavePath + ".invalid"));
         var data = Var.gameSaveData;
         Assert.InRange(data.levelPack.basicLevel, 0, Var.GameSaveData.LastLevel);
@@ -275,18 +292,27 @@ public sealed class SaveDataTests : IDisposable
     }
 
     [Fact]
-    public void NewSettings_HaveSoundOnAndVibrationOff_AndABadFileEmptiesThePreferences()
+    public void NewSettings_HaveSoundOnAndVibrationOff_AndABadFileKeepsThePreferences_WhichOnlyAResetEmpties()
     {
-        Preferences.SetString("hint", "seen");
+        DesktopSettings.Volume = 0.3f;
+        DesktopSettings.PauseWhenUnfocused = false;
         File.WriteAllText(SettingsPath, "{\"audioEnabled\":");
 
         Var.settingsSaveData.Load();
 
         Assert.StartsWith($"error: The save file in {SettingsPath} was invalid!", Assert.Single(Log.Errors));
+        Assert.Equal("{\"audioEnabled\":", File.ReadAllText(SettingsPath + BadFile.Suffix));
         Assert.True(Audio.Enabled);
         Assert.False(Haptics.Enabled);
-        Assert.False(Preferences.HasKey("hint"));
         Assert.Equal($"{{\"savePath\":\"{Escaped(SettingsPath)}\",\"audioEnabled\":true,\"vibrationsEnabled\":false}}", File.ReadAllText(SettingsPath));
+        // The volume and the pause choice live in another file, which the bad settings file does not touch.
+        Assert.Equal((0.3f, false), (DesktopSettings.Volume, DesktopSettings.PauseWhenUnfocused));
+        Assert.Equal("{\"volume\":\"0.3\",\"pauseWhenUnfocused\":\"false\"}", File.ReadAllText(Path.Combine(folder, Preferences.FileName)));
+
+        Var.settingsSaveData.Reset();
+
+        Assert.False(Preferences.HasKey(DesktopSettings.VolumeKey));
+        Assert.False(File.Exists(Path.Combine(folder, Preferences.FileName)));
     }
 
     [Fact]

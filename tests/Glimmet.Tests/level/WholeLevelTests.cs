@@ -107,15 +107,20 @@ public sealed class WholeLevelTests
         Assert.Equal("Drop", pet.animator.CurrentState);
     }
 
-    [Fact]
-    public void LostOnPurpose_TheFirstIsReplayedFromTheGameOverScreen_TheNextSkippedThroughItsAdvert()
+    [Theory]
+    // Level 3 asks the rate question as it starts: a player answers it, then loses the first stage on the game-over screen.
+    [InlineData(1)]
+    [InlineData(2)]
+    public void LostOnPurpose_TheFirstIsReplayedFromTheGameOverScreen_TheNextSkippedThroughItsAdvert(int stage)
     {
         using var level = new PlayedLevel(3);
-        var bot = new LevelBot(level.host) { loseStage = 2 };
+        Assert.True(Var.ShouldShowRateUs());
+        var bot = new LevelBot(level.host) { loseStage = stage };
 
         var replayed = bot.PlayLevel(goOn: true);
-        Assert.Equal((LevelBot.Completed, LevelBot.Replay, 2), (replayed.result, replayed.then, replayed.lostOnPurpose ?? 0));
+        Assert.Equal((LevelBot.Completed, LevelBot.Replay, stage), (replayed.result, replayed.then, replayed.lostOnPurpose ?? 0));
         Assert.True(replayed.Passed, replayed.problem);
+        Assert.True(Var.gameSaveData.showedRateUs);
         Assert.Equal(4, Var.gameSaveData.levelPack.basicLevel);
 
         var skipped = bot.PlayLevel(goOn: true);
@@ -125,5 +130,37 @@ public sealed class WholeLevelTests
         Assert.Equal(5, Var.gameSaveData.levelPack.basicLevel);
         Assert.Same(The.world!.levels[5], The.world.currentLevel);
         Assert.Contains(PomvexServices.Instance!.adverts.requests, r => r.rewarded && r.shown);
+    }
+
+    [Theory]
+    [InlineData("continue")]
+    [InlineData("skip")]
+    public void ButtonThatNeverShows_FailsTheLevel_AndTheBotNeverDoesItsWork(string button)
+    {
+        using var level = new PlayedLevel(2);
+        var world = level.World;
+        var bot = new LevelBot(level.host)
+        {
+            picture = moment =>
+            {
+                if (button == "continue" && moment == "eaten") The.gameUI!.levelCompleteScreen!.continueButton!.interactable = false;
+                if (button != "skip" || moment != "stage1") return;
+                // No rewarded advert ever loads, and the balls leave the board: the game is over, and its skip button
+                // waits for an advert.
+                PomvexServices.Instance!.adverts.rewardedLoadSeconds = float.MaxValue;
+                foreach (var ball in The.gameLogic!.balls) ball.Transform.Position = ball.Transform.Position with { Y = -2f };
+            },
+        };
+
+        var result = bot.PlayLevel(goOn: true);
+
+        Assert.False(result.Passed);
+        Assert.True(result.Halted);
+        Assert.Contains(button == "continue" ? "the level-complete screen showed no continue button" : "the game-over screen showed no skip button", result.problem);
+        Assert.Contains("\"problem\":", JsonSerializer.Serialize(result, AutoplayCommand.Json));
+        // Neither the level nor the scene moved on: nothing did what the button would have done.
+        Assert.Equal(button == "continue" ? 3 : 2, Var.gameSaveData.levelPack.basicLevel);
+        level.host.RunSeconds(2f);
+        Assert.Same(world, The.world);
     }
 }

@@ -85,6 +85,13 @@ public sealed class TuningTests
     [InlineData("\"balls_needed_to_win \": 30", "balls_needed_to_win", 20, "unknown field 'balls_needed_to_win ' ignored")]
     [InlineData("\"jsonLevelList\": \"\\ud800\"", "jsonLevelList", "", "field 'jsonLevelList' is not valid text (a \\u escape that is half of a character); keeping \"\"")]
     [InlineData("\"balls\\udc00\": 30", "balls_needed_to_win", 20, "a field name is not valid text (a \\u escape that is half of a character); ignored")]
+    // A catalogue the game could not read keeps the one before.
+    [InlineData("\"jsonLevelList\": {\"levels\": {\"basicLevels\": [{\"name\": \"\\ud800\", \"stages\": [{\"name\": \"small-bends\"}]}]}}", "jsonLevelList", "",
+        "field 'jsonLevelList' is not a catalogue the game can read (the text at $.levels.basicLevels[0].name is not valid text (a \\u escape that is half of a character)); keeping \"\"")]
+    [InlineData("\"randomStageJason\": {\"levels\": {\"stages\": [{\"name\": \"a\", \"name\": \"b\"}]}}", "randomStageJason", "",
+        "field 'randomStageJason' is not a catalogue the game can read (Duplicate property 'name' encountered during deserialization); keeping \"\"")]
+    [InlineData("\"randomStageSize\": \"{\\\"stageSize\\\": [0, \\\"\\\\udfff\\\"]}\"", "randomStageSize", "",
+        "field 'randomStageSize' is not a catalogue the game can read (the text at $.stageSize[1] is not valid text (a \\u escape that is half of a character)); keeping \"\"")]
     public void PartlyWrongTuningFile_KeepsTheWrongField_AndAppliesTheRest(string entry, string field, object expected, string? message)
     {
         using var scene = new ServicesScene(start: false);
@@ -132,6 +139,24 @@ public sealed class TuningTests
 
         Assert.Equal(debugMenu, Pomvex.gameConfig.DebugMenuEnabled);
         Assert.Equal(celebrations, Pomvex.gameConfig.CelebrationEffectsEnabled);
+    }
+
+    [Fact]
+    public void LevelsPlayedWithACatalogueThatCannotBeRead_PlayTheShippedCatalogue_AfterOneLine()
+    {
+        using var scene = new ServicesScene(start: false);
+        var path = scene.WriteFile("mine.json", "{\"jsonLevelList\": {\"levels\": {\"basicLevels\": [{\"name\": \"A\", \"name\": \"B\", \"stages\": [{\"name\": \"small-bends\"}]}]}}}");
+        // A run of its own, as a player starts it: the tuning is read once, at the start of a run.
+        var start = new System.Diagnostics.ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var arg in new[] { typeof(Program).Assembly.Location, "autoplay", "--levels", "0", "--tuning", path }) start.ArgumentList.Add(arg);
+        using var run = System.Diagnostics.Process.Start(start)!;
+        var output = run.StandardOutput.ReadToEndAsync();
+        var error = run.StandardError.ReadToEnd();
+        Assert.True(run.WaitForExit(TimeSpan.FromSeconds(120)));
+
+        Assert.True(run.ExitCode == 0, error);
+        Assert.Contains("\"name\":\"First turn\"", output.Result);
+        Assert.StartsWith($"warning: {path}: field 'jsonLevelList' is not a catalogue the game can read (Duplicate property 'name'", Assert.Single(error.Split('\n'), l => l.Contains(path)));
     }
 
     [Fact]

@@ -20,6 +20,8 @@ public sealed class CommandLineTests
         { new[] { "--demo", "balls" }, new Options { Demo = "balls" } },
         { new[] { "-h" }, new Options { Help = true } },
         { new[] { "--headless", "--help" }, new Options { Headless = true, Help = true } },
+        { new[] { "--version" }, new Options { Version = true } },
+        { new[] { "--headless", "--version" }, new Options { Headless = true, Version = true } },
         { new[] { "bench", "frame", "--frames", "100" }, new Options { Command = "bench", Arguments = new[] { "frame" }, Frames = 100 } },
         { new[] { "--dev", "bench" }, new Options { Command = "bench", Dev = true } },
         { new[] { "autoplay", "--all", "--level", "10" }, new Options { Command = "autoplay", All = true, Level = 10 } },
@@ -122,7 +124,7 @@ public sealed class CommandLineTests
         Assert.Equal(0, code);
         Assert.Equal("", error.ToString());
         var text = output.ToString();
-        foreach (var option in new[] { "--frames N", "--screenshot FILE", "--window WxH", "--fullscreen", "--headless", "--data-dir DIR", "--dev", "--help", "--tuning FILE", "--level N", "--stage NAME", "--all", "--demo NAME", "--audio-out FILE" })
+        foreach (var option in new[] { "--frames N", "--screenshot FILE", "--window WxH", "--fullscreen", "--headless", "--data-dir DIR", "--dev", "--help", "--tuning FILE", "--level N", "--stage NAME", "--all", "--demo NAME", "--audio-out FILE", "--version" })
             Assert.Contains(option, text);
         foreach (var command in CommandTable.All) Assert.Contains($"  {command.Name} ", text);
     }

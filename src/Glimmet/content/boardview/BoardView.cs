@@ -16,13 +16,11 @@ public static class BoardView
 
     /// <summary>
     /// Registers the view of the named stage; a stage that is missing or does not check out is reported in one line.
-    /// Finishing the board counts as finishing a level, so unless <paramref name="keepProgress"/> the view keeps its
-    /// progress in a folder of its own rather than in the player's.
+    /// Finishing the board counts as finishing a level: the caller chooses the data folder that records it.
     /// </summary>
-    public static void Register(string stageName, bool solveDemo, bool keepProgress)
+    public static void Register(string stageName, bool solveDemo)
     {
         definition = Load(stageName);
-        if (!keepProgress) DataFolder.Set(Path.Combine(Path.GetTempPath(), "glimmet-board-view"));
         solve = solveDemo;
         SceneManager.Register(SceneName, Build);
     }

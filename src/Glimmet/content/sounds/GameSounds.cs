@@ -45,8 +45,9 @@ public static class GameSounds
             .Wood(0, 720f * (1f + 0.05f * (i - 1)), 1f, 0.03f, 0.55f)
             .Wood(0.004f, 1440f * (1f + 0.05f * (i - 1)), 0.25f, 0.018f, 0.4f)),
         ["propHitSoft"] = Variants("propHitSoft", 2, 0.1f, -20f, (s, i) => s.Wood(0, 760f * (1f + 0.06f * i), 1f, 0.022f, 0.25f)),
-        // A marimba note; the game raises its pitch as the stage's owed balls run out.
-        ["ballCount"] = One("ballCount", 0.5f, -6f, s => s.Marimba(0, A5, 1f, 0.12f)),
+        // A short marimba note, 20 dB down within 0.1 s so counts five a second stay apart; the game raises its
+        // pitch as the stage's owed balls run out.
+        ["ballCount"] = One("ballCount", 0.26f, -6f, s => s.Marimba(0, A5, 1f, 0.042f)),
         // A soft falling minor third.
         ["lose"] = One("lose", 0.62f, -10f, s => s
             .Warm(0, 0.3f, G4, 0.8f, 0.22f)

@@ -175,7 +175,7 @@ public static class PetTemplate
     }
 
     /// <summary>The head about its centre: a round face with big eyes and pink cheeks looking toward the player (−z), ears, and the open mouth on top.</summary>
-    private static Mesh HeadMesh()
+    internal static Mesh HeadMesh()
     {
         var b = new MeshBuilder { VertexColor = Fur };
         b.PlaceAt(Vector3.Zero, null, HeadSize).AddSphere(Vector3.Zero, 1f, 40, 24);
@@ -198,7 +198,7 @@ public static class PetTemplate
     }
 
     /// <summary>The mouth on top of the head, about its centre: pink lips round a dark opening with a tongue.</summary>
-    private static Mesh MouthMesh()
+    internal static Mesh MouthMesh()
     {
         var b = new MeshBuilder { VertexColor = Cheek };
         b.AddCylinder(new Vector3(0f, -0.01f, 0f), 0.62f, 0.05f, 40);

@@ -4,7 +4,7 @@ namespace Glimmet;
 
 /// <summary>
 /// A picture drawn as shapes in the largest square that fits the element, so it is sharp at every window size:
-/// coin, ball, star, arrows, replay, skip, sound, vibration, close, settings, tick, advert, play, the hint's bulb. <see cref="color"/>
+/// coin, ball, star, arrows, replay, skip, sound, music, vibration, close, settings, tick, advert, play, the hint's bulb. <see cref="color"/>
 /// is the picture's colour, <see cref="detail"/> the second colour some pictures use (a coin's rim, a ball's shine).
 /// </summary>
 public sealed class Icon : Graphic
@@ -50,6 +50,7 @@ public sealed class Icon : Graphic
             case IconShape.Exit: Door(d); break;
             case IconShape.Gauge: Gauge(d); break;
             case IconShape.Hint: Bulb(d); break;
+            case IconShape.Music: Notes(d); break;
         }
     }
 
@@ -293,6 +294,59 @@ public sealed class Icon : Graphic
             var dir = new Vector2(MathF.Cos(a), MathF.Sin(a));
             d.Bar(dir.X * 0.64f, cy + dir.Y * 0.64f, dir.X * 0.78f, cy + dir.Y * 0.78f, 0.11f, color);
         }
+    }
+
+    // Two quavers under one beam. Heads, stems and beam only meet edge to edge (a stem's foot follows its head's
+    // outline, its top the beam's underside), so a faded icon shows no darker overlaps.
+    private void Notes(IconPen d)
+    {
+        const float rx = 0.3f, ry = 0.21f, tilt = 0.35f, stem = 0.14f, beam = 0.24f, slope = 0.12f;
+        var left = new Vector2(-0.46f, -0.6f);
+        var right = new Vector2(0.44f, -0.44f);
+        var reach = MathF.Sqrt(MathF.Pow(rx * MathF.Cos(tilt), 2f) + MathF.Pow(ry * MathF.Sin(tilt), 2f)) - 0.01f;
+        var leftStem = left.X + reach;
+        var rightStem = right.X + reach;
+        var beamStart = leftStem - stem;
+        float Underside(float x) => 0.56f + slope * (x - beamStart);
+        Span<Vector2> shape = stackalloc Vector2[24];
+        Span<Vector2> bar = stackalloc Vector2[4];
+        foreach (var (centre, stemRight) in stackalloc (Vector2, float)[] { (left, leftStem), (right, rightStem) })
+        {
+            for (var i = 0; i < shape.Length; i++)
+            {
+                var t = i * MathF.Tau / shape.Length;
+                var u = rx * MathF.Cos(t);
+                var v = ry * MathF.Sin(t);
+                shape[i] = d.P(centre.X + u * MathF.Cos(tilt) - v * MathF.Sin(tilt), centre.Y + u * MathF.Sin(tilt) + v * MathF.Cos(tilt));
+            }
+            d.painter.ConvexPolygon(shape, color);
+            var x0 = stemRight - stem;
+            bar[0] = d.P(x0, TopEdge(centre, rx, ry, tilt, x0));
+            bar[1] = d.P(stemRight, TopEdge(centre, rx, ry, tilt, stemRight));
+            bar[2] = d.P(stemRight, Underside(stemRight));
+            bar[3] = d.P(x0, Underside(x0));
+            d.painter.ConvexPolygon(bar, color);
+        }
+        Span<Vector2> top = stackalloc Vector2[]
+        {
+            d.P(beamStart, Underside(beamStart)), d.P(rightStem, Underside(rightStem)),
+            d.P(rightStem, Underside(rightStem) + beam), d.P(beamStart, Underside(beamStart) + beam),
+        };
+        d.painter.ConvexPolygon(top, color);
+    }
+
+    // The upper edge of an ellipse (radii rx, ry, turned by tilt radians about its centre) above x: the larger root
+    // of its equation solved for y; the centre's height where x lies beyond it.
+    private static float TopEdge(Vector2 centre, float rx, float ry, float tilt, float x)
+    {
+        var c = MathF.Cos(tilt);
+        var s = MathF.Sin(tilt);
+        var dx = x - centre.X;
+        var a = s * s / (rx * rx) + c * c / (ry * ry);
+        var b = 2f * dx * c * s * (1f / (rx * rx) - 1f / (ry * ry));
+        var k = dx * dx * (c * c / (rx * rx) + s * s / (ry * ry)) - 1f;
+        var disc = b * b - 4f * a * k;
+        return disc < 0f ? centre.Y : centre.Y + (-b + MathF.Sqrt(disc)) / (2f * a);
     }
 
     private static Color Darker(Color c, float amount) => Color.Lerp(c, Color.Black with { a = c.a }, amount);

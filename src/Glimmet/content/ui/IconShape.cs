@@ -27,4 +27,5 @@ public enum IconShape
     Exit,
     Gauge,
     Hint,
+    Music,
 }

@@ -3,8 +3,8 @@ using Glimmet.Engine.UI;
 namespace Glimmet;
 
 /// <summary>
-/// The options panel: a title with a close button, a row per switch (sound with the volume slider under it,
-/// vibration, pausing in the background), then the privacy choices and, in a development build, the debug panel.
+/// The options panel: a title with a close button, a row per switch (sound with the volume slider under it, music
+/// with the music's volume under it, vibration, pausing in the background), then the privacy choices and, in a development build, the debug panel.
 /// Every row is a finger-sized button that reacts to hover, press and the keyboard's focus.
 /// </summary>
 public static class OptionsLayout
@@ -32,7 +32,11 @@ public static class OptionsLayout
         var y = -Top;
         var sound = SwitchRow("Sound Button", panel, y, UIKit.Say("sound"), IconShape.Sound, SettingsButton.SettingType.Audio);
         y -= RowHeight;
-        screen.volumeSlider = VolumeSlider(panel, y, screen);
+        screen.volumeSlider = VolumeSlider("Volume", panel, y, screen.VolumeChanged, screen.VolumeCommitted);
+        y -= SliderHeight + Gap;
+        SwitchRow("Music Button", panel, y, UIKit.Say("music"), IconShape.Music, SettingsButton.SettingType.Music);
+        y -= RowHeight;
+        screen.musicSlider = VolumeSlider("Music Volume", panel, y, screen.MusicVolumeChanged, screen.MusicVolumeCommitted);
         y -= SliderHeight + Gap;
         SwitchRow("Vibration Button", panel, y, UIKit.Say("vibration"), IconShape.Vibration, SettingsButton.SettingType.Vibration);
         y -= RowHeight + Gap;
@@ -59,7 +63,7 @@ public static class OptionsLayout
 
     /// <summary>The panel's height with the debug button and without.</summary>
     public static float PanelHeight(bool debug) =>
-        Top + RowHeight + SliderHeight + 2f * Gap + 2f * RowHeight + TypeScale.Related + Gap + TypeScale.SmallButton
+        Top + 2f * (RowHeight + SliderHeight + Gap) + Gap + 2f * RowHeight + TypeScale.Related + Gap + TypeScale.SmallButton
         + (debug ? TypeScale.Small + 8f + TypeScale.SmallButton : 0f) + TypeScale.PanelPadding + 8f;
 
     /// <summary>A row that is one button: the setting's icon and name on the left, its switch on the right.</summary>
@@ -95,15 +99,15 @@ public static class OptionsLayout
         return toggle;
     }
 
-    /// <summary>The volume under the sound row: a quiet speaker, the slider's track with its fill and knob, a loud speaker.</summary>
-    private static Slider VolumeSlider(SceneObject panel, float top, OptionsScreen screen)
+    /// <summary>A volume under its switch's row: a quiet speaker, the slider's track with its fill and knob, a loud speaker.</summary>
+    private static Slider VolumeSlider(string name, SceneObject panel, float top, Action changed, Action committed)
     {
-        var row = UIKit.At("Volume", panel, new Vector2(0.5f, 1f), new Vector2(Inner, SliderHeight), new Vector2(0f, top), new Vector2(0.5f, 1f));
+        var row = UIKit.At(name, panel, new Vector2(0.5f, 1f), new Vector2(Inner, SliderHeight), new Vector2(0f, top), new Vector2(0.5f, 1f));
         UIKit.Picture(UIKit.At("Quiet", row, new Vector2(0f, 0.5f), new Vector2(44f, 44f), new Vector2(128f, 0f), new Vector2(0f, 0.5f)), IconShape.SoundOff, PaletteRole.InkSoft);
         UIKit.Picture(UIKit.At("Loud", row, new Vector2(1f, 0.5f), new Vector2(52f, 52f), new Vector2(-24f, 0f), new Vector2(1f, 0.5f)), IconShape.Sound, PaletteRole.InkSoft);
         // The knob stands half beyond the slider at either end: the slider keeps a knob's half from the speakers.
         const float left = 128f + 44f + 32f + 32f, right = 24f + 52f + 32f + 32f;
-        var hit = UIKit.At("Volume Slider", row, new Vector2(0f, 0.5f), new Vector2(Inner - left - right, SliderHeight), new Vector2(left, 0f), new Vector2(0f, 0.5f));
+        var hit = UIKit.At($"{name} Slider", row, new Vector2(0f, 0.5f), new Vector2(Inner - left - right, SliderHeight), new Vector2(left, 0f), new Vector2(0f, 0.5f));
         // The whole height takes the pointer; the track is drawn thin in the middle of it.
         hit.AddComponent<Image>(i => i.color = Color.Clear);
         var track = UIKit.At("Track", hit, new Vector2(0.5f, 0.5f), new Vector2(Inner - left - right, 20f));
@@ -130,8 +134,8 @@ public static class OptionsLayout
             s.handle = knob.GetComponent<RectTransform>();
             s.targetGraphic = knobImage;
         });
-        slider.onValueChanged.AddListener(screen.VolumeChanged);
-        slider.onValueCommitted.AddListener(screen.VolumeCommitted);
+        slider.onValueChanged.AddListener(changed);
+        slider.onValueCommitted.AddListener(committed);
         return slider;
     }
 }
