@@ -100,8 +100,9 @@ public sealed class PropTests
     public static TheoryData<TileKind> MountedTiles => new() { TileKind.Straight, TileKind.Bend, TileKind.Junction, TileKind.Cross };
 
     /// <summary>
-    /// Through a whole turn, a spinner's paddles stay in their own cell and off its pipe ends, its hub (the only part
-    /// above the lid) off the lock badge, and a ball always fits between the paddles and the far side of the channel.
+    /// Through a whole turn, a spinner's paddles stay in their own cell and off its pipe ends, its housing and hub (the
+    /// only parts above the walls) off the lock badge, and a ball always fits between the paddles and the far side of
+    /// the channel.
     /// </summary>
     [Theory]
     [MemberData(nameof(MountedTiles))]
@@ -121,7 +122,15 @@ public sealed class PropTests
         var inward = Vector3.Transform(mount.Inward, block.Transform.Rotation);
         var passing = pivot.Position + inward * (mount.Reach + TileDimensions.BallRadius + 0.005f) + Vector3.UnitY * (TileDimensions.FloorTop + TileDimensions.BallRadius + 0.005f);
 
-        // Hub against the badge, both seen from above.
+        // The housing and hub, the only parts above the walls, against the badge, both seen from above.
+        var housing = prop.Transform.Children.Single(c => c.Object.Name == "housing");
+        var (low, high) = housing.Object.GetComponent<MeshFilter>()!.mesh!.Bounds;
+        for (var i = 0; i < 4; i++)
+        {
+            var corner = housing.TransformPoint(new Vector3((i & 1) == 0 ? low.X : high.X, high.Y, (i & 2) == 0 ? low.Z : high.Z)) - centre;
+            Assert.True(MathF.Max(MathF.Abs(corner.X), MathF.Abs(corner.Z)) > badge.max.X, $"housing corner at {corner} over the badge");
+            Assert.InRange(MathF.Max(MathF.Abs(corner.X), MathF.Abs(corner.Z)), 0f, 0.5f);
+        }
         var hub = new Vector2(pivot.Position.X - centre.X, pivot.Position.Z - centre.Z);
         Assert.True(MathF.Max(MathF.Abs(hub.X), MathF.Abs(hub.Y)) - ObstacleTemplates.HubRadius > badge.max.X, $"hub at {hub} over the badge");
         var turned = 0f;

@@ -33,11 +33,11 @@ public static class ObstacleTemplates
     /// <summary>Thickness of a paddle.</summary>
     public const float PaddleThickness = 0.04f;
 
-    /// <summary>Radius of the hub drawn on the wall's top over the pivot.</summary>
-    public const float HubRadius = 0.05f;
+    /// <summary>Half the width of the housing drawn on the wall's top round the pivot, the widest part of a prop above the wall.</summary>
+    public const float HubRadius = 0.058f;
 
     /// <summary>Height of the hub above the wall's top.</summary>
-    public const float HubHeight = 0.06f;
+    public const float HubHeight = 0.07f;
 
     /// <summary>The gap a prop leaves between its reach and the far side of the channel: a ball's width and a little more.</summary>
     public const float PassingGap = 2f * BallRadius + 0.015f;
@@ -116,7 +116,43 @@ public static class ObstacleTemplates
             b.useGravity = false;
         });
         pivot.AddComponent<ExtendedRigidbody>(e => e.collisionSets = ImpactFeedback());
+        var housing = new SceneObject("housing", root) { Layer = 2 };
+        housing.Transform.LocalPosition = pivot.Transform.LocalPosition;
+        housing.Transform.LocalRotation = pivot.Transform.LocalRotation;
+        var length = HousingLength(mount);
+        housing.AddComponent<MeshFilter>(f => f.mesh = PieceMeshes.Named($"obstacle housing {length:F3}", () => HousingMesh(length)));
+        housing.AddComponent<MeshRenderer>(r => r.material = PieceMaterials.Prop);
         return pivot;
+    }
+
+    /// <summary>Margin the housing keeps from the cell's edges.</summary>
+    private const float HousingMargin = 0.02f;
+
+    /// <summary>How far the housing runs from the pivot away from the channel, keeping its corners inside the cell.</summary>
+    private static float HousingLength(PropMount mount)
+    {
+        var outward = new Vector2(-mount.Inward.X, -mount.Inward.Z);
+        var across = new Vector2(-outward.Y, outward.X);
+        var length = float.MaxValue;
+        for (var axis = 0; axis < 2; axis++)
+        {
+            var d = axis == 0 ? outward.X : outward.Y;
+            if (MathF.Abs(d) < 1e-4f) continue;
+            var p = (axis == 0 ? mount.Pivot.X : mount.Pivot.Y) * MathF.Sign(d);
+            var side = MathF.Abs(axis == 0 ? across.X : across.Y) * HubRadius;
+            length = MathF.Min(length, (0.5f - HousingMargin - p - side) / MathF.Abs(d));
+        }
+        return length;
+    }
+
+    /// <summary>The plate on the wall's top that holds the hub: from just round the hub out to <paramref name="length"/> behind it.</summary>
+    private static Mesh HousingMesh(float length)
+    {
+        var builder = new MeshBuilder();
+        const float height = 0.022f;
+        builder.AddRoundedBox(new Vector3(0f, WallTop + height * 0.5f, (HubRadius - length) * 0.5f),
+            new Vector3(2f * HubRadius, height, length + HubRadius), 0.01f, 2);
+        return builder.ToMesh("obstacle housing");
     }
 
     /// <summary>A solid paddle from the axis out to <paramref name="reach"/> (its outer corners included), at <paramref name="yaw"/> from the pivot's +z.</summary>
@@ -141,9 +177,17 @@ public static class ObstacleTemplates
         var look = new SceneObject("look", pivot) { Layer = 2 };
         look.AddComponent<MeshFilter>(f => f.mesh = PieceMeshes.Named($"obstacle {name}", () => PropMesh(name, reach, paddles)));
         look.AddComponent<MeshRenderer>(r => r.material = PieceMaterials.Prop);
+        var cap = new SceneObject("cap", pivot) { Layer = 2 };
+        cap.AddComponent<MeshFilter>(f => f.mesh = PieceMeshes.Named("obstacle cap", () =>
+            MeshBuilder.Cylinder(HubRadius * 0.68f, 0.01f, 20, "obstacle cap")));
+        cap.Transform.LocalPosition = new Vector3(0f, WallTop + HubHeight + 0.005f, 0f);
+        cap.AddComponent<MeshRenderer>(r => r.material = PieceMaterials.PropCap);
     }
 
-    /// <summary>The paddles, the axle inside the wall and a hub on the wall's top with a notch, so its turning shows.</summary>
+    /// <summary>
+    /// The paddles, the axle inside the wall, and the hub standing out of the housing, under a light cap with a dark
+    /// spoke over each paddle, so the turning shows from above and says where the paddles are.
+    /// </summary>
     private static Mesh PropMesh(string name, float reach, int paddles)
     {
         var builder = new MeshBuilder();
@@ -156,9 +200,13 @@ public static class ObstacleTemplates
         }
         builder.PlaceAt(Vector3.Zero);
         builder.AddCylinder(new Vector3(0f, (PaddleBottom + WallTop) * 0.5f, 0f), 0.03f, WallTop - PaddleBottom, 12);
-        builder.AddCylinder(new Vector3(0f, WallTop + HubHeight * 0.5f, 0f), HubRadius, HubHeight, 20);
-        builder.VertexColor = new Color(0.55f, 0.58f, 0.8f);
-        builder.AddRoundedBox(new Vector3(0f, WallTop + HubHeight + 0.004f, HubRadius * 0.45f), new Vector3(0.022f, 0.01f, HubRadius * 0.9f), 0.004f, 1);
+        builder.AddCylinder(new Vector3(0f, WallTop + HubHeight * 0.5f, 0f), HubRadius * 0.72f, HubHeight, 20);
+        // A dark spoke over each paddle, on the light cap.
+        for (var i = 0; i < paddles; i++)
+        {
+            builder.PlaceAt(Vector3.Zero, Euler.Yaw(360f * i / paddles));
+            builder.AddRoundedBox(new Vector3(0f, WallTop + HubHeight + 0.012f, HubRadius * 0.33f), new Vector3(0.014f, 0.006f, HubRadius * 0.62f), 0.003f, 1);
+        }
         return builder.ToMesh($"obstacle {name}");
     }
 
