@@ -7,6 +7,9 @@ public class StageValidatorTests
     private const string Sideways = "an obstacle here would sweep across a sideways run, where the balls it knocks back stop; " +
         "put it on a straight or junction whose channel runs down the board, a bend or a cross";
 
+    private static string Swinging(string kind) =>
+        $"a swinger swinging out of its wall knocks balls up and across, into the sideways end of a {kind}, where they stop; put it on a straight whose channel runs down the board";
+
     private const string Descends =
         "balls climb nothing and roll sideways at most 2 cells without a force block";
 
@@ -124,6 +127,14 @@ public class StageValidatorTests
                 $"13:19: straight at 0,-1: {Sideways}",
                 $"14:19: junction at 0,-2: {Sideways}",
             ]
+        },
+        {
+            StageFixture.Text(details: "at -1,-1: obstacle swinger w=5"),
+            [$"13:20: bend at -1,-1: {Swinging("bend")}"]
+        },
+        {
+            StageFixture.Text(details: "at 0,-1: obstacle swinger w=5"),
+            [$"13:19: junction at 0,-1: {Swinging("junction")}"]
         },
         {
             StageFixture.Text(details: "at 1,-2: force"),

@@ -63,8 +63,10 @@ public sealed class PropTests
             seen.Add(Yaw(prop));
         }
 
-        Assert.InRange(seen.Min(), swing.minAngles.Y - 0.5f, swing.minAngles.Y + 0.5f);
-        Assert.InRange(seen.Max(), swing.maxAngles.Y - 0.5f, swing.maxAngles.Y + 0.5f);
+        var (low, high) = (MathF.Min(swing.minAngles.Y, swing.maxAngles.Y), MathF.Max(swing.minAngles.Y, swing.maxAngles.Y));
+        Assert.Equal(ObstacleTemplates.SwingAngle, high - low, 3);
+        Assert.InRange(seen.Min(), low - 0.5f, low + 0.5f);
+        Assert.InRange(seen.Max(), high - 0.5f, high + 0.5f);
         // Never a jump: each frame moves it a little.
         Assert.All(seen.Zip(seen.Skip(1)), p => Assert.InRange(MathF.Abs(p.First - p.Second), 0f, 5f));
     }
@@ -95,6 +97,27 @@ public sealed class PropTests
         Assert.Equal(ObstacleTemplates.SpinnerTurn * 120f * MathF.PI / 180f, body.AngularVelocity.Length(), 3);
         Assert.True(sweep.Z < -0.5f * sweep.Length(), $"the deepest paddle moves {sweep}");
         Assert.True(mount.SweepsDownTheBoard(yaw));
+    }
+
+
+    /// <summary>A swinger swings out into the channel and back along its wall on the downhill side, so its return knocks no ball back up.</summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(180)]
+    public void Swinger_LiesBackAlongItsWallDownhill_HoweverItsStraightIsTurned(int yaw)
+    {
+        const TileKind kind = TileKind.Straight;
+        using var board = new BoardFixture();
+        var tile = new SceneObject("tile");
+        tile.Transform.Rotation = Euler.Yaw(yaw);
+        var prop = Templates.Copy(ObstacleTemplates.For(ObstacleKinds.Swinger, kind)!, Vector3.Zero, tile.Transform.Rotation, tile.Transform);
+        var swing = prop.GetComponentInChildren<ObjectRotator>()!;
+        board.Run(2);
+
+        Vector3 Arm(Vector3 angles) => Vector3.Transform(Vector3.UnitZ, tile.Transform.Rotation * Euler.FromDegrees(angles));
+        var inward = Vector3.Transform(PropMount.On(kind)!.Value.Inward, tile.Transform.Rotation);
+        Assert.Equal(1f, Vector3.Dot(Arm(swing.minAngles), inward), 3);
+        Assert.True(Arm(swing.maxAngles).Z < -0.9f, $"lying back along {Arm(swing.maxAngles)}");
     }
 
     public static TheoryData<TileKind> MountedTiles => new() { TileKind.Straight, TileKind.Bend, TileKind.Junction, TileKind.Cross };

@@ -38,6 +38,11 @@ public sealed partial class StageValidator
                     Report(obstacle.spot, $"{Describe(block)}: an obstacle here would sweep across a sideways run, where the balls it knocks back stop; " +
                         "put it on a straight or junction whose channel runs down the board, a bend or a cross");
                 }
+                else if (obstacle.kind == ObstacleKinds.Swinger && block.kind != TileKind.Straight)
+                {
+                    Report(obstacle.spot, $"{Describe(block)}: a swinger swinging out of its wall knocks balls up and across, into the sideways " +
+                        $"end of a {TileShapes.Name(block.kind)}, where they stop; put it on a straight whose channel runs down the board");
+                }
                 if (obstacle.weight < 0)
                 {
                     Report(obstacle.spot, $"{Describe(block)}: an obstacle's weight is 0 or more");

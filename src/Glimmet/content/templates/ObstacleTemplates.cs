@@ -5,7 +5,7 @@ namespace Glimmet;
 
 /// <summary>
 /// The props stage set-up may add on a block, by the names the stage files use: a spinner, a paddle wheel that
-/// turns steadily and speeds up while balls pass it, and a swinger, an arm that sweeps back and forth. A prop stands
+/// turns steadily and speeds up while balls pass it, and a swinger, an arm that swings out of its wall and back. A prop stands
 /// on the solid part beside a channel (<see cref="PropMount"/>) and reaches into the channel at ball height, so it
 /// knocks the balls that pass; it never reaches far enough across to pinch one against the far wall, so a ball can
 /// always get by. Its paddles are solid shapes on a kinematic body that turns by velocity, so they push what they
@@ -18,11 +18,15 @@ public static class ObstacleTemplates
     public const float SpinnerTurn = 1f;
     public const float SpinnerFastTurn = 3.5f;
 
-    /// <summary>How far a swinger sweeps to either side of pointing straight into the channel, degrees.</summary>
-    public const float SwingHalfAngle = 70f;
+    /// <summary>
+    /// How far a swinger swings from pointing straight into the channel to lying back along its wall, degrees: there
+    /// its arm is hidden in the wall. Swinging through the whole near half of the channel, up and down, it pumped
+    /// balls back up into the bends above it, where they stopped.
+    /// </summary>
+    public const float SwingAngle = 80f;
 
     /// <summary>Swings a second of a swinger.</summary>
-    public const float SwingsPerSecond = 0.6f;
+    public const float SwingsPerSecond = 0.8f;
 
     /// <summary>Paddles of a spinner, evenly spaced.</summary>
     public const int SpinnerPaddles = 3;
@@ -76,7 +80,7 @@ public static class ObstacleTemplates
             c.radius = SensorRadius;
             c.center = new Vector3(0f, FloorTop + BallRadius, 0f);
         });
-        var downhill = pivot.AddComponent<DownhillSpin>(d => d.inward = mount.Inward);
+        var downhill = pivot.AddComponent<DownhillSweep>(d => d.inwardYaw = mount.InwardYaw);
         downhill.spinner = pivot.AddComponent<ObjectRotation>(r =>
         {
             r.yAngle = SpinnerTurn;
@@ -92,13 +96,16 @@ public static class ObstacleTemplates
         var pivot = Pivot(root, mount);
         Paddle(pivot, mount.Reach, 0f);
         Look(pivot, $"swinger on {tile}", mount.Reach, 1);
-        // Both ends within [0, 360), so each swing takes the short way; it starts at one end.
-        var min = new Vector3(0f, Euler.Normalize(mount.InwardYaw - SwingHalfAngle), 0f);
-        pivot.Transform.LocalRotation = Euler.FromDegrees(min);
-        pivot.AddComponent<ObjectRotator>(r =>
+        // It starts pointing into the channel; which way it swings back along the wall is kept downhill.
+        var downhill = pivot.AddComponent<DownhillSweep>(d =>
         {
-            r.minAngles = min;
-            r.maxAngles = new Vector3(0f, Euler.Normalize(mount.InwardYaw + SwingHalfAngle), 0f);
+            d.inwardYaw = mount.InwardYaw;
+            d.swing = SwingAngle;
+        });
+        downhill.swinger = pivot.AddComponent<ObjectRotator>(r =>
+        {
+            r.minAngles = new Vector3(0f, mount.InwardYaw, 0f);
+            r.maxAngles = new Vector3(0f, Euler.Normalize(mount.InwardYaw + SwingAngle), 0f);
             r.rotateTime = SwingsPerSecond;
         });
         return root;
