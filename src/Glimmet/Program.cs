@@ -1,3 +1,10 @@
+using Glimmet.Core;
+using Glimmet.Engine.Platform;
+using Glimmet.Engine.Rendering;
+using Glimmet.Services;
+using Glimmet.Tools.Commands;
+using Glimmet.Tools.Play;
+
 namespace Glimmet;
 
 /// <summary>The program: reads the command line, then plays or runs a subcommand.</summary>
@@ -13,7 +20,7 @@ public static class Program
         var options = parsed.Options!;
         if (options.Help)
         {
-            output.Write(Usage.Text);
+            output.Write(Usage.Text(CommandTable.All));
             return 0;
         }
         if (options.Version)

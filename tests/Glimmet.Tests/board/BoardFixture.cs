@@ -1,3 +1,12 @@
+using Glimmet.Balls;
+using Glimmet.Board;
+using Glimmet.Core;
+using Glimmet.Levels;
+using Glimmet.Scenes;
+using Glimmet.Scenes.Layouts;
+using Glimmet.Testing;
+using Glimmet.UI;
+
 namespace Glimmet.Tests.Board;
 
 /// <summary>

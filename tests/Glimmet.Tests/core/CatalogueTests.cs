@@ -1,3 +1,9 @@
+using Corvane;
+using Glimmet.Core;
+using Glimmet.Levels;
+using Glimmet.Services;
+using Glimmet.Testing;
+
 namespace Glimmet.Tests.Core;
 
 public sealed class CatalogueTests : IDisposable
@@ -120,8 +126,8 @@ public sealed class CatalogueTests : IDisposable
     [Fact]
     public void NoLevelList_SaysNoDataAtEveryLevelStart_AndKeepsTheWorldsOwnLists()
     {
-        var own = new Glimmet.Level { name = "own" };
-        world.levels = new List<Glimmet.Level> { own };
+        var own = new Glimmet.Core.Level { name = "own" };
+        world.levels = new List<Glimmet.Core.Level> { own };
         var initializer = Apply("", "{\"levels\":{\"stages\":[{\"name\":\"medium-loop\"}]}}");
         initializer.ApplyData();
 
@@ -134,7 +140,7 @@ public sealed class CatalogueTests : IDisposable
     {
         var initializer = Apply(Levels(Level("L", "medium-loop")), "{\"levels\":{\"stages\":[{\"name\":\"large-weave\"}]}}", "{\"stageSize\":[1]}");
         var built = world.levels;
-        var own = new List<Glimmet.Level> { new() { name = "own" } };
+        var own = new List<Glimmet.Core.Level> { new() { name = "own" } };
         world.levels = own;
         world.useLocalLevels = true;
         world.randomStages = new List<Stage>();

@@ -1,4 +1,7 @@
 using System.Diagnostics;
+using Glimmet.Core;
+using Glimmet.Services;
+using Glimmet.Tools.Validate;
 
 namespace Glimmet.Tests.Services;
 
@@ -77,7 +80,9 @@ public sealed class IrregularFileTests
                 Assert.Equal(1, ValidateCommand.Run([path], output));
                 return output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries).SkipLast(1).ToList();
             default:
+                // Every event of the run meets the same file: one line says so, not one per event.
                 Pomvex.trackLevelStarted(1);
+                Pomvex.trackLevelStarted(2);
                 return Log.Lines;
         }
     }

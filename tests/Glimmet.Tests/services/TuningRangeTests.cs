@@ -1,4 +1,6 @@
 using System.Reflection;
+using Glimmet.Core;
+using Glimmet.Services;
 using Glimmet.Tests.Core;
 
 namespace Glimmet.Tests.Services;

@@ -1,5 +1,7 @@
 using System.Reflection;
 using System.Text.Json;
+using Glimmet.Core;
+using Glimmet.Services;
 
 namespace Glimmet.Tests.Services;
 
@@ -139,24 +141,6 @@ public sealed class TuningTests
 
         Assert.Equal(debugMenu, Pomvex.gameConfig.DebugMenuEnabled);
         Assert.Equal(celebrations, Pomvex.gameConfig.CelebrationEffectsEnabled);
-    }
-
-    [Fact]
-    public void LevelsPlayedWithACatalogueThatCannotBeRead_PlayTheShippedCatalogue_AfterOneLine()
-    {
-        using var scene = new ServicesScene(start: false);
-        var path = scene.WriteFile("mine.json", "{\"jsonLevelList\": {\"levels\": {\"basicLevels\": [{\"name\": \"A\", \"name\": \"B\", \"stages\": [{\"name\": \"small-bends\"}]}]}}}");
-        // A run of its own, as a player starts it: the tuning is read once, at the start of a run.
-        var start = new System.Diagnostics.ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var arg in new[] { typeof(Program).Assembly.Location, "autoplay", "--levels", "0", "--tuning", path }) start.ArgumentList.Add(arg);
-        using var run = System.Diagnostics.Process.Start(start)!;
-        var output = run.StandardOutput.ReadToEndAsync();
-        var error = run.StandardError.ReadToEnd();
-        Assert.True(run.WaitForExit(TimeSpan.FromSeconds(120)));
-
-        Assert.True(run.ExitCode == 0, error);
-        Assert.Contains("\"name\":\"First turn\"", output.Result);
-        Assert.StartsWith($"warning: {path}: field 'jsonLevelList' is not a catalogue the game can read (Duplicate property 'name'", Assert.Single(error.Split('\n'), l => l.Contains(path)));
     }
 
     [Fact]

@@ -1,9 +1,16 @@
 using System.Text.Json;
-using Glimmet.Engine.Audio;
+using Glimmet.Core;
 using Glimmet.Engine.UI;
+using Glimmet.Pooling;
+using Glimmet.Scenes.Layouts;
+using Glimmet.Services;
+using Glimmet.Sound;
+using Glimmet.Testing;
 using Glimmet.Tests.Core;
-using Kind = Glimmet.SettingsButton.SettingType;
-using State = Glimmet.GameLogic.GameState;
+using Glimmet.Tools.Autoplay;
+using Glimmet.UI;
+using Kind = Glimmet.UI.SettingsButton.SettingType;
+using State = Glimmet.Core.GameLogic.GameState;
 
 namespace Glimmet.Tests.UI;
 

@@ -1,3 +1,7 @@
+using Glimmet.Scenes;
+using Glimmet.Scenes.Layouts;
+using Glimmet.UI;
+
 namespace Glimmet.Tests.UI;
 
 public sealed class PaletteTests

@@ -1,5 +1,10 @@
+using Glimmet.Core;
+using Glimmet.Scenes.Layouts;
+using Glimmet.Services;
 using Glimmet.Tests.Core;
-using Glimmet.Tests.Level;
+using Glimmet.Tests.Levels;
+using Glimmet.Tools.Autoplay;
+using Glimmet.UI;
 
 namespace Glimmet.Tests.UI;
 

@@ -1,5 +1,11 @@
+using Glimmet.Board;
+using Glimmet.Core;
+using Glimmet.Levels;
+using Glimmet.Services;
+using Glimmet.StageFiles;
 using Glimmet.Tests.Core;
-using Glimmet.Tests.Level;
+using Glimmet.Tests.Levels;
+using Glimmet.UI;
 
 namespace Glimmet.Tests.UI;
 

@@ -1,0 +1,67 @@
+using Glimmet.Services;
+using Glimmet.Sound;
+
+namespace Glimmet.Core;
+
+/// <summary>
+/// The game's persistent state and a few shared constants: the progress record and the settings record, each kept
+/// as one JSON file in the data folder, and the operations that move the progress on.
+/// </summary>
+public static partial class Var
+{
+    /// <summary>Version written into every progress file.</summary>
+    public const string SAVE_VERSION = "0.1";
+
+    /// <summary>Least pointer travel, in pixels, that turns a press into a drag.</summary>
+    public const float SWIPE_THRESHOLD = 10f;
+
+    /// <summary>The shared progress record; loading replaces the object, so always reach it through this member.</summary>
+    public static GameSaveData gameSaveData = new();
+
+    /// <summary>The shared settings record; loading replaces the object.</summary>
+    public static SettingsSaveData settingsSaveData = new();
+
+    /// <summary>
+    /// The level number goes up by one and the stage count by the stages of the level just played or skipped; saved.
+    /// Past <see cref="GameSaveData.LastLevel"/> the last level comes again, and the stage count stops at the largest
+    /// whole number: neither ever runs over into a negative number.
+    /// </summary>
+    public static void AdvanceLevel()
+    {
+        var data = gameSaveData;
+        if (data.levelPack.basicLevel < GameSaveData.LastLevel) data.levelPack.basicLevel++;
+        var stages = The.world.Exists() ? The.world.spawnedStages.Count : 0;
+        data.stageCount = (int)Math.Min(int.MaxValue, (long)data.stageCount + stages);
+        data.Save();
+    }
+
+    /// <summary>Back one level, never below the first; saved even when nothing changed.</summary>
+    public static void PrevoiusLevel()
+    {
+        var data = gameSaveData;
+        if (data.levelPack.basicLevel > 0) data.levelPack.basicLevel--;
+        data.Save();
+    }
+
+    /// <summary>The rate prompt is due when it was never shown and the level number is the tuning's <c>rate_us_after_level</c>.</summary>
+    public static bool ShouldShowRateUs()
+    {
+        var data = gameSaveData;
+        return !data.showedRateUs && Pomvex.gameConfig.rate_us_after_level == data.levelPack.basicLevel;
+    }
+
+    /// <summary>Puts the settings on the live switches: sound and vibration, the mixer's volume with the sound, and the music's.</summary>
+    public static void RefreshSettingsValues()
+    {
+        Audio.Enabled = settingsSaveData.audioEnabled;
+        Haptics.Enabled = settingsSaveData.vibrationsEnabled;
+        DesktopSettings.ApplyVolume(settingsSaveData.audioEnabled);
+        MusicPlayer.ApplyStored();
+    }
+
+    /// <summary>The tuning record's text of the hand-made level order.</summary>
+    public static string GetJsonLevelList() => Pomvex.gameConfig.jsonLevelList;
+
+    /// <summary>The tuning record's text of the random stage pool.</summary>
+    public static string GetRandomStageJson() => Pomvex.gameConfig.randomStageJason;
+}
