@@ -21,6 +21,8 @@ public static class FreshGame
         PomvexServices.Configure(null);
         Application.Identifier = PomvexApp.APP_IDENTIFIER;
         Application.IsDevelopmentBuild = false;
+        // The tests see the adverts' stand-ins; those of the game without adverts set the mode themselves.
+        AdvertSettings.Override = AdvertMode.Placeholder;
         // A returning player: the consent question was answered (the consent tests ask it themselves).
         Consent.Store(true);
         Pomvex.init(new PomvexConfig());

@@ -125,12 +125,16 @@ public sealed partial class GameUI : Component
     /// <summary>
     /// The back key: the pause panel resumes; the consent question waits for its answer; the debug panel closes;
     /// nothing over the level-complete screen; the options screen goes back; the rate question is declined; in play
-    /// (and in the main menu) the exit question opens, or closes when it is open. While an advert covers the game the
-    /// key is the advert's.
+    /// (and in the main menu) the exit question opens, or closes when it is open. The skip question takes it as no;
+    /// while an advert covers the game the key is the advert's.
     /// </summary>
     public void ToggleEscape()
     {
-        if (PomvexServices.Instance?.adverts.Showing != null) return;
+        if (PomvexServices.Instance is { adverts.Showing: { } advert } services)
+        {
+            if (advert.question) services.skipQuestion.No();
+            return;
+        }
         if (pause.Exists() && pause.Paused)
         {
             pause.Resume();

@@ -34,6 +34,9 @@ public sealed class InGameScreen : MenuScreen
     /// <summary>The hint button in the bottom-right corner.</summary>
     public HintButton? hintButton;
 
+    /// <summary>The undo button in the bottom-left corner.</summary>
+    public UndoButton? undoButton;
+
     /// <summary>Time since the scene loaded at which the player last let go of the pointer.</summary>
     public float lastTouchTime;
 

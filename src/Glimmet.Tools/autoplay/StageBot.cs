@@ -159,7 +159,7 @@ public sealed partial class StageBot
             if (world.CurrentStageComplete()) return null;
             var block = slide.Block;
             if (!block.Exists()) return "a block slid at set-up is gone";
-            var back = Opposite(slide.Slide!.Value);
+            var back = Block.Opposite(slide.Slide!.Value);
             var from = block.Transform.Position;
             Drag(block, back);
             moves++;
@@ -271,14 +271,6 @@ public sealed partial class StageBot
         Step();
         Step();
     }
-
-    private static DraggedDirection Opposite(DraggedDirection d) => d switch
-    {
-        DraggedDirection.Up => DraggedDirection.Down,
-        DraggedDirection.Down => DraggedDirection.Up,
-        DraggedDirection.Left => DraggedDirection.Right,
-        _ => DraggedDirection.Left,
-    };
 
     /// <summary>A world position as its cell, "x,z" in whole units.</summary>
     private static string Cell(Vector3 p) => $"{(int)MathF.Round(p.X) + 0},{(int)MathF.Round(p.Z) + 0}";

@@ -16,9 +16,10 @@ namespace Glimmet.Tools.Pictures;
 /// question, the loading screen, the main menu (also with the keyboard's focus), the tutorial's tapping and dragging
 /// hands, the options, the debug panel with the frame-rate readout, the pause panel, the rate question (asked, rated,
 /// thanking); play with the level number, stage marks and ball counter; the exit question; a hint glowing after the hint
-/// button was pressed, and the button with the keyboard's focus and its name; the level-skip offer; a rewarded
-/// advert (closed early); the game-over screen, and its skip button waiting for the next advert; the balls rolling with the hint button faded; the second stage with the first one's mark done; the level-complete
-/// screen; the interstitial after it.
+/// button was pressed, and the button with the keyboard's focus and its name; the level-skip offer and its question
+/// (answered no); the game-over screen; the balls rolling with the hint button faded; the second stage with the first
+/// one's mark done; the level-complete screen; the next level it goes on to. The tour shows the game as it ships, without
+/// adverts.
 /// </summary>
 public static class TourCommand
 {
@@ -40,6 +41,9 @@ public static class TourCommand
         Directory.CreateDirectory(folder);
         var ownData = options.DataDir == null ? Directory.CreateTempSubdirectory("glimmet-tour-").FullName : null;
         if (ownData != null) DataFolder.Set(ownData);
+        // The debug panel's picture needs a development build, whose adverts are stand-ins: the tour keeps the shipped mode.
+        var adverts = AdvertSettings.Override;
+        AdvertSettings.Override = AdvertMode.None;
         var (width, height) = options.Window ?? (540, 960);
         using var window = new WindowHost(new WindowHost.Settings { Width = width, Height = height, Title = "Glimmet tour" });
         window.Open();
@@ -65,6 +69,7 @@ public static class TourCommand
         }
         finally
         {
+            AdvertSettings.Override = adverts;
             if (ownData != null) TryDelete(ownData);
         }
     }
@@ -165,7 +170,7 @@ public static class TourCommand
         return null;
     }
 
-    // A level of three stages: play, the exit question, the skip offer, a rewarded advert closed early, a game over, a replay.
+    // A level of three stages: play, the exit question, the skip offer and its question answered no, a game over, a replay.
     private static string? Chained(Action<string> shot)
     {
         using var host = new HeadlessHost();
@@ -195,11 +200,11 @@ public static class TourCommand
         shot("skip-offer");
         if (!screens.Press("Skip Button")) return "the level-skip offer has no reachable button";
         host.RunSeconds(0.6f);
-        shot("advert-rewarded");
+        shot("skip-question");
         var level = Var.gameSaveData.levelPack.basicLevel;
-        if (!screens.Press("Close Button")) return "the advert has no reachable close button";
+        if (!screens.Press("Skip No Button")) return "the skip question has no reachable no button";
         host.RunSeconds(0.3f);
-        if (Var.gameSaveData.levelPack.basicLevel != level) return "closing the rewarded advert early skipped the level";
+        if (Var.gameSaveData.levelPack.basicLevel != level) return "answering no to the skip question skipped the level";
 
         // The settings close the in-game screen, which stops its skip wait: they come after the offer.
         if (!screens.Press("Settings Button")) return "the in-game screen has no reachable settings button";
@@ -213,16 +218,17 @@ public static class TourCommand
         if (!host.RunUntil(() => The.gameLogic.CurrentGameState == GameLogic.GameState.GameOver, 5f)) return "losing the balls did not end the game";
         host.RunSeconds(2.6f);
         shot("game-over");
-        // The skip offer closed early: the button waits for the next advert to load.
+        // Its skip asks too; the back key answers no, and the skip button is there again at once.
         if (!screens.Press("Skip Button")) return "the game-over screen has no reachable skip button";
         host.RunSeconds(0.3f);
-        if (!screens.Press("Close Button")) return "the advert has no reachable close button";
+        screens.Back();
         host.RunSeconds(0.3f);
-        shot("game-over-waiting");
+        if (PomvexServices.Instance?.adverts.Showing != null) return "the back key did not answer the skip question";
         if (!screens.Press("Replay Button")) return "the game-over screen has no reachable replay button";
-        // The replay asks for an interstitial; let it run out.
-        host.RunUntil(() => PomvexServices.Instance?.adverts.Showing == null, 5f);
+        // Without adverts the replay plays at once: new balls drop into the hopper.
+        host.Frame();
         if (The.gameLogic.CurrentGameState != GameLogic.GameState.Gameplay) return "the replay did not return to play";
+        host.RunUntil(() => The.world!.currentStage!.startBlock is { spawning: false }, 5f);
 
         // The first stage played through: its mark done, the camera on the second. With the gate open the hint button fades.
         var bot = new StageBot(host) { afterGateFrame = frame => { if (frame == 90) shot("gate-open"); } };
@@ -250,7 +256,7 @@ public static class TourCommand
         return Engine.UI.EventSystem.Current?.Selected == null ? null : "Tab past the hint button did not hand the keys back to the board";
     }
 
-    // A level of one stage played through: the level-complete screen, and the interstitial after continue.
+    // A level of one stage played through: the level-complete screen, and after continue the next level with nothing in between.
     private static string? OneStage(Action<string> shot)
     {
         using var host = new HeadlessHost();
@@ -265,9 +271,12 @@ public static class TourCommand
         host.RunSeconds(2.6f);
         shot("level-complete");
         var screens = new ScreenBot(host);
+        var logic = The.gameLogic;
         if (!screens.Press("Continue Button")) return "the level-complete screen has no reachable continue button";
-        host.RunSeconds(0.9f);
-        shot("advert-interstitial");
+        if (!host.RunUntil(() => The.gameLogic != logic && The.world.Exists() && The.world.currentStage.Exists() && The.world.currentStage.IsSetUp, 3f))
+            return "continue did not go on to the next level";
+        host.RunSeconds(1.2f);
+        shot("next-level");
         return null;
     }
 

@@ -101,14 +101,14 @@ public static class ResultLayouts
         });
 
         var skip = UIKit.Pill<WatchAdButton>("Skip Button", panel, new Vector2(0.5f, 1f), buttonSize, new Vector2(0f, first - TypeScale.LargeButton - TypeScale.Related),
-            UIKit.Say("skipLevel"), primary: false, IconShape.Advert, screen.SkipLevelButton);
+            UIKit.Say("skipLevel"), primary: false, UIKit.SkipMark, screen.SkipLevelButton);
         var watch = (WatchAdButton)skip;
         watch.contentHolder = skip.SceneObject.Transform.Children.First(c => c.Object.Name == "Content").Object;
         watch.loadingHolder = Loading(skip.SceneObject, buttonSize);
         watch.SceneObject.GetComponentInChildren<Icon>()!.SceneObject.GetComponent<ThemeColor>()!.detailRole = PaletteRole.Panel;
 
         UIKit.Pill<Button>("Restart Level Button", panel, new Vector2(0.5f, 1f), buttonSize, new Vector2(0f, first - 2f * (TypeScale.LargeButton + TypeScale.Related)),
-            UIKit.Say("restartLevel"), primary: false, IconShape.ArrowLeft, screen.OnContinue);
+            UIKit.Say("restartLevel"), primary: false, IconShape.Restart, screen.OnContinue);
 
         screen.levelFailedText = text;
         screen.skipLevelAdButton = watch;
