@@ -96,7 +96,10 @@ public sealed class ObjectRotation : Component
         }
     }
 
-    /// <summary>The spin, radians per second about world axes, that turns the object by the Euler angles <paramref name="degrees"/> about its own axes every <paramref name="seconds"/>.</summary>
+    /// <summary>
+    /// The spin, radians per second about world axes, that turns the object by the Euler angles
+    /// <paramref name="degrees"/> about its own axes every <paramref name="seconds"/>.
+    /// </summary>
     private Vector3 Spin(Vector3 degrees, float seconds)
     {
         var q = Euler.FromDegrees(degrees);

@@ -9,13 +9,14 @@ using Feedback = Glimmet.Props.ExtendedRigidbody.CollisionFeedback;
 namespace Glimmet.Scenes.Prefabs;
 
 /// <summary>
-/// The props stage set-up may add on a block, by the names the stage files use: a spinner, a paddle wheel that
-/// turns steadily and speeds up while balls pass it, and a swinger, an arm that swings out of its wall and back. A prop stands
-/// on the solid part beside a channel (<see cref="PropMount"/>) and reaches into the channel at ball height, so it
-/// knocks the balls that pass; it never reaches far enough across to pinch one against the far wall, so a ball can
-/// always get by. Its paddles are solid shapes on a kinematic body that turns by velocity, so they push what they
-/// meet instead of jumping through it, and its impacts give feedback (a knock at the contact, a puff, a light pulse).
-/// Props are not blocks, so set-up never locks, deletes or turns them; they turn with the block they stand on.
+/// The props stage set-up may add on a block, by the names the stage files use: a spinner, a paddle wheel that turns
+/// steadily and speeds up while balls pass it, and a swinger, an arm that swings out of its wall and back. A prop
+/// stands on the solid part beside a channel (<see cref="PropMount"/>) and reaches into the channel at ball height, so
+/// it knocks the balls that pass; it never reaches far enough across to pinch one against the far wall, so a ball can
+/// always get by, and its sweep is kept going down the board (<see cref="DownhillSweep"/>). Its paddles are solid
+/// shapes on a kinematic body that turns by velocity, so they push what they meet instead of jumping through it, and
+/// its impacts give feedback (a knock at the contact, a puff, a light pulse). Props are not blocks, so set-up never
+/// locks, deletes or turns them; they turn and slide with the block they stand on.
 /// </summary>
 public static class ObstacleTemplates
 {
@@ -164,7 +165,10 @@ public static class ObstacleTemplates
         return builder.ToMesh("obstacle housing");
     }
 
-    /// <summary>A solid paddle from the axis out to <paramref name="reach"/> (its outer corners included), at <paramref name="yaw"/> from the pivot's +z.</summary>
+    /// <summary>
+    /// A solid paddle from the axis out to <paramref name="reach"/> (its outer corners included), at
+    /// <paramref name="yaw"/> from the pivot's +z.
+    /// </summary>
     private static void Paddle(SceneObject pivot, float reach, float yaw)
     {
         var length = PaddleLength(reach);
@@ -214,7 +218,8 @@ public static class ObstacleTemplates
         for (var i = 0; i < paddles; i++)
         {
             builder.PlaceAt(Vector3.Zero, Euler.Yaw(360f * i / paddles));
-            builder.AddRoundedBox(new Vector3(0f, WallTop + HubHeight + 0.012f, HubRadius * 0.33f), new Vector3(0.014f, 0.006f, HubRadius * 0.62f), 0.003f, 1);
+            builder.AddRoundedBox(new Vector3(0f, WallTop + HubHeight + 0.012f, HubRadius * 0.33f),
+                new Vector3(0.014f, 0.006f, HubRadius * 0.62f), 0.003f, 1);
         }
         return builder.ToMesh($"obstacle {name}");
     }
