@@ -26,11 +26,14 @@ public static class FreshGame
         // A returning player: the consent question was answered (the consent tests ask it themselves).
         Consent.Store(true);
         Pomvex.init(new PomvexConfig());
+        // The texts in English, whatever the machine's language (a test that wants another sets it).
+        PomvexLocalizedText.Language = PomvexLocalizedText.FallbackLanguage;
         MenuScreen.ResetRegistry();
         HeardSounds.Reset();
         Haptics.ClearRecord();
         Var.gameSaveData = new Var.GameSaveData();
         Var.settingsSaveData = new Var.SettingsSaveData();
+        Var.loggedIn = false;
         GameLogic.restart = false;
         GameLogic.menuAtStart = false;
         AddressOpener.ClearRecord();

@@ -8,6 +8,9 @@ public sealed partial class GameLogic
 {
     private readonly Dictionary<Stage, StagePlay> plays = new();
 
+    /// <summary>States the solver may look at for a stage's par.</summary>
+    public int parBudget = StageSolver.DefaultBudget;
+
     // Undos (true) and redos (false) asked for while a block was still moving: each runs once nothing moves.
     private readonly Queue<bool> steps = new();
 
@@ -125,7 +128,7 @@ public sealed partial class GameLogic
                 if (!stage.Exists() || !stage.IsSetUp || PlayOf(stage) is not { par: null } play) continue;
                 // The board as set up is where undo stops: a tap made while set-up ran is part of it.
                 play.history.Clear();
-                play.par = StagePar.Find(StageBoard.Read(stage), StageBoard.UndoOfSetUp(stage));
+                play.par = StagePar.Find(StageBoard.Read(stage), StageBoard.UndoOfSetUp(stage), parBudget);
             }
         }
         if (CurrentGameState == GameState.Gameplay) ReadStepKeys();

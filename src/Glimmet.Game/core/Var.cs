@@ -21,6 +21,9 @@ public static partial class Var
     /// <summary>The shared settings record; loading replaces the object.</summary>
     public static SettingsSaveData settingsSaveData = new();
 
+    /// <summary>Whether the player is signed in to a leaderboard. The desktop has no leaderboard service, so nothing signs in.</summary>
+    public static bool loggedIn;
+
     /// <summary>
     /// The level number goes up by one and the stage count by the stages of the level just played or skipped; saved.
     /// Past <see cref="GameSaveData.LastLevel"/> the last level comes again, and the stage count stops at the largest

@@ -13,11 +13,14 @@ public sealed class StagePar
 
     private StagePar(Task<int> job) => this.job = job;
 
-    /// <summary>Starts finding the par of <paramref name="board"/>; <paramref name="undoOfSetUp"/> is the way back set-up's record gives.</summary>
-    public static StagePar Find(BoardPuzzle board, IReadOnlyList<PuzzleMove> undoOfSetUp)
+    /// <summary>
+    /// Starts finding the par of <paramref name="board"/>, the solver looking at no more than <paramref name="budget"/>
+    /// arrangements; <paramref name="undoOfSetUp"/> is the way back set-up's record gives.
+    /// </summary>
+    public static StagePar Find(BoardPuzzle board, IReadOnlyList<PuzzleMove> undoOfSetUp, int budget = StageSolver.DefaultBudget)
     {
         var undo = undoOfSetUp.ToArray();
-        return new StagePar(Task.Run(() => Solve(board, undo)));
+        return new StagePar(Task.Run(() => Solve(board, undo, budget)));
     }
 
     /// <summary>A par already known (a board read from a file, a test).</summary>
@@ -30,9 +33,9 @@ public sealed class StagePar
     public int Value => job.GetAwaiter().GetResult();
 
     /// <summary>The par of <paramref name="board"/> found on the calling thread.</summary>
-    public static int Solve(BoardPuzzle board, IReadOnlyList<PuzzleMove> undoOfSetUp)
+    public static int Solve(BoardPuzzle board, IReadOnlyList<PuzzleMove> undoOfSetUp, int budget = StageSolver.DefaultBudget)
     {
-        var result = new StageSolver().Solve(board);
+        var result = new StageSolver(budget).Solve(board);
         if (result.Solved) return result.moves.Count;
         return undoOfSetUp.Count > 0 && board.IsSolvedBy(undoOfSetUp) ? undoOfSetUp.Count : -1;
     }

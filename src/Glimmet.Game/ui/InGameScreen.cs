@@ -37,6 +37,9 @@ public sealed class InGameScreen : MenuScreen
     /// <summary>The undo button in the bottom-left corner.</summary>
     public UndoButton? undoButton;
 
+    /// <summary>The stage's moves and par.</summary>
+    public MoveCounter? moveCounter;
+
     /// <summary>Time since the scene loaded at which the player last let go of the pointer.</summary>
     public float lastTouchTime;
 

@@ -14,12 +14,12 @@ namespace Glimmet.Tools.Pictures;
 /// <summary>
 /// The "tour" tool: plays through every screen in a window and writes a picture of each into a folder: the consent
 /// question, the loading screen, the main menu (also with the keyboard's focus), the tutorial's tapping and dragging
-/// hands, the options, the debug panel with the frame-rate readout, the pause panel, the rate question (asked, rated,
-/// thanking); play with the level number, stage marks and ball counter; the exit question; a hint glowing after the hint
-/// button was pressed, and the button with the keyboard's focus and its name; the level-skip offer and its question
-/// (answered no); the game-over screen; the balls rolling with the hint button faded; the second stage with the first
-/// one's mark done; the level-complete screen; the next level it goes on to. The tour shows the game as it ships, without
-/// adverts.
+/// hands (the tapping one with the keys' words, then the pointer's), the options, the debug panel with the frame-rate
+/// readout, the pause panel, the rate question (asked, rated, thanking), the empty missions and shop panels; play with
+/// the level number, stage marks and ball counter; the exit question; a hint glowing after the hint button was pressed,
+/// and the button with the keyboard's focus and its name; the level-skip offer and its question (answered no); the
+/// game-over screen; the balls rolling with the hint button faded; the second stage with the first one's mark done; the
+/// level-complete screen; the next level it goes on to. The tour shows the game as it ships, without adverts.
 /// </summary>
 public static class TourCommand
 {
@@ -130,6 +130,11 @@ public static class TourCommand
         if (!host.RunUntil(() => The.gameLogic!.CurrentGameState == GameLogic.GameState.Gameplay && The.world!.currentStage!.IsSetUp, 5f)) return "Enter on the play button did not start the level";
         host.RunSeconds(1.3f);
         shot("tutorial-tap");
+        // The menu was played from the keys, so the hint names them; a press of the pointer on a filler of the start
+        // row (nothing moves) makes it name the pointer's gesture.
+        host.TapAt(new Vector3(-1f, 0.1f, 0f));
+        host.RunSeconds(0.3f);
+        shot("tutorial-pointer");
 
         var screens = new ScreenBot(host);
         if (!screens.Press("Settings Button")) return "the in-game screen has no reachable settings button";
@@ -167,6 +172,21 @@ public static class TourCommand
         host.RunSeconds(0.7f);
         shot("rate-us-thanks");
         if (!host.RunUntil(() => !The.gameUI!.rateUs!.IsShown, 2f)) return "the thank-you did not close the rate question";
+        return EmptyPanels(host, screens, shot);
+    }
+
+    // The missions and shop panels, which nothing in the game opens: each opened by its name and closed by its button.
+    private static string? EmptyPanels(HeadlessHost host, ScreenBot screens, Action<string> shot)
+    {
+        foreach (var name in new[] { "Missions", "Shop" })
+        {
+            if (MenuScreen.Open(name) == null) return $"no screen is named '{name}'";
+            host.RunSeconds(0.5f);
+            shot(name.ToLowerInvariant());
+            if (!screens.Press("Close Button")) return $"the {name} panel has no reachable close button";
+            host.RunSeconds(0.4f);
+            if (MenuScreen.IsOpen(name)) return $"the {name} panel's close button did not close it";
+        }
         return null;
     }
 

@@ -20,6 +20,7 @@ internal sealed class ServicesScene : IDisposable
         DataFolder.Set(dataFolder);
         ContentFolder.Set(null);
         PomvexLocalizedText.Reload();
+        PomvexLocalizedText.Language = PomvexLocalizedText.FallbackLanguage;
         PomvexServices.Configure(null);
         SceneManager.Register("Empty", () => new SceneObject("Something"));
         host.LoadScene("Empty");

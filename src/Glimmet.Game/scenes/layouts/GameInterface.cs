@@ -25,6 +25,8 @@ public static class GameInterface
         RateUsLayout.Build(root);
         DialogLayouts.Exit(root);
         OptionsLayout.Build(root);
+        EmptyPanelLayouts.Missions(root);
+        EmptyPanelLayouts.Shop(root);
         DebugLayout.Build(root);
         var pause = root.AddComponent<GamePause>();
         pause.screen = DialogLayouts.Pause(root, pause);

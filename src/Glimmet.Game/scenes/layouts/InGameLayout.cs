@@ -63,12 +63,47 @@ public static class InGameLayout
         screen.skipLevelButton = SkipOffer(obj, screen);
         screen.hintButton = Hint(obj);
         screen.undoButton = Undo(obj);
+        screen.moveCounter = Moves(bar);
         screen.animator = obj.AddComponent<Animator>(a =>
         {
             a.controller = ScreenMotion.Screen("Top Bar");
             a.unscaledTime = true;
         });
         return screen;
+    }
+
+    /// <summary>
+    /// The stage's moves and par in a chip at the right, just under the top bar, so the level's chip never meets it
+    /// however long the words are: the words light, the numbers bold.
+    /// </summary>
+    private static MoveCounter Moves(SceneObject bar)
+    {
+        var chip = UIKit.At("Moves", bar, new Vector2(1f, 0f), new Vector2(360f, 88f), new Vector2(0f, -TypeScale.Small), new Vector2(1f, 1f));
+        UIKit.Fill(chip, PaletteRole.Chip, 44f, raycast: false);
+        var row = UIKit.At("Row", chip, new Vector2(0.5f, 0.5f), new Vector2(0f, 88f));
+        Text Part(string name, float size, bool bold, PaletteRole role)
+        {
+            var text = UIKit.Label(UIKit.At(name, row, new Vector2(0.5f, 0.5f), new Vector2(200f, 88f)), "", size, role, bold: bold);
+            text.shrinkToFit = false;
+            return text;
+        }
+        var movesLabel = Part("Moves Label", TypeScale.Caption, false, PaletteRole.OnChip);
+        var movesValue = Part("Moves Value", TypeScale.Body, true, PaletteRole.OnChip);
+        var dot = UIKit.At("Divider", row, new Vector2(0.5f, 0.5f), new Vector2(10f, 10f));
+        UIKit.Fill(dot, PaletteRole.OnChip, 5f, raycast: false, alpha: 0.5f);
+        var parLabel = Part("Par Label", TypeScale.Caption, false, PaletteRole.OnChip);
+        var parValue = Part("Par Value", TypeScale.Body, true, PaletteRole.OnChip);
+        var pulse = movesValue.SceneObject.AddComponent<CounterPulse>();
+        return chip.AddComponent<MoveCounter>(m =>
+        {
+            m.movesLabel = movesLabel;
+            m.movesValue = movesValue;
+            m.parLabel = parLabel;
+            m.parValue = parValue;
+            m.divider = dot.GetComponent<RectTransform>();
+            m.chip = chip.GetComponent<RectTransform>();
+            m.pulse = pulse;
+        });
     }
 
     /// <summary>The hint button in the bottom-right corner, with its name above it.</summary>
