@@ -18,7 +18,7 @@ public static class CommandLine
 
     public const int MaxJobs = 256;
 
-    private static readonly HashSet<string> switches = new(StringComparer.Ordinal) { "--help", "-h", "--version", "--fullscreen", "--headless", "--dev", "--all", "--worker", "--solver" };
+    private static readonly HashSet<string> switches = new(StringComparer.Ordinal) { "--help", "-h", "--version", "--fullscreen", "--headless", "--dev", "--all", "--worker", "--solver", "--contrast" };
     private static readonly HashSet<string> valued = new(StringComparer.Ordinal)
     {
         "--frames", "--screenshot", "--window", "--data-dir", "--tuning", "--level", "--levels", "--lose", "--layout", "-j", "--stage", "--demo", "--audio-out", "--msaa",
@@ -63,6 +63,7 @@ public static class CommandLine
                     "--headless" => o with { Headless = true },
                     "--all" => o with { All = true },
                     "--solver" => o with { Solver = true },
+                    "--contrast" => o with { Contrast = true },
                     "--worker" => o with { Worker = true },
                     _ => o with { Dev = true },
                 };
@@ -146,6 +147,8 @@ public static class CommandLine
         if (o.Help || o.Version) return new Result(o, null);
         if (o.All && (o.Command == null || !commandsWithAll.Contains(o.Command))) return Fail($"--all works only with {string.Join(", ", commandsWithAll)}");
         if (o.Lose != null && (o.Command != "autoplay" || o.Levels == null || o.All || o.Stage != null)) return Fail("--lose works only with autoplay --levels A-B, playing whole levels");
+        if (o.Contrast && o.Command != "screenshots") return Fail("--contrast works only with screenshots");
+        if (o.Contrast && o.Level != null) return Fail("--contrast shows each theme at a level of its own; drop --level");
         if (o.Layout != null && (o.Command != "autoplay" || (o.Stage == null && !o.All && !o.Worker))) return Fail("--layout works only with autoplay --stage NAME or --all");
         if (o.Command != null) return new Result(o, null);
         if (o.Headless && o.Window != null) return Fail("--window has no effect with --headless; drop one of them");

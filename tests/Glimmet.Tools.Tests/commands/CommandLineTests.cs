@@ -84,6 +84,8 @@ public sealed class CommandLineTests
         { new[] { "autoplay", "--all", "--levels", "3-5", "--lose", "1" }, "--lose works only with autoplay --levels A-B, playing whole levels" },
         { new[] { "autoplay", "--level", "3", "--lose", "1" }, "--lose works only with autoplay --levels A-B, playing whole levels" },
         { new[] { "--lose", "1" }, "--lose works only with autoplay --levels A-B, playing whole levels" },
+        { new[] { "autoplay", "--all", "--contrast" }, "--contrast works only with screenshots" },
+        { new[] { "screenshots", "--contrast", "--level", "4" }, "--contrast shows each theme at a level of its own; drop --level" },
     };
 
     [Theory]
