@@ -34,6 +34,7 @@ public static class FreshGame
         Var.gameSaveData = new Var.GameSaveData();
         Var.settingsSaveData = new Var.SettingsSaveData();
         ProgressBook.Forget();
+        LevelReplay.Forget();
         Var.loggedIn = false;
         GameLogic.restart = false;
         GameLogic.menuAtStart = false;

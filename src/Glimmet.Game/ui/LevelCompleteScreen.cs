@@ -41,8 +41,10 @@ public sealed class LevelCompleteScreen : MenuScreen
     public override void Open(bool useAnimation = true, bool setPreviousMenu = true)
     {
         if (titleGroup != null) titleGroup.alpha = 0f;
-        // The level's completion has advanced the stored level by now: it is the finished level counted from 1.
-        var level = Var.gameSaveData.levelPack.basicLevel.ToString(CultureInfo.InvariantCulture).ToUpperInvariant();
+        // The level's completion has advanced the stored level by now: it is the finished level counted from 1. A
+        // replayed level leaves the stored level alone and says which level it was.
+        var finished = LevelReplay.Ended is { } replayed ? replayed + 1 : Var.gameSaveData.levelPack.basicLevel;
+        var level = finished.ToString(CultureInfo.InvariantCulture).ToUpperInvariant();
         if (levelCompleteText != null) levelCompleteText.text = PomvexLocalizedText.GetLocalizedValue("levelXcompleated", level);
         ShowScore(The.gameLogic.Exists() ? The.gameLogic.levelScore : null);
         base.Open(useAnimation, setPreviousMenu);
