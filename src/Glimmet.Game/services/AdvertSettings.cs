@@ -9,7 +9,7 @@ namespace Glimmet.Services;
 /// </summary>
 public static class AdvertSettings
 {
-    // What this class keeps across scenes: one per program, one per test thread (ProcessState).
+    // What this class keeps across scenes: one per program, one per test (ProcessState).
     private sealed class Kept
     {
         public AdvertMode? shipped;

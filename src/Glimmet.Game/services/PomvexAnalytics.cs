@@ -12,7 +12,7 @@ namespace Glimmet.Services;
 /// </summary>
 public static class PomvexAnalytics
 {
-    // What this class keeps across scenes: one per program, one per test thread (ProcessState).
+    // What this class keeps across scenes: one per program, one per test (ProcessState).
     private sealed class Kept
     {
         public string? reported;

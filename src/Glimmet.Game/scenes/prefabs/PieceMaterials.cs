@@ -36,8 +36,11 @@ public static class PieceMaterials
     public static readonly Material LockPlate = new("Lock Plate") { Color = Color.FromHex("#3E4259"), Glossiness = 0.35f };
     public static readonly Material LockMetal = new("Lock Metal") { Color = Color.FromHex("#FFD45C"), Glossiness = 0.8f, Emission = 0.15f };
 
-    /// <summary>Props standing in for obstacles.</summary>
-    public static readonly Material Prop = new("Prop") { Color = Color.FromHex("#7A83C9"), Glossiness = 0.5f };
+    /// <summary>The spinners and swingers: a deep slate, darker than every theme's tiles and unlike any ball.</summary>
+    public static readonly Material Prop = new("Prop") { Color = Color.FromHex("#3A3F66"), Glossiness = 0.55f };
+
+    /// <summary>The light cap on a prop's hub, under its dark spokes.</summary>
+    public static readonly Material PropCap = new("Prop Cap") { Color = Color.FromHex("#FFF4DC"), Glossiness = 0.4f, Emission = 0.1f };
 
     /// <summary>The hint's frame and arrow, their dark outline and the light over the tile; each shown hint fades copies of them.</summary>
     public static readonly Material Hint = new("Hint") { Color = Color.FromHex("#FFFDF2"), Emission = 1f, Unlit = true };
