@@ -47,9 +47,9 @@ public partial class Block
         ChangeBlockState(BlockState.inActive);
         var p = Transform.Position;
         Transform.Position = new Vector3(p.X, 0f, p.Z);
-        if (forceBlock.forceIndicator.Exists()) forceBlock.forceIndicator.SetActive(isForceBlock);
-        if (ballContainer.Exists()) ballContainer.SetActive(hasBalls);
-        if (blocked) ChangeBlockState(BlockState.Blocked);
+        if (forceBlock.forceIndicator.Exists()) forceBlock.forceIndicator.SetActive(flags.isForceBlock);
+        if (ballContainer.Exists()) ballContainer.SetActive(flags.hasBalls);
+        if (flags.blocked) ChangeBlockState(BlockState.Blocked);
     }
 
     /// <summary>Plays the block's intro animation.</summary>
@@ -61,7 +61,7 @@ public partial class Block
     /// </summary>
     public void RotateRandomly()
     {
-        if (!randomRotation) return;
+        if (!flags.randomRotation) return;
         var seed = LevelRandom;
         if (seed == null) return;
         var d = seed.NextDouble();
@@ -76,9 +76,9 @@ public partial class Block
 
     private void Lock()
     {
-        swipeable = false;
-        randomRotation = false;
-        rotable = false;
+        flags.swipeable = false;
+        flags.randomRotation = false;
+        flags.rotable = false;
         var marker = lockedPrefab ?? (The.resources.Exists() ? The.resources.prefabs.blockBlocker : null);
         var tile = block.Exists() ? block : SceneObject;
         if (marker.Exists())

@@ -19,7 +19,7 @@ public sealed partial class StageValidator
                 {
                     Report(alternate.spot, $"{Describe(block)}: the alternate {TileShapes.Name(alternate.block.kind)} would change the pipe ends of the solved board");
                 }
-                var lastStageFiller = alternate.weight == LastStageWeight && block.isSolid && block.solvedPosition.Z == EndRow;
+                var lastStageFiller = alternate.weight == LastStageWeight && block.flags.isSolid && block.solvedPosition.Z == EndRow;
                 if (alternate.weight < 0 && !lastStageFiller)
                 {
                     Report(alternate.spot, $"{Describe(block)}: a weight below 0 is allowed only as w=-1 on an end-row filler (it stands in on the last stage)");
