@@ -20,6 +20,9 @@ public static class ProcessState
     /// <summary>Every flow of work has its own values from now on, each at its start (test runs).</summary>
     public static void SeparateFlows() => separate = true;
 
+    /// <summary>True once <see cref="SeparateFlows"/> was called: flows of work side by side in one process (test runs).</summary>
+    internal static bool FlowsAreSeparate => separate;
+
     /// <summary>
     /// Every shared value back to its start, as a new program finds it: the program's, or this flow's while flows
     /// are separate. What was reached through them before (scene objects, records) is left to itself. The program's

@@ -11,8 +11,13 @@ namespace Glimmet.Tests.Levels;
 /// A board is solved only when its pipes lead from the start block to the end block: closed rings can meet every
 /// pipe end while the start's pipes close on themselves, and no ball would ever arrive.
 /// </summary>
-public sealed class RouteJoinTests
+public sealed class RouteJoinTests : IDisposable
 {
+    // Set-up saves the level it plays to the progress, and reads it back, as a level of the game does.
+    private readonly OwnDataFolder data = new("glimmet-route-");
+
+    public void Dispose() => data.Dispose();
+
     // Every pipe end meets another, but the start's junction turns its balls round a ring of its own, and the end
     // block's junction closes a second ring below.
     private static readonly string[] TwoRings =

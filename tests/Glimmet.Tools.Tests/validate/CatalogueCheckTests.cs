@@ -3,12 +3,18 @@ using Glimmet.Core;
 using Glimmet.Levels;
 using Glimmet.Services;
 using Glimmet.StageFiles;
+using Glimmet.Testing;
 using Glimmet.Tools.Validate;
 
 namespace Glimmet.Tools.Tests.Validate;
 
-public sealed class CatalogueCheckTests
+public sealed class CatalogueCheckTests : IDisposable
 {
+    // The data folder's tuning record lies over the shipped one: the test reads the shipped catalogue alone.
+    private readonly OwnDataFolder data = new("glimmet-catalogue-");
+
+    public void Dispose() => data.Dispose();
+
     private static readonly StageDefinition[] Stages =
     {
         Stage("a-mid", StageSize.Small, GatePlacement.Middle, GatePlacement.Middle),
