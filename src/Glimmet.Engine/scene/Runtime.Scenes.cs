@@ -36,6 +36,7 @@ public sealed partial class Runtime
             foreach (var root in roots.ToArray())
                 if (!root.persistent) DestroyNow(root);
             destroyQueue.RemoveAll(o => o.destroyed);
+            ProcessState.NewScene();
             activeScene = name;
             clock.sceneLoadTime = clock.time;
             builder();
