@@ -20,10 +20,11 @@ public sealed class ProcessEnvironment
 }
 
 /// <summary>
-/// Tests that step physics on Jitter's worker threads, one pool for the whole process: they run on their own, after
-/// the others, as a program steps one world at a time.
+/// Tests that step physics on Jitter's worker threads, one pool for the whole process: they take turns, as a program
+/// steps one world at a time (two worlds on the pool at once wait on each other for ever), beside the other tests,
+/// whose few balls never wake the workers.
 /// </summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
+[CollectionDefinition(Name)]
 public sealed class WorkerThreads
 {
     public const string Name = "Jitter's worker threads";
