@@ -122,8 +122,8 @@ public static class TourCommand
         host.PressKey(Key.Tab);
         host.RunSeconds(0.2f);
         shot("main-menu-keyboard");
-        host.PressKey(Key.Down);
         host.PressKey(Key.Up);
+        host.PressKey(Key.Down);
         var focused = Engine.UI.EventSystem.Current?.Selected;
         if (focused?.Name != "Play Button") return $"the keyboard's focus came to '{focused?.Name}', not the play button";
         host.PressKey(Key.Enter);
@@ -213,6 +213,10 @@ public static class TourCommand
         if (MenuScreen.GetMenuScreen<ExitGameScreen>().Opened) return "Enter on the focused stay button did not close the exit question";
         var hinted = Hint(host, screens, shot);
         if (hinted != null) return hinted;
+        // An arrow key brings the board's cursor onto a tile; the next tap hides it again.
+        host.PressKey(Key.Down);
+        host.RunSeconds(0.4f);
+        shot("board-cursor");
 
         var inGame = The.gameUI!.ingameScreen!;
         if (!host.RunUntil(() => inGame.SkipButtonShown, 30f)) return "the level-skip offer did not appear";

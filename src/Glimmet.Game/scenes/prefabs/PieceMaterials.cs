@@ -39,10 +39,10 @@ public static class PieceMaterials
     /// <summary>Props standing in for obstacles.</summary>
     public static readonly Material Prop = new("Prop") { Color = Color.FromHex("#7A83C9"), Glossiness = 0.5f };
 
-    /// <summary>The hint's frame and arrow, their dark outline and the light over the tile; each shown hint fades copies of them.</summary>
+    /// <summary>The hint's brackets and arrow, their dark outline and the soft light round the tile; each shown hint fades copies of them.</summary>
     public static readonly Material Hint = new("Hint") { Color = Color.FromHex("#FFFDF2"), Emission = 1f, Unlit = true };
     public static readonly Material HintOutline = new("Hint Outline") { Color = Color.FromHex("#1B1D3A").WithAlpha(0.8f), Unlit = true };
-    public static readonly Material HintGlow = new("Hint Glow") { Color = Color.White.WithAlpha(0.32f), Unlit = true };
+    public static readonly Material HintGlow = new("Hint Glow") { Color = Color.FromHex("#FFF6D8").WithAlpha(0.6f), Unlit = true };
 
     /// <summary>Sparkles of the celebration and drop effects.</summary>
     public static readonly Material Sparkle = new("Sparkle") { Color = Color.FromHex("#FFF3B0"), Unlit = true };

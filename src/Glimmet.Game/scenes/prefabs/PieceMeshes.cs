@@ -9,7 +9,7 @@ public static class PieceMeshes
     private static readonly Dictionary<(TileKind kind, bool lit), Mesh> tiles = new();
     private static readonly Dictionary<string, Mesh> named = new();
 
-    /// <summary>The drawn tile of a kind (glass left out): the look of play, or <paramref name="lit"/> for the finished route.</summary>
+    /// <summary>The drawn tile of a kind (the hopper's glass and rim left out): the look of play, or <paramref name="lit"/> for the finished route.</summary>
     public static Mesh Tile(TileKind kind, bool lit = false)
     {
         if (tiles.TryGetValue((kind, lit), out var mesh)) return mesh;
@@ -20,7 +20,7 @@ public static class PieceMeshes
         var filler = kind == TileKind.Solid;
         var look = lit ? TileMesher.Lit : filler ? TileMesher.Filler : TileMesher.Active;
         var parts = filler ? TileLayouts.For(kind).SelectMany(Button) : TileLayouts.For(kind);
-        mesh = TileMesher.Build(parts, look, $"{TileShapes.Name(kind)}{(lit ? " lit" : "")}", role => role != PartRole.Glass, placement);
+        mesh = TileMesher.Build(parts, look, $"{TileShapes.Name(kind)}{(lit ? " lit" : "")}", role => role is not (PartRole.Glass or PartRole.Rim), placement);
         tiles[(kind, lit)] = mesh;
         return mesh;
     }
@@ -55,6 +55,10 @@ public static class PieceMeshes
 
     public static Mesh Glass => Named("hopper glass", () =>
         TileMesher.Build(TileLayouts.For(TileKind.Start), TileMesher.Active, "hopper glass", role => role == PartRole.Glass));
+
+    /// <summary>The coloured rim round the top of the hopper's glass, in the block's colour.</summary>
+    public static Mesh HopperRim => Named("hopper rim", () =>
+        TileMesher.Build(TileLayouts.For(TileKind.Start), TileMesher.Active, "hopper rim", role => role == PartRole.Rim));
 
     public static Mesh Lift => Named("hopper lift", () => TileMesher.Build([TileLayouts.Lift()], TileMesher.Active, "hopper lift"));
 
