@@ -181,4 +181,21 @@ public sealed class GameCameraTests : IDisposable
 
         Assert.True(share >= 0.4f, $"the board spans {share:P1} of the width");
     }
+
+    [Fact]
+    public void ForceChevrons_AreAtLeast24PixelsLong_EvenOnTheFarRowOfALargeBoardInATallWindow()
+    {
+        var lens = FittedTo(StageSize.Large, 540, 960);
+        var (min, max) = Glimmet.Scenes.Prefabs.PieceMeshes.ForceArrows.Bounds;
+
+        // A push down the board, on the start row's neighbour (the farthest a force block stands), in the middle column.
+        var far = new Vector3(0f, TileDimensions.FloorTop, -1f);
+        var along = lens.WorldToScreenPoint(far + new Vector3(0f, 0f, max.Z)).Y - lens.WorldToScreenPoint(far + new Vector3(0f, 0f, min.Z)).Y;
+        // And a push across it, on the near row, where the chevrons lie sideways.
+        var near = new Vector3(0f, TileDimensions.FloorTop, StageGeometry.EndRow(StageSize.Large) + 1f);
+        var across = lens.WorldToScreenPoint(near + new Vector3(max.Z, 0f, 0f)).X - lens.WorldToScreenPoint(near + new Vector3(min.Z, 0f, 0f)).X;
+
+        Assert.True(along >= 24f, $"chevrons {along:F1} px long down the board");
+        Assert.True(across >= 24f, $"chevrons {across:F1} px long across it");
+    }
 }

@@ -24,7 +24,7 @@ public static class PieceMaterials
     public static readonly Material Glass = new("Glass") { Color = new Color(0.84f, 0.94f, 1f, 0.28f), Glossiness = 0.9f };
 
     /// <summary>The push arrows of a force block.</summary>
-    public static readonly Material Force = new("Force") { Color = Color.FromHex("#FF8A4C"), Glossiness = 0.4f, Emission = 0.35f };
+    public static readonly Material Force = new("Force") { Color = Color.White, Glossiness = 0.3f, Emission = 0.2f };
 
     /// <summary>A waiting grey ball.</summary>
     public static readonly Material GreyBall = new("Grey Ball") { Color = Color.FromHex("#B9BCC6"), Glossiness = 0.5f };
@@ -35,6 +35,9 @@ public static class PieceMaterials
     /// <summary>The lock marker's plate and padlock.</summary>
     public static readonly Material LockPlate = new("Lock Plate") { Color = Color.FromHex("#3E4259"), Glossiness = 0.35f };
     public static readonly Material LockMetal = new("Lock Metal") { Color = Color.FromHex("#FFD45C"), Glossiness = 0.8f, Emission = 0.15f };
+
+    /// <summary>The steel heads of the rivets on a tile that keeps its turn.</summary>
+    public static readonly Material Rivet = new("Rivet") { Color = Color.FromHex("#D7DEEC"), Glossiness = 0.85f };
 
     /// <summary>Props standing in for obstacles.</summary>
     public static readonly Material Prop = new("Prop") { Color = Color.FromHex("#7A83C9"), Glossiness = 0.5f };

@@ -74,19 +74,37 @@ public static class PieceMeshes
     });
 
     /// <summary>Two chevrons on the channel floor pointing along +z.</summary>
+    /// <summary>
+    /// A force block's push, along +z: two bold chevrons across its channel in a light colour, each over a dark outline,
+    /// lying on the channel floor (drawn only, so balls roll over them).
+    /// </summary>
     public static Mesh ForceArrows => Named("force arrows", () =>
     {
         var builder = new MeshBuilder();
-        foreach (var z in new[] { -0.22f, 0.08f })
+        foreach (var (colour, grow, lift) in new[] { (ForceOutline, 0.028f, 0f), (ForceMark, 0f, 0.006f) })
         {
-            var tip = z + 0.16f;
-            Vector2[] left = [new(-0.15f, z), new(-0.09f, z), new(0f, tip - 0.08f), new(0f, tip)];
-            Vector2[] right = [new(0.15f, z), new(0f, tip), new(0f, tip - 0.08f), new(0.09f, z)];
-            builder.AddPrism(left, TileDimensions.FloorTop, TileDimensions.FloorTop + 0.012f);
-            builder.AddPrism(right, TileDimensions.FloorTop, TileDimensions.FloorTop + 0.012f);
+            builder.VertexColor = colour;
+            foreach (var z in ChevronRows)
+            {
+                var tip = z + ChevronDepth;
+                var g = grow;
+                Vector2[] left = [new(-ChevronHalfWidth - g, z - g), new(-ChevronHalfWidth + ChevronStroke + g * 0.4f, z - g), new(0f, tip - ChevronStroke - g * 0.4f), new(0f, tip + g)];
+                Vector2[] right = [new(ChevronHalfWidth + g, z - g), new(0f, tip + g), new(0f, tip - ChevronStroke - g * 0.4f), new(ChevronHalfWidth - ChevronStroke - g * 0.4f, z - g)];
+                builder.AddPrism(left, TileDimensions.FloorTop + lift, TileDimensions.FloorTop + 0.012f + lift);
+                builder.AddPrism(right, TileDimensions.FloorTop + lift, TileDimensions.FloorTop + 0.012f + lift);
+            }
         }
         return builder.ToMesh("force arrows");
     });
+
+    /// <summary>The chevrons' colour, and their outline's: light on the channels of every theme, ringed dark.</summary>
+    public static readonly Color ForceMark = Color.FromHex("#FFF0B0"), ForceOutline = Color.FromHex("#23264A");
+
+    /// <summary>Half the width of a chevron across the channel, its depth along the push and the width of its strokes.</summary>
+    public const float ChevronHalfWidth = 0.165f, ChevronDepth = 0.2f, ChevronStroke = 0.075f;
+
+    /// <summary>Where each chevron's wings start along the push; the tip is a depth further on.</summary>
+    public static readonly float[] ChevronRows = [-0.25f, 0.05f];
 
     public static Mesh Ball => Named("ball", () => MeshBuilder.Sphere(TileDimensions.BallRadius, 18, 12, "ball"));
 }
