@@ -33,6 +33,8 @@ public static class FreshGame
         Haptics.ClearRecord();
         Var.gameSaveData = new Var.GameSaveData();
         Var.settingsSaveData = new Var.SettingsSaveData();
+        ProgressBook.Forget();
+        LevelReplay.Forget();
         Var.loggedIn = false;
         GameLogic.restart = false;
         GameLogic.menuAtStart = false;

@@ -46,6 +46,7 @@ public sealed partial class GameLogic
 
         ShowHintMarker(stage, block, move);
         if (PlayOf(stage) is { } play) play.hinted = true;
+        ProgressBook.HintShown();
         Pomvex.trackHintUsed(Var.gameSaveData.stageCount + this.stage + 1, hintSolution.moves.Count);
         return move;
     }

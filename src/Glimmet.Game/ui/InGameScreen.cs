@@ -68,7 +68,7 @@ public sealed class InGameScreen : MenuScreen
 
     public override void Open(bool useAnimation = true, bool setPreviousMenu = true)
     {
-        SetLevelNumber(Var.gameSaveData.levelPack.basicLevel + 1);
+        SetLevelNumber(Var.LevelInPlay + 1);
         base.Open(useAnimation, setPreviousMenu);
         SetStages(StageCount);
         SetActiveStage(The.gameLogic.Exists() ? The.gameLogic.stage : 0);

@@ -42,7 +42,7 @@ public sealed class Tutorial : Component
     public void OpenTutorial()
     {
         SceneObject.SetActive(true);
-        var n = Var.gameSaveData.levelPack.basicLevel + 1;
+        var n = Var.LevelInPlay + 1;
         var config = Pomvex.gameConfig;
         var tap = tapLevel = config.tap_tutorial_level == n;
         var drag = dragLevel = config.swipe_tutorial_level == n;

@@ -111,7 +111,7 @@ public sealed class LevelBot
         var logic = The.gameLogic ?? throw new InvalidOperationException("the scene has no game flow");
         var bot = new StageBot(host) { useSolver = useSolver };
         var begun = Time.GameTime;
-        var level = Var.gameSaveData.levelPack.basicLevel;
+        var level = Var.LevelInPlay;
         var name = world.currentLevel?.name ?? "";
         var stages = world.spawnedStages.ToList();
         var names = stages.Select(s => s.Name).ToList();

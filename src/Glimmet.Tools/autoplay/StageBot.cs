@@ -5,6 +5,7 @@ using Glimmet.Core;
 using Glimmet.Engine.Hosts;
 using Glimmet.Levels;
 using Glimmet.Pooling;
+using Glimmet.Props;
 using Glimmet.Scenes.Tiles;
 using Glimmet.StageFiles;
 
@@ -32,6 +33,9 @@ public sealed partial class StageBot
 
         /// <summary>Sound and effect objects (and effect copies) the pool had to make during the run because all it held were in use.</summary>
         public int poolMisses { get; init; }
+
+        /// <summary>Spinners and swingers on the stage when its gate opened.</summary>
+        public int props { get; init; }
 
         /// <summary>The cells (in whole world units) where balls were left on the board, with how many, most first.</summary>
         [JsonIgnore]
@@ -65,6 +69,7 @@ public sealed partial class StageBot
         var start = stage.startBlock;
 
         var gateTime = Time.GameTime;
+        var props = stage.GetComponentsInChildren<ObjectRotation>().Length + stage.GetComponentsInChildren<ObjectRotator>().Length;
         var lastCount = gateTime;
         var counted = 0;
         if (problem == null && start.Exists())
@@ -98,6 +103,7 @@ public sealed partial class StageBot
             simulated = Math.Round(Time.GameTime, 2),
             leftIn = leftIn,
             poolMisses = ObjectPooling.Instance.Exists() ? ObjectPooling.Instance.Misses + ObjectPooling.Instance.CopiesMadeInPlay : 0,
+            props = props,
         };
     }
 

@@ -1,5 +1,6 @@
 using Glimmet.Core;
 using Glimmet.Engine.Hosts;
+using Glimmet.Levels;
 using Glimmet.Scenes;
 using Glimmet.Scenes.Prefabs;
 using Glimmet.Services;
@@ -19,7 +20,9 @@ namespace Glimmet.Tools.Pictures;
 /// the level number, stage marks and ball counter; the exit question; a hint glowing after the hint button was pressed,
 /// and the button with the keyboard's focus and its name; the level-skip offer and its question (answered no); the
 /// game-over screen; the balls rolling with the hint button faded; the second stage with the first one's mark done; the
-/// level-complete screen; the next level it goes on to. The tour shows the game as it ships, without adverts.
+/// level-complete screen; the next level it goes on to; a level finished for one, two and three stars; the level map
+/// with forty levels reached, chosen with the keys and scrolled, and a level played again from it. The tour shows the
+/// game as it ships, without adverts.
 /// </summary>
 public static class TourCommand
 {
@@ -58,7 +61,7 @@ public static class TourCommand
         }
         try
         {
-            var problem = Menus(Shot) ?? Chained(Shot) ?? OneStage(Shot);
+            var problem = Menus(Shot) ?? Chained(Shot) ?? OneStage(Shot) ?? Stars(Shot) ?? LevelMap(Shot);
             if (problem != null)
             {
                 error.WriteLine($"tour: {problem}");
@@ -302,6 +305,82 @@ public static class TourCommand
         host.RunSeconds(1.2f);
         shot("next-level");
         return null;
+    }
+
+    /// <summary>The level of one stage the tour plays for each count of stars, and its level.</summary>
+    public const string StarsStage = "small-split";
+    public const int StarsLevel = 5;
+
+    // The same one-stage level played for one, two and three stars: padded by full turns of a tile (four taps that leave
+    // the board as it was) before the solver's shortest solution.
+    private static string? Stars(Action<string> shot)
+    {
+        foreach (var (fullTurns, stars) in new[] { (2, 1), (1, 2), (0, 3) })
+        {
+            using var host = new HeadlessHost();
+            PomvexApp.init();
+            var definition = BoardView.Load(StarsStage);
+            StageScene.Register(StageBuilder.Build(definition), StarsLevel);
+            host.LoadScene(StageScene.Name);
+            if (!host.RunUntil(() => The.world.Exists() && The.world.currentStage.Exists() && The.world.currentStage.IsSetUp, 5f)) return "the stars' stage was not set up";
+            var stage = The.world!.currentStage!;
+            var solution = new StageSolver().Solve(StageBoard.Read(stage)).moves;
+            var turn = PuzzleMove.Turn(solution.First(m => m.IsTurn).Cell);
+            var bot = new StageBot(host);
+            var problem = bot.PlayMoves(stage, Enumerable.Repeat(turn, 4 * fullTurns)) ?? bot.PlayMoves(stage, solution);
+            if (problem != null) return problem;
+            if (!host.RunUntil(() => The.gameLogic!.CurrentGameState == GameLogic.GameState.LevelComplete, 60f)) return "the stars' level did not complete";
+            host.RunSeconds(3f);
+            if (The.gameLogic!.levelScore?.stars != stars) return $"the stars' level earned {The.gameLogic.levelScore?.stars} stars, not {stars}";
+            shot($"level-complete-{stars}-star{(stars == 1 ? "" : "s")}");
+        }
+        return null;
+    }
+
+    /// <summary>Levels behind the player on the tour's level map.</summary>
+    public const int MapLevels = 40;
+
+    // Forty levels behind the player, most finished with their bests and a few skipped: the level map from the main
+    // menu, chosen with the keys and scrolled by the wheel, and a finished level played again from it.
+    private static string? LevelMap(Action<string> shot)
+    {
+        using var host = new HeadlessHost();
+        Launcher.StartAtLevel(MapLevels, keepProgress: true);
+        for (var level = 0; level < MapLevels; level++)
+        {
+            if (level % 9 == 7) continue;
+            var par = 4 + level % 7 * 2;
+            var stars = level % 5 == 3 ? 1 : level % 3 == 1 ? 2 : 3;
+            ProgressBook.Record(level, stars, par + (3 - stars) * (par / 2 + 1), par);
+        }
+        for (var i = 0; i < 3; i++) ProgressBook.HintShown();
+        GlimmetInitializer.ForgetCatalogue();
+        Pomvex.init(new PomvexConfig { appKey = PomvexApp.AppKey });
+        host.LoadScene(LoadingScene.Name);
+        if (!host.RunUntil(() => The.gameUI.Exists() && The.gameUI.mainMenu.Exists() && The.gameUI.mainMenu.Opened, 8f)) return "the loading screen did not open the main menu";
+        host.RunSeconds(0.8f);
+        shot("main-menu-map-button");
+        var screens = new ScreenBot(host);
+        if (!screens.Press("Map Button")) return "the main menu has no reachable map button";
+        host.RunSeconds(0.6f);
+        shot("level-map");
+        for (var i = 0; i < 3; i++) host.PressKey(Key.Up);
+        host.RunSeconds(0.5f);
+        shot("level-map-keyboard");
+        host.Wheel(8f);
+        host.RunSeconds(0.6f);
+        shot("level-map-scrolled");
+        host.PressKey(Key.End);
+        host.PressKey(Key.Up);
+        host.RunSeconds(0.5f);
+        var map = The.gameUI!.levelMap!;
+        var chosen = map.Chosen;
+        host.PressKey(Key.Enter);
+        if (!host.RunUntil(() => The.world.Exists() && The.world.currentStage.Exists() && The.world.currentStage.IsSetUp && LevelReplay.Level == chosen, 4f))
+            return "Enter on a finished level did not play it again";
+        host.RunSeconds(1.2f);
+        shot("level-replay");
+        return Var.gameSaveData.levelPack.basicLevel == MapLevels ? null : "playing a level again moved the saved level";
     }
 
     private static void TryDelete(string folder)

@@ -20,6 +20,7 @@ public static class GameInterface
         var tutorial = TutorialLayout.Build(root);
         InGameLayout.Build(root);
         MainMenuLayout.Shades(root, MainMenuLayout.Build(root));
+        LevelMapLayout.Build(root);
         ResultLayouts.LevelComplete(root);
         ResultLayouts.GameOver(root);
         RateUsLayout.Build(root);

@@ -94,9 +94,11 @@ public sealed class Icon : Graphic
         for (var i = 0; i < 5; i++) d.painter.Triangle(outer[i], inner[i], inner[(i + 4) % 5], c);
     }
 
-    // A star not earned: the five points' outline, of the same size as a filled star's.
-    private static void StarOutline(IconPen d, Color c)
+    // A star not earned: the five points' outline, of the same size as a filled star's, over a fill in the detail colour
+    // (clear for none), so it reads as an empty place on any background.
+    private void StarOutline(IconPen d, Color c)
     {
+        if (detail.a > 0f) Star(d.Sub(0f, 0f, 0.94f), detail);
         Span<Vector2> corners = stackalloc Vector2[10];
         for (var i = 0; i < 10; i++)
         {
@@ -109,6 +111,8 @@ public sealed class Icon : Graphic
             var a = corners[i];
             var b = corners[(i + 1) % 10];
             d.Bar(a.X, a.Y, b.X, b.Y, 0.11f, c);
+            // Round joins, so the points are not notched.
+            d.Disc(a.X, a.Y, 0.055f, c);
         }
     }
 

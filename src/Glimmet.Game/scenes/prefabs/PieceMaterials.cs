@@ -39,8 +39,11 @@ public static class PieceMaterials
     /// <summary>The steel heads of the rivets on a tile that keeps its turn.</summary>
     public static readonly Material Rivet = new("Rivet") { Color = Color.FromHex("#D7DEEC"), Glossiness = 0.85f };
 
-    /// <summary>Props standing in for obstacles.</summary>
-    public static readonly Material Prop = new("Prop") { Color = Color.FromHex("#7A83C9"), Glossiness = 0.5f };
+    /// <summary>The spinners and swingers: a deep slate, darker than every theme's tiles and unlike any ball.</summary>
+    public static readonly Material Prop = new("Prop") { Color = Color.FromHex("#3A3F66"), Glossiness = 0.55f };
+
+    /// <summary>The light cap on a prop's hub, under its dark spokes.</summary>
+    public static readonly Material PropCap = new("Prop Cap") { Color = Color.FromHex("#FFF4DC"), Glossiness = 0.4f, Emission = 0.1f };
 
     /// <summary>The hint's brackets and arrow, their dark outline and the soft light round the tile; each shown hint fades copies of them.</summary>
     public static readonly Material Hint = new("Hint") { Color = Color.FromHex("#FFFDF2"), Emission = 1f, Unlit = true };
