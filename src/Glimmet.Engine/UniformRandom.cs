@@ -9,7 +9,7 @@ namespace Glimmet.Engine;
 public static class UniformRandom
 {
     // xorshift128: small, fast and fully determined by the seed on every platform. A program starts it from the
-    // clock; one per test thread while tests run side by side (ProcessState).
+    // clock; one per test while tests run side by side (ProcessState).
     private sealed class State
     {
         public uint x, y, z, w;
