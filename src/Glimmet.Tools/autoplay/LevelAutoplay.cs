@@ -47,7 +47,7 @@ public static class LevelAutoplay
             LevelScene.Register();
             host.LoadScene(LevelScene.Name);
             host.Frame();
-            var bot = new LevelBot(host) { picture = picture, loseStage = options.Lose, useSolver = options.Solver };
+            var bot = new LevelBot(host) { picture = picture, loseStage = options.Lose, useSolver = options.Solver, undoFirst = options.Undo };
             var failed = false;
             for (var level = from; level <= to; level++)
             {

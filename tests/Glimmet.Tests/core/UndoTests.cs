@@ -1,7 +1,5 @@
-using Glimmet.Board;
 using Glimmet.Core;
 using Glimmet.Levels;
-using Glimmet.Scenes.Prefabs;
 using Glimmet.StageFiles;
 using Glimmet.Tests.Board;
 using Glimmet.Tests.Levels;
@@ -113,6 +111,30 @@ public sealed class UndoTests
         Settle(played, stage);
         AssertBoard(setUp, stage);
         Assert.InRange(back, forward * 0.3f, forward * 0.7f);
+    }
+
+    [Fact]
+    public void AHintOnShow_GoesWithAnUndo_AndTheNextHintIsForTheBoardTakenBackTo()
+    {
+        using var played = new PlayedLevel(6);
+        played.WaitForSetUp();
+        new ScreenBot(played.host).DismissQuestions();
+        var stage = played.World.currentStage!;
+        var first = played.Logic.ShowHint();
+        Assert.NotNull(first);
+        played.host.RunSeconds(2f);
+        Assert.False(played.Logic.HintShown);
+        var (turn, slide) = TwoMoves(StageBoard.Read(stage));
+        var wrong = turn == first ? slide : turn;
+        Assert.Null(new StageBot(played.host).PlayMoves(stage, [wrong]));
+
+        Assert.NotNull(played.Logic.ShowHint());
+        Assert.True(played.Logic.HintShown);
+        played.host.PressKey(Key.Backspace);
+        Assert.False(played.Logic.HintShown);
+        Settle(played, stage);
+
+        Assert.Equal(first, played.Logic.ShowHint());
     }
 
     [Fact]

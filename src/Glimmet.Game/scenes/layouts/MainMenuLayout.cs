@@ -60,7 +60,8 @@ public static class MainMenuLayout
         // Play, and beside it the level map.
         var play = UIKit.Pill<Button>("Play Button", obj, new Vector2(0.5f, 0f), new Vector2(640f, 168f), new Vector2(-(168f + TypeScale.Related) / 2f, PlayCentre),
             UIKit.Say("play"), primary: true, IconShape.Play, screen.StartGameButton);
-        UIKit.Round("Map Button", obj, new Vector2(0.5f, 0f), 168f, new Vector2((640f + TypeScale.Related) / 2f, PlayCentre), IconShape.Map, screen.LevelMapButton);
+        var map = UIKit.Round("Map Button", obj, new Vector2(0.5f, 0f), 168f, new Vector2((640f + TypeScale.Related) / 2f, PlayCentre), IconShape.Map, screen.LevelMapButton);
+        map.GetComponent<RectTransform>()!.pivot = new Vector2(0.5f, 0.5f);
         // Quit in the top-right corner, the settings' twin: the foot of the screen is the pet's.
         var quit = UIKit.Round("Quit Button", obj, new Vector2(1f, 1f), TypeScale.SmallButton, new Vector2(-TypeScale.SafeMargin, -TypeScale.SafeMargin), IconShape.Exit, screen.QuitButton);
         quit.GetComponent<RectTransform>()!.pivot = new Vector2(1f, 1f);

@@ -1,3 +1,4 @@
+using Glimmet.Core;
 using static Glimmet.Scenes.Tiles.TileDimensions;
 
 namespace Glimmet.Scenes.Prefabs;
@@ -35,7 +36,7 @@ public static class HintMarkers
     private static SceneObject Marker(string name, bool turn)
     {
         var root = Templates.Create(name);
-        root.Layer = 2;
+        root.Layer = Layers.Triggers;
         Part(root, "glow", CursorMarker.Ring("hint glow", 0.74f, 0.26f, CornerBrackets.Half, 0.04f, Bottom - 0.004f, outerAlpha: 0f), PieceMaterials.HintGlow);
         Part(root, "outline", PieceMeshes.Named($"{name} outline", () => Shapes(turn, Outline, -0.006f).ToMesh($"{name} outline")), PieceMaterials.HintOutline);
         Part(root, "light", PieceMeshes.Named($"{name} light", () => Shapes(turn, 0f, 0f).ToMesh($"{name} light")), PieceMaterials.Hint);
@@ -45,7 +46,7 @@ public static class HintMarkers
 
     private static void Part(SceneObject root, string name, Mesh mesh, Material material)
     {
-        var part = new SceneObject(name, root) { Layer = 2 };
+        var part = new SceneObject(name, root) { Layer = Layers.Triggers };
         part.AddComponent<MeshFilter>(f => f.mesh = mesh);
         part.AddComponent<MeshRenderer>(r => r.material = material);
     }
