@@ -333,6 +333,9 @@ public static class TourCommand
             StageScene.Register(StageBuilder.Build(definition), StarsLevel);
             host.LoadScene(StageScene.Name);
             if (!host.RunUntil(() => The.world.Exists() && The.world.currentStage.Exists() && The.world.currentStage.IsSetUp, 5f)) return "the stars' stage was not set up";
+            // As a player lets the tiles drop in first: seen from a wide window's low camera, a tile still dropping in
+            // stands in front of the one behind it and takes its tap.
+            host.RunSeconds(0.6f);
             var stage = The.world!.currentStage!;
             var solution = new StageSolver().Solve(StageBoard.Read(stage)).moves;
             var turn = PuzzleMove.Turn(solution.First(m => m.IsTurn).Cell);
