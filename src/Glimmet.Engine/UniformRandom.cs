@@ -23,6 +23,18 @@ public static class UniformRandom
         if ((x | y | z | w) == 0) w = 1;
     }
 
+    /// <summary>The generator's four words: read to note where the sequence stands, written to go on from there.
+    /// All four zero would never change again, so that state is refused.</summary>
+    public static (uint, uint, uint, uint) State
+    {
+        get => (x, y, z, w);
+        set
+        {
+            if ((value.Item1 | value.Item2 | value.Item3 | value.Item4) == 0) throw new ArgumentException("the uniform generator's state cannot be all zero");
+            (x, y, z, w) = value;
+        }
+    }
+
     private static uint NextUInt()
     {
         var t = x ^ (x << 11);

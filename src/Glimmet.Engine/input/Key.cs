@@ -21,4 +21,6 @@ public enum Key
     RightShift,
     H,
     Backspace,
+    S,
+    B,
 }

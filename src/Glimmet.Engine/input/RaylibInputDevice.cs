@@ -93,6 +93,8 @@ internal sealed class RaylibInputDevice : IInputDevice
                 Key.RightShift => RL.KeyboardKey.RightShift,
                 Key.H => RL.KeyboardKey.H,
                 Key.Backspace => RL.KeyboardKey.Backspace,
+                Key.S => RL.KeyboardKey.S,
+                Key.B => RL.KeyboardKey.B,
                 _ => RL.KeyboardKey.Null,
             };
         }

@@ -32,15 +32,26 @@ public static class CameraPoses
     public const float BottomMargin = 0.05f;
     public const float TopMargin = 0.13f;
 
+    /// <summary>Shares of the screen a pose keeps clear on each side, 0 to 1.</summary>
+    public readonly record struct Margins(float Left, float Right, float Bottom, float Top)
+    {
+        /// <summary>The game's: the sides, the bottom, and the top where the in-game bar sits.</summary>
+        public static Margins Game => new(SideMargin, SideMargin, BottomMargin, TopMargin);
+    }
+
     /// <summary>Rows beyond the end row kept in view, so the end block's cup and its counter are never cut.</summary>
     public const float RowsPastEnd = 1.2f;
 
-    /// <summary>Fills <paramref name="camera"/>'s tables for a screen of <paramref name="aspect"/> (width over height).</summary>
-    public static void Fill(GameCamera camera, float aspect)
+    /// <summary>
+    /// Fills <paramref name="camera"/>'s tables for a screen of <paramref name="aspect"/> (width over height); the play
+    /// poses keep <paramref name="margins"/> clear (the game's unless a tool stands something beside the board).
+    /// </summary>
+    public static void Fill(GameCamera camera, float aspect, Margins? margins = null)
     {
+        var clear = margins ?? Margins.Game;
         foreach (var size in new[] { StageSize.Small, StageSize.Medium, StageSize.Large })
         {
-            camera.cameraOrientationsInStages[size] = Fit(BoardExtent(size), PlayPitch, aspect);
+            camera.cameraOrientationsInStages[size] = Fit(BoardExtent(size), PlayPitch, aspect, clear);
             var menu = Fit(BoardExtent(size), MenuPitch, aspect);
             menu.offset *= 1.12f;
             camera.cameraOrientationsInMenu[size] = menu;
@@ -91,8 +102,9 @@ public static class CameraPoses
     /// The nearest pose at <paramref name="pitch"/> degrees down that shows every point within the margins, shifted
     /// so that the points sit in the middle of the free part of the screen.
     /// </summary>
-    public static CameraOrientation Fit(IReadOnlyList<Vector3> points, float pitch, float aspect)
+    public static CameraOrientation Fit(IReadOnlyList<Vector3> points, float pitch, float aspect, Margins? margins = null)
     {
+        var clear = margins ?? Margins.Game;
         var rotation = Euler.FromDegrees(pitch, 0f, 0f);
         var forward = Vector3.Transform(Vector3.UnitZ, rotation);
         var right = Vector3.Transform(Vector3.UnitX, rotation);
@@ -103,13 +115,13 @@ public static class CameraPoses
         for (var i = 0; i < 50; i++)
         {
             var mid = (low + high) * 0.5f;
-            if (AllInside(points, centre - forward * mid, rotation, tan, aspect)) high = mid;
+            if (AllInside(points, centre - forward * mid, rotation, tan, aspect, clear)) high = mid;
             else low = mid;
         }
         var position = centre - forward * high;
         // Centre the points between the margins.
         var (min, max) = ViewportBounds(points, position, rotation, tan, aspect);
-        var wanted = new Vector2((SideMargin + 1f - SideMargin) * 0.5f, (BottomMargin + 1f - TopMargin) * 0.5f);
+        var wanted = new Vector2((clear.Left + 1f - clear.Right) * 0.5f, (clear.Bottom + 1f - clear.Top) * 0.5f);
         var shift = (min + max) * 0.5f - wanted;
         var depth = Vector3.Dot(centre - position, forward);
         position += right * (shift.X * 2f * tan * aspect * depth) + up * (shift.Y * 2f * tan * depth);
@@ -124,12 +136,12 @@ public static class CameraPoses
         return new Vector3(local.X / (z * tan * aspect) * 0.5f + 0.5f, local.Y / (z * tan) * 0.5f + 0.5f, local.Z);
     }
 
-    private static bool AllInside(IReadOnlyList<Vector3> points, Vector3 position, Quaternion rotation, float tan, float aspect)
+    private static bool AllInside(IReadOnlyList<Vector3> points, Vector3 position, Quaternion rotation, float tan, float aspect, Margins clear)
     {
         foreach (var p in points)
         {
             var v = Viewport(p, position, rotation, tan, aspect);
-            if (v.Z <= 0f || v.X < SideMargin || v.X > 1f - SideMargin || v.Y < BottomMargin || v.Y > 1f - TopMargin) return false;
+            if (v.Z <= 0f || v.X < clear.Left || v.X > 1f - clear.Right || v.Y < clear.Bottom || v.Y > 1f - clear.Top) return false;
         }
         return true;
     }

@@ -100,6 +100,9 @@ public sealed class LevelBot
     /// <summary>Solve each stage with the solver instead of undoing set-up's record.</summary>
     public bool useSolver;
 
+    /// <summary>Told, with the problem, when a level is stuck, while its scene still stands (before the bot goes on).</summary>
+    public Action<string>? stuck;
+
     /// <summary>
     /// Plays the level on screen; with <paramref name="goOn"/> it then waits until the next level has been built,
     /// else it stops once the closing scene has played.
@@ -203,6 +206,7 @@ public sealed class LevelBot
             }
         }
         if (problem != null && result is Completed or Skipped) result = Stuck;
+        if (result == Stuck) stuck?.Invoke(problem ?? "stuck");
 
         var eaten = 0;
         var pet = world.pet;
