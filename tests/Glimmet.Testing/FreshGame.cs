@@ -21,14 +21,21 @@ public static class FreshGame
         PomvexServices.Configure(null);
         Application.Identifier = PomvexApp.APP_IDENTIFIER;
         Application.IsDevelopmentBuild = false;
+        // The tests see the adverts' stand-ins; those of the game without adverts set the mode themselves.
+        AdvertSettings.Override = AdvertMode.Placeholder;
         // A returning player: the consent question was answered (the consent tests ask it themselves).
         Consent.Store(true);
         Pomvex.init(new PomvexConfig());
+        // The texts in English, whatever the machine's language (a test that wants another sets it).
+        PomvexLocalizedText.Language = PomvexLocalizedText.FallbackLanguage;
         MenuScreen.ResetRegistry();
         HeardSounds.Reset();
         Haptics.ClearRecord();
         Var.gameSaveData = new Var.GameSaveData();
         Var.settingsSaveData = new Var.SettingsSaveData();
+        ProgressBook.Forget();
+        LevelReplay.Forget();
+        Var.loggedIn = false;
         GameLogic.restart = false;
         GameLogic.menuAtStart = false;
         AddressOpener.ClearRecord();

@@ -21,6 +21,17 @@ public enum Key
     RightShift,
     H,
     Backspace,
+    Z,
+    Y,
+    LeftControl,
+    RightControl,
+    /// <summary>The Command keys of a Mac keyboard (the Windows keys elsewhere).</summary>
+    LeftSuper,
+    RightSuper,
+    PageUp,
+    PageDown,
+    Home,
+    End,
     S,
     B,
 }

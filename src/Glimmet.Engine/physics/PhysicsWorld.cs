@@ -143,6 +143,7 @@ public sealed partial class PhysicsWorld : IDisposable
             var pb = rb.slot!;
             if (pb.IsKinematic)
             {
+                rb.MoveOn(dt);
                 pb.Drive(dt);
                 continue;
             }

@@ -62,6 +62,29 @@ public static class Screenshot
     }
 
     /// <summary>
+    /// Draws the running scene as <paramref name="camera"/> sees it, with the interface when <paramref name="withInterface"/>,
+    /// into a <paramref name="width"/> x <paramref name="height"/> picture kept in memory. Needs an open window.
+    /// </summary>
+    public static unsafe ScreenPicture Capture(Camera camera, int width, int height, bool withInterface = true)
+    {
+        var renderer = SceneRenderer.Active ?? throw new InvalidOperationException("pictures of a camera need an open window");
+        var runtime = Runtime.Current ?? throw new InvalidOperationException("no running engine");
+        if (width < 1 || height < 1) throw new ArgumentOutOfRangeException(nameof(width), $"a picture needs a size of at least 1 x 1, got {width} x {height}");
+        var image = Draw(renderer, runtime, camera, width, height, withInterface);
+        try
+        {
+            RL.Raylib.ImageFormat(ref image, RL.PixelFormat.UncompressedR8G8B8);
+            var rgb = new byte[width * height * 3];
+            new ReadOnlySpan<byte>(image.Data, rgb.Length).CopyTo(rgb);
+            return new ScreenPicture(width, height, rgb);
+        }
+        finally
+        {
+            RL.Raylib.UnloadImage(image);
+        }
+    }
+
+    /// <summary>
     /// Draws only what <paramref name="camera"/> sees in 3D, on a see-through background, into a
     /// <paramref name="width"/> x <paramref name="height"/> picture that keeps what nothing covers see-through (RGBA),
     /// each pixel the average of <paramref name="samples"/> x <paramref name="samples"/> drawn ones, and writes it to

@@ -30,7 +30,8 @@ public partial class Block
         var logic = The.gameLogic;
         if (logic.Exists()) logic.AwakeBalls();
         Haptics.MediumImpact();
-        rotateSequence = StartSequence(Rotate());
+        rotateSequence = StartSequence(Rotate(90f, 1f));
+        if (logic.Exists()) logic.MoveMade(this, null);
     }
 
     /// <summary>
@@ -43,9 +44,50 @@ public partial class Block
         Haptics.MediumImpact();
         var way = ToVector(direction);
         if (!IsFree(way)) return true;
-        moveSequence = StartSequence(MoveInDirection(way));
+        moveSequence = StartSequence(MoveInDirection(way, 1f));
+        if (The.gameLogic.Exists()) The.gameLogic.MoveMade(this, direction);
         return true;
     }
+
+    /// <summary>How much faster than a move a move taken back or made again runs: a player stepping through moves wants them quick.</summary>
+    public const float ReplayPace = 2f;
+
+    /// <summary>
+    /// Takes back one move of this block at <see cref="ReplayPace"/>: a quarter turn the other way for a turn
+    /// (<paramref name="slide"/> none), one cell back for a slide. Carries the balls inside as a move does and tests the
+    /// route when it ends. False when the block is moving or the cell it came from is taken.
+    /// </summary>
+    public bool TakeBack(DraggedDirection? slide) => StepThrough(slide is { } d ? Opposite(d) : null, -90f);
+
+    /// <summary>Makes a move taken back again, as <see cref="TakeBack"/> does: a quarter turn on, or the slide once more.</summary>
+    public bool DoAgain(DraggedDirection? slide) => StepThrough(slide, 90f);
+
+    private bool StepThrough(DraggedDirection? slide, float degrees)
+    {
+        if (IsMoving) return false;
+        if (slide is { } direction)
+        {
+            var way = ToVector(direction);
+            if (!IsFree(way)) return false;
+            moveSequence = StartSequence(MoveInDirection(way, ReplayPace));
+        }
+        else
+        {
+            rotateSequence = StartSequence(Rotate(degrees, ReplayPace));
+        }
+        if (The.gameLogic.Exists()) The.gameLogic.AwakeBalls();
+        Haptics.LightImpact();
+        return true;
+    }
+
+    /// <summary>The board direction straight back.</summary>
+    public static DraggedDirection Opposite(DraggedDirection direction) => direction switch
+    {
+        DraggedDirection.Up => DraggedDirection.Down,
+        DraggedDirection.Down => DraggedDirection.Up,
+        DraggedDirection.Left => DraggedDirection.Right,
+        _ => DraggedDirection.Left,
+    };
 
     /// <summary>True when at least one neighbouring cell is free; never for a start or end block.</summary>
     public bool CheckSwiping()
@@ -91,6 +133,9 @@ public partial class Block
         }
     }
 
+    /// <summary>Whether the board takes a player's move now: in play, with no options, rate-us screen or consent pop-up in front.</summary>
+    public static bool BoardTakesMoves => GameTakesMoves && !ConsentPopupShown;
+
     /// <summary>The consent pop-up covers the game.</summary>
     protected static bool ConsentPopupShown => PomvexUI.instance.Exists() && PomvexUI.instance.IsShown;
 
@@ -126,20 +171,23 @@ public partial class Block
         if (The.resources.Exists()) Audio.PlayClip(pick(The.resources.sounds), 1f, 1f, false);
     }
 
-    /// <summary>A quarter turn about the block's own vertical axis with a small lift, carrying the balls inside.</summary>
-    private IEnumerator<Wait> Rotate()
+    /// <summary>
+    /// A turn of <paramref name="degrees"/> (a quarter turn on, or back) about the block's own vertical axis with a small
+    /// lift, carrying the balls inside; <paramref name="pace"/> times as fast as the animation settings say.
+    /// </summary>
+    private IEnumerator<Wait> Rotate(float degrees, float pace)
     {
         var motion = Motion;
         SetBallsKinematic(true);
         var t = 0f;
         var r0 = Transform.Rotation;
-        var r1 = r0 * Yaw(90f);
+        var r1 = r0 * Yaw(degrees);
         var p0 = Transform.Position;
         var p1 = p0 + new Vector3(0f, motion?.blockRotationYPosAmplitude ?? 0f, 0f);
         PlaySound(s => s.rotateStart);
         while (t < 1f)
         {
-            t += Time.DeltaTime * (motion?.blockRotationSpeed ?? 10f);
+            t += Time.DeltaTime * (motion?.blockRotationSpeed ?? 10f) * pace;
             // The curves may overshoot; their factors are used as they come.
             var turn = motion?.blockRotationCurve?.Evaluate(t) ?? Math.Min(t, 1f);
             var lift = motion?.blockRotationYPosCurve?.Evaluate(t) ?? 0f;
@@ -173,8 +221,8 @@ public partial class Block
         rotateSequence = null;
     }
 
-    /// <summary>A slide of one cell along <paramref name="direction"/>, carrying the balls inside.</summary>
-    private IEnumerator<Wait> MoveInDirection(Vector3 direction)
+    /// <summary>A slide of one cell along <paramref name="direction"/>, carrying the balls inside; <paramref name="pace"/> as for a turn.</summary>
+    private IEnumerator<Wait> MoveInDirection(Vector3 direction, float pace)
     {
         var motion = Motion;
         var t = 0f;
@@ -184,7 +232,7 @@ public partial class Block
         PlaySound(s => s.swipeStart);
         while (t < 1f)
         {
-            t += Time.DeltaTime * (motion?.blockMoveSpeed ?? 10f);
+            t += Time.DeltaTime * (motion?.blockMoveSpeed ?? 10f) * pace;
             var along = motion?.blockMoveCurve?.Evaluate(t) ?? Math.Min(t, 1f);
             Transform.Position = p0 + (p1 - p0) * along;
             yield return Wait.NextFrame;

@@ -37,6 +37,16 @@ public sealed class Environment
     public Material? channelMaterial;
     public Color channelColor = Color.Gray;
 
+    /// <summary>
+    /// Material of the board's bed, which an empty cell shows as a hole (shared by the pieces of every theme); takes
+    /// <see cref="holeColor"/>, a shade far deeper than the channels so that a hole never reads as a path.
+    /// </summary>
+    public Material? holeMaterial;
+    public Color holeColor = Color.Black;
+
+    /// <summary>The interface's accent (its primary buttons), where the theme gives one; else it is taken from the gate or the tiles.</summary>
+    public Color? accentColor;
+
     /// <summary>Material of the hopper's and the feeder's gates (shared by the pieces of every theme); takes <see cref="gateColor"/>.</summary>
     public Material? gateMaterial;
     public Color gateColor = Color.White;
@@ -57,6 +67,7 @@ public sealed class Environment
         Ensure(ref compleatedMaterial, "Compleated").Color = compleatedColor;
         if (lockedTileMaterial != null) lockedTileMaterial.Color = activeColor;
         if (channelMaterial != null) channelMaterial.Color = channelColor;
+        if (holeMaterial != null) holeMaterial.Color = holeColor;
         if (gateMaterial != null) gateMaterial.Color = gateColor;
     }
 

@@ -45,6 +45,8 @@ public sealed partial class GameLogic
 
         if (ui.Exists() && ui.ingameScreen.Exists()) ui.ingameScreen.HideSkipLevelButton();
         if (world.Exists()) world.MoveCameraToEnd();
+        // Scored before the state's screen opens and before the level number moves on.
+        ScoreLevel(Var.LevelInPlay);
         CurrentGameState = GameState.LevelComplete;
         Audio.PlayClip(Sounds?.win);
         Var.AdvanceLevel();

@@ -45,6 +45,8 @@ public sealed partial class GameLogic
         if (StageBoard.BlockAt(stage, move.Cell) is not { } block) return null;
 
         ShowHintMarker(stage, block, move);
+        if (PlayOf(stage) is { } play) play.hinted = true;
+        ProgressBook.HintShown();
         Pomvex.trackHintUsed(Var.gameSaveData.stageCount + this.stage + 1, hintSolution.moves.Count);
         return move;
     }

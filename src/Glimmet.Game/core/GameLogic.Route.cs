@@ -13,6 +13,7 @@ public sealed partial class GameLogic
     {
         var world = The.world;
         if (!world.Exists() || !world.CurrentStageComplete()) return;
+        if (CurrentPlay is { } play) play.solvedIn = play.Moves;
 
         blockShuffle = Audio.PlayClip(Sounds?.blockShuffle);
         if (blockShuffle != null) blockShufflePlayId = blockShuffle.playId;

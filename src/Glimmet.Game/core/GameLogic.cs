@@ -128,6 +128,7 @@ public sealed partial class GameLogic : Component
         // The phone's back key arrives as Escape.
         if (Input.GetKeyDown(Key.Escape) && The.gameUI.Exists()) The.gameUI.ToggleEscape();
         if (The.world.Exists()) The.world.currentEnvironment?.UpdateColors();
+        UpdateMoves();
     }
 
     public void StartGame() => CurrentGameState = GameState.Gameplay;

@@ -7,7 +7,7 @@ public static partial class Var
     /// <summary>The files the game writes whole into its data folder, with the copies of bad ones kept beside them: a
     /// write killed halfway may leave a temporary file of one of these.</summary>
     private static readonly string[] WrittenWhole =
-        [.. new[] { GameSaveData.FileName, SettingsSaveData.FileName, Preferences.FileName, Consent.FileName, WindowPlacement.FileName }
+        [.. new[] { GameSaveData.FileName, SettingsSaveData.FileName, Preferences.FileName, Consent.FileName, WindowPlacement.FileName, ProgressBook.FileName }
             .SelectMany(name => new[] { name, name + BadFile.Suffix })];
 
     private static string? tidiedFolder;

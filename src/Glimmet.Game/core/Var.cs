@@ -21,13 +21,22 @@ public static partial class Var
     /// <summary>The shared settings record; loading replaces the object.</summary>
     public static SettingsSaveData settingsSaveData = new();
 
+    /// <summary>Whether the player is signed in to a leaderboard. The desktop has no leaderboard service, so nothing signs in.</summary>
+    public static bool loggedIn;
+
+    /// <summary>The number of the level being played (counted from 0): the replayed level during a replay from the level map, else the stored current level.</summary>
+    public static int LevelInPlay => LevelReplay.Level ?? gameSaveData.levelPack.basicLevel;
+
     /// <summary>
     /// The level number goes up by one and the stage count by the stages of the level just played or skipped; saved.
-    /// Past <see cref="GameSaveData.LastLevel"/> the last level comes again, and the stage count stops at the largest
+    /// A level replayed from the level map changes neither: its replay ends. Past <see cref="GameSaveData.LastLevel"/> the last level comes again, and the stage count stops at the largest
     /// whole number: neither ever runs over into a negative number.
     /// </summary>
     public static void AdvanceLevel()
     {
+        // A replayed level finished or skipped leaves the progress as it was: the saved level is next.
+        if (LevelReplay.End()) return;
+        LevelReplay.Forget();
         var data = gameSaveData;
         if (data.levelPack.basicLevel < GameSaveData.LastLevel) data.levelPack.basicLevel++;
         var stages = The.world.Exists() ? The.world.spawnedStages.Count : 0;
@@ -43,11 +52,11 @@ public static partial class Var
         data.Save();
     }
 
-    /// <summary>The rate prompt is due when it was never shown and the level number is the tuning's <c>rate_us_after_level</c>.</summary>
+    /// <summary>The rate prompt is due when it was never shown and the level number is the tuning's <c>rate_us_after_level</c> (never in a replay).</summary>
     public static bool ShouldShowRateUs()
     {
         var data = gameSaveData;
-        return !data.showedRateUs && Pomvex.gameConfig.rate_us_after_level == data.levelPack.basicLevel;
+        return !data.showedRateUs && LevelReplay.Level == null && Pomvex.gameConfig.rate_us_after_level == data.levelPack.basicLevel;
     }
 
     /// <summary>Puts the settings on the live switches: sound and vibration, the mixer's volume with the sound, and the music's.</summary>

@@ -36,7 +36,7 @@ public sealed partial class Stage
     public bool IsSetUp => setUpDone && slideSequence is not { IsRunning: true };
 
     /// <summary>The level number, read at the moment of use.</summary>
-    private static int Level => Var.gameSaveData.levelPack.basicLevel;
+    private static int Level => Var.LevelInPlay;
 
     /// <summary>The level's random generator; a stage outside a world draws from a fixed one.</summary>
     private static System.Random Seed => The.world.Exists() ? The.world.seed : fallbackSeed;

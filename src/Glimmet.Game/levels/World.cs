@@ -80,7 +80,7 @@ public sealed partial class World : Component
     public bool cameraMoving;
 
     /// <summary>The level number, read at the moment of use.</summary>
-    private static int L => Var.gameSaveData.levelPack.basicLevel;
+    private static int L => Var.LevelInPlay;
 
     /// <summary>The level's random generator for level <paramref name="level"/>: seeded with its square (a 32-bit product).</summary>
     public static System.Random LevelSeed(int level) => new(unchecked(level * level));

@@ -18,7 +18,8 @@ public static class SoundAndEffects
     /// <summary>Copies of each effect made before play: as many as can show at once.</summary>
     public const int CelebrationCopies = 24, EndCopies = 2, DropCopies = 6, CollectCopies = 4, CrunchCopies = 16, ConfettiCopies = 1;
 
-    public static void Create(ResourceManager resources, SceneObject? parent = null)
+    /// <summary>The services for <paramref name="resources"/>; the pool also makes copies of <paramref name="moreEffects"/> before play.</summary>
+    public static void Create(ResourceManager resources, SceneObject? parent = null, IEnumerable<ObjectPooling.WarmUp>? moreEffects = null)
     {
         var mixer = AudioMixer.Master;
         mixer.MasterGroup.VolumeDecibels = MasterHeadroom;
@@ -32,15 +33,16 @@ public static class SoundAndEffects
         new SceneObject("Object Pooling", parent).AddComponent<ObjectPooling>(pool =>
         {
             pool.audioMixer = mixer.MasterGroup;
-            pool.warmUp = new List<ObjectPooling.WarmUp>
-            {
+            pool.warmUp =
+            [
                 WarmUp(p.blockCompleateFX, CelebrationCopies),
                 WarmUp(p.endBlockCompleateFX, EndCopies),
                 WarmUp(e.ballDropEffect, DropCopies),
                 WarmUp(e.collectBall, CollectCopies),
                 WarmUp(e.crunchEffect, CrunchCopies),
                 WarmUp(e.confetti, ConfettiCopies),
-            };
+                .. (moreEffects ?? []),
+            ];
         });
         new SceneObject("Level Confetti", parent).AddComponent<LevelCompleteConfetti>();
         // The music outlives the scene: the first scene starts it, the next ones find it playing.

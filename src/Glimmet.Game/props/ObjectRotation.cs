@@ -5,6 +5,8 @@ namespace Glimmet.Props;
 /// <summary>
 /// A spinner: turns steadily, and for a while faster when a ball arrives in its trigger volume. The speed eases up
 /// over half a second (by default), stays up for <see cref="waitforBalls"/> seconds after the last ball and eases down.
+/// On a kinematic body it turns the body by velocity, so its solid parts push what they meet; its degrees per frame
+/// are then per physics step (a frame of the game's 120 a second), so its speed does not follow the display's frame rate.
 /// </summary>
 public sealed class ObjectRotation : Component
 {
@@ -20,6 +22,9 @@ public sealed class ObjectRotation : Component
     /// <summary>Spin in world orientation from identity, in degrees per second.</summary>
     public bool independentRotation;
 
+    /// <summary>Turn the other way: the spin angles negated (a fixed orientation is held as it is).</summary>
+    public bool reversed;
+
     /// <summary>Easing of the speed changes.</summary>
     public AnimationCurve speedUpCurve = AnimationCurve.EaseInOut();
 
@@ -34,6 +39,7 @@ public sealed class ObjectRotation : Component
     private Sequence? speedUp;
     private Sequence? waitForBall;
     private bool accelerated;
+    private RigidBody? body;
 
     /// <summary>The spin in use now, per axis.</summary>
     public Vector3 CurrentAngles => current;
@@ -48,22 +54,31 @@ public sealed class ObjectRotation : Component
     {
         startRotation = Quaternion.Identity;
         current = Base;
+        body = GetComponent<RigidBody>() is { isKinematic: true } b ? b : null;
+        if (body != null && independentRotation && !staticRotation) Transform.Rotation = Quaternion.Identity;
     }
 
     protected override void Update()
     {
+        if (body != null) body.kinematicAngularVelocity = Vector3.Zero;
+        var spin = reversed ? -current : current;
         if (staticRotation)
         {
             Transform.Rotation = Euler.FromDegrees(current);
         }
+        else if (body != null)
+        {
+            var step = Time.FixedDeltaTime;
+            body.kinematicAngularVelocity = Spin(independentRotation ? spin * step : spin, step);
+        }
         else if (independentRotation)
         {
-            startRotation *= Euler.FromDegrees(current * Time.DeltaTime);
+            startRotation *= Euler.FromDegrees(spin * Time.DeltaTime);
             Transform.Rotation = startRotation;
         }
         else
         {
-            Transform.Rotate(current);
+            Transform.Rotate(spin);
         }
     }
 
@@ -79,6 +94,21 @@ public sealed class ObjectRotation : Component
         {
             speedUp = StartSequence(SpeedUp());
         }
+    }
+
+    /// <summary>
+    /// The spin, radians per second about world axes, that turns the object by the Euler angles
+    /// <paramref name="degrees"/> about its own axes every <paramref name="seconds"/>.
+    /// </summary>
+    private Vector3 Spin(Vector3 degrees, float seconds)
+    {
+        var q = Euler.FromDegrees(degrees);
+        if (q.W < 0f) q = -q;
+        var axis = new Vector3(q.X, q.Y, q.Z);
+        var sin = axis.Length();
+        if (sin < 1e-7f) return Vector3.Zero;
+        var angle = 2f * MathF.Atan2(sin, q.W);
+        return Vector3.Transform(axis / sin, Transform.Rotation) * (angle / seconds);
     }
 
     private IEnumerator<Wait> SpeedUp()

@@ -3,7 +3,9 @@ namespace Glimmet.Props;
 /// <summary>
 /// A swinger: sweeps back and forth between two orientations, first to <see cref="maxAngles"/>, then to
 /// <see cref="minAngles"/>, for ever, while a small drift turns it on. Angles are the object's own, relative to its
-/// parent, so a swinger turns with the block it stands on.
+/// parent, so a swinger turns with the block it stands on. On a kinematic body it swings in step with the physics, a
+/// little at every step, and the body follows by velocity, so its solid parts push what they meet at any frame rate;
+/// the drift then shifts the start of each swing, as it does between frames.
 /// </summary>
 public sealed class ObjectRotator : Component
 {
@@ -21,27 +23,38 @@ public sealed class ObjectRotator : Component
     public float rotateTime = 1f;
 
     private bool movingToMinAngle;
+    private bool physical;
 
-    protected override void Start() => StartSequence(Swing(maxAngles));
+    protected override void Start()
+    {
+        physical = GetComponent<RigidBody>() is { isKinematic: true };
+        StartSequence(Swing(maxAngles, first: true));
+    }
 
-    /// <summary>The drift: a share (the frame time) of the way toward the angles plus the drift.</summary>
     protected override void Update()
+    {
+        if (!physical) Drift(Time.DeltaTime);
+    }
+
+    /// <summary>The drift: a share (<paramref name="share"/>) of the way toward the angles plus the drift.</summary>
+    private void Drift(float share)
     {
         var q = Transform.LocalRotation;
         var target = Euler.FromDegrees(Euler.ToDegrees(q) + rotateDirection);
-        Transform.LocalRotation = Quaternion.Normalize(Quaternion.Lerp(q, target, Math.Clamp(Time.DeltaTime, 0f, 1f)));
+        Transform.LocalRotation = Quaternion.Normalize(Quaternion.Lerp(q, target, Math.Clamp(share, 0f, 1f)));
     }
 
-    private IEnumerator<Wait> Swing(Vector3 target)
+    private IEnumerator<Wait> Swing(Vector3 target, bool first = false)
     {
+        if (physical && !first) Drift(Time.FixedDeltaTime);
         var start = Euler.ToDegrees(Transform.LocalRotation);
         var t = 0f;
         while (t < 1f)
         {
-            t += Time.DeltaTime * rotateTime;
+            t += (physical ? Time.FixedDeltaTime : Time.DeltaTime) * rotateTime;
             var c = Math.Clamp(rotateCurve.Evaluate(t), 0f, 1f);
             Transform.LocalRotation = Euler.FromDegrees(start + (target - start) * c);
-            yield return Wait.NextFrame;
+            yield return physical ? Wait.PhysicsStep : Wait.NextFrame;
         }
         Vector3 next;
         if (movingToMinAngle)

@@ -17,7 +17,7 @@ public static class LevelRecorder
 {
     /// <summary>The data folder's files a level starts from, carried in each replay and put back before it plays.</summary>
     public static readonly IReadOnlyList<string> StartFiles =
-        [Var.GameSaveData.FileName, Var.SettingsSaveData.FileName, Preferences.FileName, Consent.FileName];
+        [Var.GameSaveData.FileName, Var.SettingsSaveData.FileName, Preferences.FileName, Consent.FileName, ProgressBook.FileName];
 
     private sealed class Attempt(ReplayFile head, FrameRecorder frames, Runtime runtime)
     {
@@ -96,14 +96,17 @@ public static class LevelRecorder
         {
             Version = BuildVersion.Tag,
             Scene = scene,
-            Level = Var.gameSaveData.levelPack.basicLevel,
-            Seed = unchecked(Var.gameSaveData.levelPack.basicLevel * Var.gameSaveData.levelPack.basicLevel),
+            Level = Var.LevelInPlay,
+            Seed = unchecked(Var.LevelInPlay * Var.LevelInPlay),
             Tuning = TuningHash.Of(Pomvex.gameConfig),
             MainMenu = GameLogic.menuAtStart,
             Restart = GameLogic.restart,
             ConsentAsked = PomvexUI.instance.Exists() && PomvexUI.instance.IsShown,
             Dev = Application.IsDevelopmentBuild,
+            Adverts = PomvexServices.Instance?.adverts.mode ?? AdvertSettings.Current,
             AdvertsLoading = PomvexServices.Instance?.adverts.LoadingSince ?? 0f,
+            MapLevel = LevelReplay.Level,
+            MapEnded = LevelReplay.Ended,
             Files = StartFiles.Select(name => (name, Snapshot(name))).ToArray(),
             Start = runtime.CaptureStart(),
         };

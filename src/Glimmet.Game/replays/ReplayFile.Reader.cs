@@ -3,6 +3,7 @@ using System.Numerics;
 using System.Text.Json;
 using Glimmet.Core;
 using Glimmet.Engine.Replays;
+using Glimmet.Services;
 
 namespace Glimmet.Replays;
 
@@ -57,7 +58,7 @@ public sealed partial record ReplayFile
         private readonly Dictionary<string, int> headerLine = new(StringComparer.Ordinal);
         private readonly List<(string, byte[])> files = [];
 
-        private static readonly string[] HeaderKeys = ["version", "scene", "level", "seed", "tuning", "flags", "adverts-loading", "clock", "random", "pointer", "keys", "focus", "screen"];
+        private static readonly string[] HeaderKeys = ["version", "scene", "level", "seed", "tuning", "flags", "adverts", "level-map", "clock", "random", "pointer", "keys", "focus", "screen"];
 
         public ReadResult Read()
         {
@@ -103,7 +104,15 @@ public sealed partial record ReplayFile
                 Restart = Flag("restart"),
                 ConsentAsked = Flag("consent"),
                 Dev = Flag("dev"),
-                AdvertsLoading = (float)Real(One("adverts-loading"), headerLine["adverts-loading"], 0, 1e9),
+                Adverts = Values("adverts", 2)[0] switch
+                {
+                    "none" => AdvertMode.None,
+                    "placeholder" => AdvertMode.Placeholder,
+                    var other => throw new BadLine(headerLine["adverts"], $"the adverts are 'none' or 'placeholder', not '{Short(other)}'"),
+                },
+                AdvertsLoading = (float)Real(Values("adverts", 2)[1], headerLine["adverts"], 0, 1e9),
+                MapLevel = LevelOrNone(Values("level-map", 2)[0], headerLine["level-map"]),
+                MapEnded = LevelOrNone(Values("level-map", 2)[1], headerLine["level-map"]),
                 Files = files,
                 Start = start,
                 Frames = frames,
@@ -310,6 +319,14 @@ public sealed partial record ReplayFile
             if (!int.TryParse(word, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value) || value < min || value > max)
                 throw new BadLine(headerLine[key], $"'{key}' is a whole number from {min} to {max}, not '{Short(word)}'");
             return value;
+        }
+
+        private static int? LevelOrNone(string word, int line)
+        {
+            if (word == "-") return null;
+            if (!int.TryParse(word, NumberStyles.None, CultureInfo.InvariantCulture, out var level) || level > Var.GameSaveData.LastLevel)
+                throw new BadLine(line, $"a level is a whole number from 0 to {Var.GameSaveData.LastLevel} or '-', not '{Short(word)}'");
+            return level;
         }
 
         private string Hash(string key)

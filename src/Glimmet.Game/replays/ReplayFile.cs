@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Text;
+using Glimmet.Core;
 using Glimmet.Engine.Replays;
+using Glimmet.Services;
 
 namespace Glimmet.Replays;
 
@@ -53,8 +55,13 @@ public sealed partial record ReplayFile
     /// <summary>A development build (the debug panel in the settings).</summary>
     public bool Dev { get; init; }
 
-    /// <summary>Real time at which the adverts began to load the next rewarded advert.</summary>
+    /// <summary>What the adverts showed, and the real time at which they began to load the next rewarded advert.</summary>
+    public AdvertMode Adverts { get; init; }
     public float AdvertsLoading { get; init; }
+
+    /// <summary>A finished level being played again from the level map, and one just finished so (see <see cref="LevelReplay"/>).</summary>
+    public int? MapLevel { get; init; }
+    public int? MapEnded { get; init; }
 
     /// <summary>The files of the data folder the scene started from, by name (<see cref="LevelRecorder.StartFiles"/>).</summary>
     public IReadOnlyList<(string Name, byte[] Data)> Files { get; init; } = [];
@@ -92,7 +99,8 @@ public sealed partial record ReplayFile
         if (ConsentAsked) flags.Add("consent");
         if (Dev) flags.Add("dev");
         s.Append("flags ").Append(flags.Count == 0 ? "-" : string.Join(' ', flags)).Append('\n');
-        s.Append("adverts-loading ").Append(Number(AdvertsLoading)).Append('\n');
+        s.Append("adverts ").Append(Adverts == AdvertMode.Placeholder ? "placeholder" : "none").Append(' ').Append(Number(AdvertsLoading)).Append('\n');
+        s.Append("level-map ").Append(MapLevel?.ToString(Invariant) ?? "-").Append(' ').Append(MapEnded?.ToString(Invariant) ?? "-").Append('\n');
         var st = Start;
         s.Append("clock ").AppendJoin(' ', Number(st.Time), Number(st.RealTime), Number(st.FixedTime), Number(st.Accumulator),
             st.FrameCount.ToString(Invariant), st.StepCount.ToString(Invariant), Number(st.TimeScale), Number(st.StepLength)).Append('\n');

@@ -5,23 +5,29 @@ namespace Glimmet.Scenes;
 
 /// <summary>
 /// How far apart in lightness a theme's board is drawn, as the contrast ratio of relative luminances (1 to 21, the
-/// way text contrast is measured): the channel floor, the tile face and the channel walls, and the accent the start
-/// and end blocks carry against the channel floor. Colours are taken as the pieces show them before lighting: the
-/// theme's material colour times the tile look's shade.
+/// way text contrast is measured): the channel floor against the tile face and against an empty cell (the hole the
+/// board's bed shows), the face against the channel walls, and the accent the start and end blocks carry against the
+/// channel floor. Colours are taken as the pieces show them before lighting: the theme's material colour times the
+/// tile look's shade. The tops of all three lie flat under the same light, so the drawn pixels keep these ratios
+/// (<c>screenshots --contrast</c> measures them).
 /// </summary>
 public static class BoardContrast
 {
-    /// <summary>The least contrast between a channel floor and the tile face around it, for the route to read in one look.</summary>
+    /// <summary>The least contrast between a channel floor and what it meets (the tile face, a hole), for the route to read in one look.</summary>
     public const double FloorToFace = 3.0;
 
     /// <summary>One theme's figures.</summary>
-    public sealed record Figures(string theme, double floorToFace, double faceToWalls, double accentToFloor);
+    public sealed record Figures(string theme, double floorToFace, double floorToHole, double faceToWalls, double accentToFloor);
 
     public static Figures Of(Environment theme) => new(
         theme.name,
         Ratio(Floor(theme), Face(theme)),
+        Ratio(Floor(theme), Hole(theme)),
         Ratio(Face(theme), Walls(theme)),
         Ratio(theme.gateColor, Floor(theme)));
+
+    /// <summary>An empty cell: the board's bed in the theme's hole colour, untinted.</summary>
+    public static Color Hole(Environment theme) => theme.holeColor;
 
     public static Color Floor(Environment theme) => Tinted(theme.channelColor, TileMesher.Active.Floor);
 

@@ -29,6 +29,9 @@ public static class GameResources
         SceneObject FeederSmall, SceneObject FeederMedium, SceneObject FeederBig,
         SceneObject BlockSparkles, SceneObject EndSparkles, SceneObject Splash, SceneObject Pop, SceneObject Crunch, SceneObject Confetti);
 
+    /// <summary>Copies of a prop's puff the pool makes before play.</summary>
+    public const int PropPuffCopies = 6;
+
     /// <summary>
     /// Makes the resource holder's object in the running scene, optionally under <paramref name="parent"/>, with the
     /// scene's sound switch and its pool of sound and effect objects beside it.
@@ -36,7 +39,8 @@ public static class GameResources
     public static ResourceManager Create(SceneObject? parent = null)
     {
         var resources = new SceneObject("Resources", parent).AddComponent<ResourceManager>(Fill);
-        SoundAndEffects.Create(resources, parent);
+        // The props' puffs are not the resources' own effects; as many as balls may strike props at once.
+        SoundAndEffects.Create(resources, parent, [new ObjectPooling.WarmUp { template = ObstacleTemplates.ImpactEffect, copies = PropPuffCopies }]);
         return resources;
     }
 

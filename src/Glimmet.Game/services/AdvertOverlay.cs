@@ -27,7 +27,8 @@ public sealed class AdvertOverlay : Component
 
     protected override void LateUpdate()
     {
-        var advert = adverts.Exists() ? adverts.Showing : null;
+        // A question is the skip question's to show.
+        var advert = adverts.Exists() && adverts.Showing is { question: false } running ? running : null;
         if (content.Exists() && content.ActiveSelf != (advert != null)) content.SetActive(advert != null);
         if (advert == null)
         {

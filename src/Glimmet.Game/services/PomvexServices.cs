@@ -28,6 +28,9 @@ public sealed class PomvexServices : Component
     /// <summary>What the player sees of an advert: the full-screen overlay.</summary>
     public AdvertOverlay overlay = null!; // made in Awake
 
+    /// <summary>What the player sees of a rewarded skip when the game shows no adverts: a question.</summary>
+    public SkipQuestion skipQuestion = null!; // made in Awake
+
     /// <summary>Sets the tuning file named on the command line (or none); the services read it when they start,
     /// so call it before <see cref="PomvexApp.init"/>.</summary>
     public static void Configure(string? tuningFile) => PomvexServices.tuningFile = tuningFile;
@@ -81,6 +84,7 @@ public sealed class PomvexServices : Component
     {
         adverts = SceneObject.AddComponent<PomvexAdverts>();
         overlay = AdvertLayout.Build(SceneObject, adverts);
+        skipQuestion = SkipQuestionLayout.Build(SceneObject, adverts);
         var popup = new SceneObject("Consent Pop-up", SceneObject);
         consentPopup = ConsentLayout.Build(popup);
         popup.SetActive(false);

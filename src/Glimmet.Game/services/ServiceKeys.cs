@@ -21,7 +21,10 @@ public sealed class ServiceKeys
     public string attributionApiKey = "";
 
     /// <summary>The keys of the platform the game runs on, read on first use.</summary>
-    public static ServiceKeys Current => current ??= Load(System.Environment.GetEnvironmentVariable(FileVariable) is { Length: > 0 } f ? f : ContentFolder.File(FileName), PlatformName);
+    public static ServiceKeys Current => current ??= Load(File, PlatformName);
+
+    /// <summary>The services file: the one GLIMMET_SERVICES_FILE names, or the content folder's.</summary>
+    public static string File => System.Environment.GetEnvironmentVariable(FileVariable) is { Length: > 0 } f ? f : ContentFolder.File(FileName);
 
     public static string PlatformName => OperatingSystem.IsWindows() ? "windows" : OperatingSystem.IsMacOS() ? "macos" : "linux";
 

@@ -1,3 +1,5 @@
+using Glimmet.Scenes.Tiles;
+
 namespace Glimmet.StageFiles;
 
 /// <summary>Alternates and obstacles: known kinds, sensible weights, and replacements that keep the board solved.</summary>
@@ -29,9 +31,19 @@ public sealed partial class StageValidator
                 {
                     Report(obstacle.spot, $"unknown obstacle '{obstacle.kind}' (known: {string.Join(", ", ObstacleKinds.Known)})");
                 }
-                if (block.IsStartOrEnd)
+                if (PropMount.On(block.kind) is not { } mount)
                 {
-                    Report(obstacle.spot, $"{Describe(block)}: obstacles go on pipes and fillers, not on the start or end block");
+                    Report(obstacle.spot, $"{Describe(block)}: an obstacle needs a pipe to reach into: a straight, bend, junction or cross");
+                }
+                else if (!mount.SweepsDownTheBoard(block.solvedYaw))
+                {
+                    Report(obstacle.spot, $"{Describe(block)}: an obstacle here would sweep across a sideways run, where the balls it knocks back stop; " +
+                        "put it on a straight or junction whose channel runs down the board, a bend or a cross");
+                }
+                else if (obstacle.kind == ObstacleKinds.Swinger && block.kind != TileKind.Straight)
+                {
+                    Report(obstacle.spot, $"{Describe(block)}: a swinger swinging out of its wall knocks balls up and across, into the sideways " +
+                        $"end of a {TileShapes.Name(block.kind)}, where they stop; put it on a straight whose channel runs down the board");
                 }
                 if (obstacle.weight < 0)
                 {

@@ -34,7 +34,7 @@ public sealed class GameOverScreen : MenuScreen
 
     public override void Open(bool useAnimation = true, bool setPreviousMenu = true)
     {
-        var level = (Var.gameSaveData.levelPack.basicLevel + 1).ToString(CultureInfo.InvariantCulture).ToUpperInvariant();
+        var level = (Var.LevelInPlay + 1).ToString(CultureInfo.InvariantCulture).ToUpperInvariant();
         if (levelFailedText != null) levelFailedText.text = PomvexLocalizedText.GetLocalizedValue("levelXfailed", level);
         ToggleButtons(true);
         if (The.gameUI.Exists()) The.gameUI.TurnOffBallCounter();

@@ -41,6 +41,7 @@ public sealed partial class GameUI : Component
     public GameOverScreen? gameOverScreen;
     public OptionsScreen? settingsScreen;
     public RateUsScreen? rateUs;
+    public LevelMapScreen? levelMap;
 
     protected override void Awake()
     {
@@ -52,6 +53,7 @@ public sealed partial class GameUI : Component
         gameOverScreen = MenuScreen.GetMenuScreen<GameOverScreen>();
         settingsScreen = MenuScreen.GetMenuScreen<OptionsScreen>();
         rateUs = MenuScreen.GetMenuScreen<RateUsScreen>();
+        levelMap = MenuScreen.screens.OfType<LevelMapScreen>().FirstOrDefault();
     }
 
     protected override void Start()
@@ -124,13 +126,18 @@ public sealed partial class GameUI : Component
 
     /// <summary>
     /// The back key: the pause panel resumes; the consent question waits for its answer; the debug panel closes;
-    /// nothing over the level-complete screen; the options screen goes back; the rate question is declined; in play
-    /// (and in the main menu) the exit question opens, or closes when it is open. While an advert covers the game the
-    /// key is the advert's.
+    /// nothing over the level-complete screen; the options screen goes back; the rate question is declined; the level
+    /// map closes; in play
+    /// (and in the main menu) the exit question opens, or closes when it is open. The skip question takes it as no;
+    /// while an advert covers the game the key is the advert's.
     /// </summary>
     public void ToggleEscape()
     {
-        if (PomvexServices.Instance?.adverts.Showing != null) return;
+        if (PomvexServices.Instance is { adverts.Showing: { } advert } services)
+        {
+            if (advert.question) services.skipQuestion.No();
+            return;
+        }
         if (pause.Exists() && pause.Paused)
         {
             pause.Resume();
@@ -153,6 +160,11 @@ public sealed partial class GameUI : Component
         if (options.Opened)
         {
             options.Back(false);
+            return;
+        }
+        if (levelMap.Exists() && levelMap.Opened)
+        {
+            levelMap.Back(false);
             return;
         }
         var state = The.gameLogic.Exists() ? The.gameLogic.CurrentGameState : GameLogic.GameState.None;

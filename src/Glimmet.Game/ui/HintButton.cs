@@ -7,7 +7,7 @@ namespace Glimmet.UI;
 /// <summary>
 /// The in-game screen's hint button: it shows the next move of a shortest solution, and it is only usable while the
 /// current stage can take a move (faded otherwise). With nothing to hint it shakes its head instead. Its name,
-/// <see cref="Label"/>, shows above it while the pointer is over it or the keyboard's focus is on it.
+/// <see cref="Label"/>, shows above it while the pointer is over it or the keyboard's focus is on it (<see cref="ButtonName"/>).
 /// </summary>
 public sealed class HintButton : Component
 {
@@ -17,14 +17,14 @@ public sealed class HintButton : Component
     /// <summary>Canvas units of the "no hint" shake either way, and its seconds.</summary>
     public const float ShakeDistance = 14f, ShakeSeconds = 0.36f;
 
-    /// <summary>Seconds the name takes to fade in or out, and the room either side of it in its chip.</summary>
-    private const float LabelFade = 0.12f, LabelPadding = 32f;
-
     public Button? button;
 
-    /// <summary>The name's chip, faded in by its group, and its text.</summary>
-    public CanvasGroup? labelGroup;
-    public Text? labelText;
+    /// <summary>The button's name beside it.</summary>
+    public ButtonName? nameTag;
+
+    /// <summary>The name's chip and its text.</summary>
+    public CanvasGroup? labelGroup => nameTag?.group;
+    public Text? labelText => nameTag?.text;
 
     private RectTransform? rect;
     private Vector2 rest;
@@ -52,19 +52,6 @@ public sealed class HintButton : Component
     protected override void Update()
     {
         if (button != null) button.interactable = The.gameLogic.Exists() && The.gameLogic.StageTakesMoves;
-    }
-
-    protected override void LateUpdate()
-    {
-        if (labelGroup == null || button == null) return;
-        var events = EventSystem.Current;
-        var named = button.IsInteractable() && (button.IsHovered || (button.IsSelected && events is { FocusVisible: true }));
-        var step = Time.UnscaledDeltaTime / LabelFade;
-        labelGroup.alpha = named ? MathF.Min(1f, labelGroup.alpha + step) : MathF.Max(0f, labelGroup.alpha - step);
-        if (labelText == null || labelGroup.GetComponent<RectTransform>() is not { } chip) return;
-        // The chip fits its word: the width it was last drawn at, before that a close estimate.
-        var width = labelText.MeasuredSize.X > 0f ? labelText.MeasuredSize.X : labelText.text.Length * labelText.fontSize * 0.6f;
-        chip.sizeDelta = chip.sizeDelta with { X = width + 2f * LabelPadding };
     }
 
     /// <summary>The button's click: the click feedback, then the hint; a shake when there is nothing to hint.</summary>

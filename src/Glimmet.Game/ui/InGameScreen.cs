@@ -34,6 +34,12 @@ public sealed class InGameScreen : MenuScreen
     /// <summary>The hint button in the bottom-right corner.</summary>
     public HintButton? hintButton;
 
+    /// <summary>The undo button in the bottom-left corner.</summary>
+    public UndoButton? undoButton;
+
+    /// <summary>The stage's moves and par.</summary>
+    public MoveCounter? moveCounter;
+
     /// <summary>Time since the scene loaded at which the player last let go of the pointer.</summary>
     public float lastTouchTime;
 
@@ -62,7 +68,7 @@ public sealed class InGameScreen : MenuScreen
 
     public override void Open(bool useAnimation = true, bool setPreviousMenu = true)
     {
-        SetLevelNumber(Var.gameSaveData.levelPack.basicLevel + 1);
+        SetLevelNumber(Var.LevelInPlay + 1);
         base.Open(useAnimation, setPreviousMenu);
         SetStages(StageCount);
         SetActiveStage(The.gameLogic.Exists() ? The.gameLogic.stage : 0);

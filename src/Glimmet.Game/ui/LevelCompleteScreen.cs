@@ -6,8 +6,9 @@ using Glimmet.Services;
 namespace Glimmet.UI;
 
 /// <summary>
-/// The screen of a finished level: it names the level, fades its title in when the pet turns its head and its
-/// continue button in after a second; continue reloads the scene with the next level and shows an interstitial.
+/// The screen of a finished level: it names the level, shows the stars it earned and its moves against its par, fades
+/// its title in when the pet turns its head and its continue button in after a second; continue reloads the scene
+/// with the next level and shows an interstitial.
 /// </summary>
 public sealed class LevelCompleteScreen : MenuScreen
 {
@@ -23,6 +24,12 @@ public sealed class LevelCompleteScreen : MenuScreen
     /// <summary>The continue button's group, faded in a second after the screen opens.</summary>
     public CanvasGroup? nextButtonGroup;
 
+    /// <summary>The stars the level earned, over the title.</summary>
+    public LevelStars? stars;
+
+    /// <summary>The level's moves against its par, and a new best.</summary>
+    public Text? scoreText;
+
     public LevelCompleteScreen()
     {
         closePreviousMenu = true;
@@ -34,9 +41,12 @@ public sealed class LevelCompleteScreen : MenuScreen
     public override void Open(bool useAnimation = true, bool setPreviousMenu = true)
     {
         if (titleGroup != null) titleGroup.alpha = 0f;
-        // The level's completion has advanced the stored level by now: it is the finished level counted from 1.
-        var level = Var.gameSaveData.levelPack.basicLevel.ToString(CultureInfo.InvariantCulture).ToUpperInvariant();
+        // The level's completion has advanced the stored level by now: it is the finished level counted from 1. A
+        // replayed level leaves the stored level alone and says which level it was.
+        var finished = LevelReplay.Ended is { } replayed ? replayed + 1 : Var.gameSaveData.levelPack.basicLevel;
+        var level = finished.ToString(CultureInfo.InvariantCulture).ToUpperInvariant();
         if (levelCompleteText != null) levelCompleteText.text = PomvexLocalizedText.GetLocalizedValue("levelXcompleated", level);
+        ShowScore(The.gameLogic.Exists() ? The.gameLogic.levelScore : null);
         base.Open(useAnimation, setPreviousMenu);
         StartSequence(ShowContinue());
     }
@@ -49,10 +59,32 @@ public sealed class LevelCompleteScreen : MenuScreen
         foreach (var wait in FadeIn(nextButtonGroup)) yield return wait;
     }
 
-    /// <summary>Fades the title in over 0.2 s.</summary>
+    /// <summary>
+    /// The level's stars (all three where it was not scored), its moves against its par with a new best, and in place
+    /// of the cheer, when a hint was shown, why the third star is missing.
+    /// </summary>
+    private void ShowScore(GameLogic.LevelScore? score)
+    {
+        stars?.Show(score?.stars ?? StarRating.Most);
+        if (scoreText != null)
+        {
+            var line = score == null ? "" : score.par >= 0
+                ? PomvexLocalizedText.GetLocalizedValue("movesPar", Number(score.moves), Number(score.par))
+                : PomvexLocalizedText.GetLocalizedValue("movesX", Number(score.moves));
+            if (score is { best.NewBest: true }) line += " · " + PomvexLocalizedText.GetLocalizedValue("newBest");
+            scoreText.text = line;
+            scoreText.Transform.Parent!.Object.SetActive(line.Length > 0);
+        }
+        if (congratsText != null) congratsText.text = PomvexLocalizedText.GetLocalizedValue(score is { hinted: true } ? "hintCap" : "wellDone");
+    }
+
+    private static string Number(int n) => n.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>Fades the title in over 0.2 s; its earned stars pop in.</summary>
     public void ShowTitle()
     {
         if (titleGroup != null) StartSequence(FadeIn(titleGroup).GetEnumerator());
+        stars?.Pop();
     }
 
     private static IEnumerable<Wait> FadeIn(CanvasGroup group)

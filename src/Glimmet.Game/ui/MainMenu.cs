@@ -42,7 +42,7 @@ public sealed class MainMenu : MenuScreen
     public override void Open(bool useAnimation = true, bool setPreviousMenu = true)
     {
         if (levelNumText != null)
-            levelNumText.text = PomvexLocalizedText.GetLocalizedValue("levelX", (Var.gameSaveData.levelPack.basicLevel + 1).ToString(CultureInfo.InvariantCulture));
+            levelNumText.text = PomvexLocalizedText.GetLocalizedValue("levelX", (Var.LevelInPlay + 1).ToString(CultureInfo.InvariantCulture));
         ShowStages();
         base.Open(useAnimation, setPreviousMenu);
         if (The.gameUI.Exists()) The.gameUI.UnhideCurrency();
@@ -63,7 +63,7 @@ public sealed class MainMenu : MenuScreen
     {
         var stage = The.world.Exists() ? The.world.currentStage : null;
         if (!stage.Exists() || !stage.isTutorial || tapToPlay == null) return;
-        var n = Var.gameSaveData.levelPack.basicLevel + 1;
+        var n = Var.LevelInPlay + 1;
         var config = Pomvex.gameConfig;
         if (config.tap_tutorial_level == n) tapToPlay.text = TAPTOROTATE;
         else if (config.swipe_tutorial_level == n) tapToPlay.text = DRAGTOMOVE;
@@ -87,6 +87,13 @@ public sealed class MainMenu : MenuScreen
             The.world.StartGame();
             The.world.OfferRateUs();
         }
+    }
+
+    /// <summary>Opens the level map over the menu.</summary>
+    public void LevelMapButton()
+    {
+        if (The.gameUI.Exists()) The.gameUI.ClickFeedback();
+        if (The.gameUI.Exists() && The.gameUI.levelMap.Exists()) Open(The.gameUI.levelMap, true);
     }
 
     public void QuitButton()

@@ -24,12 +24,8 @@ public sealed class Tutorial : Component
     /// <summary>The words under the hands: what the hand shows, for a player who reads first.</summary>
     public Engine.UI.Text? hint;
 
-    public const string TapHint = "TAP TO TURN";
-    public const string DragHint = "DRAG TO MOVE";
-
-    /// <summary>The same words for a player on the keyboard (the board's cursor is shown).</summary>
-    public const string KeyTapHint = "SPACE TO TURN";
-    public const string KeyDragHint = "SHIFT + ARROW TO MOVE";
+    /// <summary>The keys of the words in the texts file: for the pointer, and for a player on the keyboard (the board's cursor is shown).</summary>
+    public const string TapHint = "tutorialTap", DragHint = "tutorialDrag", KeyTapHint = "tutorialKeysTap", KeyDragHint = "tutorialKeysDrag";
 
     private bool tapLevel, dragLevel, keys;
 
@@ -46,7 +42,7 @@ public sealed class Tutorial : Component
     public void OpenTutorial()
     {
         SceneObject.SetActive(true);
-        var n = Var.gameSaveData.levelPack.basicLevel + 1;
+        var n = Var.LevelInPlay + 1;
         var config = Pomvex.gameConfig;
         var tap = tapLevel = config.tap_tutorial_level == n;
         var drag = dragLevel = config.swipe_tutorial_level == n;
@@ -69,7 +65,8 @@ public sealed class Tutorial : Component
     private void ShowHint()
     {
         if (hint == null) return;
-        hint.text = tapLevel ? (keys ? KeyTapHint : TapHint) : dragLevel ? (keys ? KeyDragHint : DragHint) : "";
+        var key = tapLevel ? (keys ? KeyTapHint : TapHint) : dragLevel ? (keys ? KeyDragHint : DragHint) : null;
+        hint.text = key == null ? "" : PomvexLocalizedText.GetLocalizedValue(key);
     }
 
     /// <summary>The hands play "Close"; a little later the overlay switches off.</summary>

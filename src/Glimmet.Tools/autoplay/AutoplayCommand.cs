@@ -95,7 +95,7 @@ public static class AutoplayCommand
             foreach (var definition in stages)
             {
                 var result = options.Screenshot is { } path
-                    ? PlayWithPicture(definition, level, path, options.Frames ?? ScreenshotFrame, error, options.Solver, options.Layout)
+                    ? PlayWithPicture(definition, level, path, options.Frames ?? ScreenshotFrame, options.Window, error, options.Solver, options.Layout)
                     : Play(definition, level, useSolver: options.Solver, layout: options.Layout);
                 output.WriteLine(JsonSerializer.Serialize(result, Json));
                 output.Flush();
@@ -147,11 +147,13 @@ public static class AutoplayCommand
     /// <summary>
     /// Plays the stage exactly as <see cref="Play"/> does (same fixed steps, same result) with a window open only to
     /// draw into: <paramref name="frame"/> frames after the gate opens (or at the end of a shorter run), the camera's
-    /// view is written to <paramref name="path"/>.
+    /// view is written to <paramref name="path"/>, at the window's size (<c>--window</c>, 540x960 by default).
     /// </summary>
-    private static StageBot.Result PlayWithPicture(StageDefinition definition, int level, string path, int frame, TextWriter log, bool useSolver, int? layout)
+    private static StageBot.Result PlayWithPicture(StageDefinition definition, int level, string path, int frame, (int Width, int Height)? size,
+        TextWriter log, bool useSolver, int? layout)
     {
-        using var window = new WindowHost(new WindowHost.Settings { Title = $"Glimmet autoplay: {definition.name}" });
+        var (width, height) = size ?? (540, 960);
+        using var window = new WindowHost(new WindowHost.Settings { Title = $"Glimmet autoplay: {definition.name}", Width = width, Height = height });
         window.Open();
         var written = false;
         void Picture()

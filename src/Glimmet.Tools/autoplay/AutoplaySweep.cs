@@ -216,18 +216,22 @@ public static class AutoplaySweep
 
     /// <summary>
     /// The sweep's last line: how many runs, how many fell short, the worst delivery and where, the wall time, the
-    /// game time the runs simulated and their ratio (how many times faster than real time the sweep played).
+    /// game time the runs simulated and their ratio (how many times faster than real time the sweep played); then the
+    /// median and the longest of the runs' seconds from the gate to the last count, and how many runs had props.
     /// </summary>
     public sealed record Summary(string levels, int runs, int shortRuns, int worstCounted, string? worstStage, int? worstLevel,
-        int jobs, double wallSeconds, double simulatedSeconds, double speed)
+        int jobs, double wallSeconds, double simulatedSeconds, double speed, double medianSeconds = 0, double slowestSeconds = 0, int propRuns = 0)
     {
         public static Summary Of(IReadOnlyCollection<StageBot.Result> results, string levels, int jobs, double wallSeconds)
         {
             var worst = results.OrderBy(r => r.counted - r.spawned).ThenBy(r => r.counted).FirstOrDefault();
             var simulated = results.Sum(r => r.simulated);
+            var seconds = results.Select(r => r.seconds).Order().ToList();
+            var median = seconds.Count == 0 ? 0 : seconds.Count % 2 == 1 ? seconds[seconds.Count / 2] : (seconds[seconds.Count / 2 - 1] + seconds[seconds.Count / 2]) / 2;
             return new Summary(levels, results.Count, results.Count(r => AutoplayCommand.Failure(r) != null),
                 worst?.counted ?? 0, worst?.stage, worst?.level, jobs, Math.Round(wallSeconds, 1), Math.Round(simulated, 1),
-                wallSeconds > 0 ? Math.Round(simulated / wallSeconds, 1) : 0);
+                wallSeconds > 0 ? Math.Round(simulated / wallSeconds, 1) : 0,
+                Math.Round(median, 2), seconds.Count == 0 ? 0 : seconds[^1], results.Count(r => r.props > 0));
         }
 
         /// <summary>The summary line: one JSON object under the key "summary", so that it never reads as a run.</summary>

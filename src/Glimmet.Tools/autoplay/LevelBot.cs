@@ -91,7 +91,7 @@ public sealed class LevelBot
     /// <summary>
     /// The stage (from 1) of every level that is played badly on purpose: its balls are pushed off the board. The
     /// first such loss is replayed with the game-over screen's replay button, the next skipped with its skip button
-    /// (a rewarded advert watched to the end), and so on by turns.
+    /// (its question answered yes, or with placeholder adverts a rewarded advert watched to the end), and so on by turns.
     /// </summary>
     public int? loseStage;
 
@@ -114,7 +114,7 @@ public sealed class LevelBot
         var logic = The.gameLogic ?? throw new InvalidOperationException("the scene has no game flow");
         var bot = new StageBot(host) { useSolver = useSolver };
         var begun = Time.GameTime;
-        var level = Var.gameSaveData.levelPack.basicLevel;
+        var level = Var.LevelInPlay;
         var name = world.currentLevel?.name ?? "";
         var stages = world.spawnedStages.ToList();
         var names = stages.Select(s => s.Name).ToList();
@@ -257,7 +257,7 @@ public sealed class LevelBot
 
     /// <summary>
     /// Pushes the stage's balls off the board, waits for the game-over screen and leaves it by its replay button (the
-    /// stage then starts again with new balls) or by its skip button and the rewarded advert (the next level is built).
+    /// stage then starts again with new balls) or by its skip button and its question (or the placeholder advert) (the next level is built).
     /// Gives how it was left, and what went wrong, if anything.
     /// </summary>
     private (string how, string? problem) LoseOnPurpose(Stage stage, GameLogic logic, StageBot bot)
@@ -282,15 +282,16 @@ public sealed class LevelBot
         }
         var world = The.world;
         if (!screens.Press("Skip Button", ScreenSeconds)) return (how, "the game-over screen showed no skip button");
+        if (!screens.ConfirmSkip(ScreenSeconds)) return (how, "the skip button asked no question");
         if (!bot.Run(() => The.world != world && The.world.Exists() && The.world.spawnedStages.Count > 0, ScreenSeconds + 2f))
-            return (how, "watching the rewarded advert to the end did not skip the level");
+            return (how, "the skip (its question answered, or its advert watched to the end) did not skip the level");
         return (how, null);
     }
 
     /// <summary>
     /// On to the next level through the screens, as a player goes on: after a completed level the continue button (an
     /// interstitial, then the next level); a lost level by the game-over screen's skip button, a stuck one by the
-    /// in-game skip offer (each a rewarded advert watched to the end); a skipped one is on its way already. Gives what
+    /// in-game skip offer (each answered yes, or a placeholder advert watched to the end); a skipped one is on its way already. Gives what
     /// went wrong when a button did not show within its time or the next level was not built: the bot never does a
     /// button's work itself, so a missing button is a failed level.
     /// </summary>
@@ -307,6 +308,7 @@ public sealed class LevelBot
             var offer = lost ? ScreenSeconds : SkipOfferSeconds;
             if (!screens.Press("Skip Button", offer))
                 return lost ? $"the game-over screen showed no skip button within {offer:0} s" : $"play offered no level skip within {offer:0} s";
+            if (!screens.ConfirmSkip(ScreenSeconds)) return $"the skip button asked no question within {ScreenSeconds:0} s";
         }
         const float built = ScreenSeconds + 4f;
         if (!bot.Run(() => The.world != world && The.world.Exists() && The.world.spawnedStages.Count > 0, built))

@@ -44,6 +44,16 @@ public sealed class ScreenBot
     }
 
     /// <summary>
+    /// Goes on from a skip button just pressed as a player who wants the skip: in a game without adverts the skip
+    /// question is answered yes; a placeholder advert runs to its end by itself. False when the question never showed.
+    /// </summary>
+    public bool ConfirmSkip(float maxSeconds = 5f)
+    {
+        var adverts = PomvexServices.Instance?.adverts;
+        return adverts is not { mode: AdvertMode.None } || Press("Skip Yes Button", maxSeconds);
+    }
+
+    /// <summary>
     /// Answers what stands in front of the board as a player who wants to play on: the consent question (accepted),
     /// the main menu (play), the rate question (three stars and rate, then the thank-you), the exit question ("stay").
     /// True when one was answered.

@@ -5,6 +5,7 @@ using Glimmet.Core;
 using Glimmet.Engine.Hosts;
 using Glimmet.Levels;
 using Glimmet.Pooling;
+using Glimmet.Props;
 using Glimmet.Scenes.Tiles;
 using Glimmet.StageFiles;
 
@@ -32,6 +33,9 @@ public sealed partial class StageBot
 
         /// <summary>Sound and effect objects (and effect copies) the pool had to make during the run because all it held were in use.</summary>
         public int poolMisses { get; init; }
+
+        /// <summary>Spinners and swingers on the stage when its gate opened.</summary>
+        public int props { get; init; }
 
         /// <summary>The cells (in whole world units) where balls were left on the board, with how many, most first.</summary>
         [JsonIgnore]
@@ -65,6 +69,7 @@ public sealed partial class StageBot
         var start = stage.startBlock;
 
         var gateTime = Time.GameTime;
+        var props = stage.GetComponentsInChildren<ObjectRotation>().Length + stage.GetComponentsInChildren<ObjectRotator>().Length;
         var lastCount = gateTime;
         var counted = 0;
         if (problem == null && start.Exists())
@@ -98,6 +103,7 @@ public sealed partial class StageBot
             simulated = Math.Round(Time.GameTime, 2),
             leftIn = leftIn,
             poolMisses = ObjectPooling.Instance.Exists() ? ObjectPooling.Instance.Misses + ObjectPooling.Instance.CopiesMadeInPlay : 0,
+            props = props,
         };
     }
 
@@ -153,7 +159,7 @@ public sealed partial class StageBot
             if (world.CurrentStageComplete()) return null;
             var block = slide.Block;
             if (!block.Exists()) return "a block slid at set-up is gone";
-            var back = Opposite(slide.Slide!.Value);
+            var back = Block.Opposite(slide.Slide!.Value);
             var from = block.Transform.Position;
             Drag(block, back);
             moves++;
@@ -265,14 +271,6 @@ public sealed partial class StageBot
         Step();
         Step();
     }
-
-    private static DraggedDirection Opposite(DraggedDirection d) => d switch
-    {
-        DraggedDirection.Up => DraggedDirection.Down,
-        DraggedDirection.Down => DraggedDirection.Up,
-        DraggedDirection.Left => DraggedDirection.Right,
-        _ => DraggedDirection.Left,
-    };
 
     /// <summary>A world position as its cell, "x,z" in whole units.</summary>
     private static string Cell(Vector3 p) => $"{(int)MathF.Round(p.X) + 0},{(int)MathF.Round(p.Z) + 0}";

@@ -63,6 +63,9 @@ public sealed record Options
     /// <summary>The autoplay bot solves with the solver instead of undoing set-up's record.</summary>
     public bool Solver { get; init; }
 
+    /// <summary>The screenshots tool measures the board's lightness levels in every theme instead (<c>--contrast</c>).</summary>
+    public bool Contrast { get; init; }
+
     /// <summary>
     /// The autoplay bot ends instead on the K-th solved board (from 0) that the stage checks say the balls cannot roll
     /// down (<c>--layout K</c>), to see whether they really stop there.

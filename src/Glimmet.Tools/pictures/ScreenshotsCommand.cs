@@ -17,7 +17,7 @@ namespace Glimmet.Tools.Pictures;
 /// </summary>
 public static class ScreenshotsCommand
 {
-    public const string Usage = "usage: screenshots [DIR] [--level N]";
+    public const string Usage = "usage: screenshots [DIR] [--level N] | screenshots --contrast [DIR] [--window WxH]";
 
     /// <summary>The contact sheet's file: the dot in its name is one no stage name can have, so no stage's picture is ever written over it.</summary>
     public const string SheetName = "contact-sheet.stages.png";
@@ -33,6 +33,7 @@ public static class ScreenshotsCommand
 
     public static int Run(Options options, TextWriter output, TextWriter error)
     {
+        if (options.Contrast) return BoardContrastCommand.Run(options, output, error);
         if (options.Arguments.Count > 1)
         {
             error.WriteLine($"screenshots: give at most one folder, got '{Log.OneLine(options.Arguments[1])}' as well");

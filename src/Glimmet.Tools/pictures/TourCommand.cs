@@ -1,5 +1,6 @@
 using Glimmet.Core;
 using Glimmet.Engine.Hosts;
+using Glimmet.Levels;
 using Glimmet.Scenes;
 using Glimmet.Scenes.Prefabs;
 using Glimmet.Services;
@@ -14,11 +15,14 @@ namespace Glimmet.Tools.Pictures;
 /// <summary>
 /// The "tour" tool: plays through every screen in a window and writes a picture of each into a folder: the consent
 /// question, the loading screen, the main menu (also with the keyboard's focus), the tutorial's tapping and dragging
-/// hands, the options, the debug panel with the frame-rate readout, the pause panel, the rate question (asked, rated,
-/// thanking); play with the level number, stage marks and ball counter; the exit question; a hint glowing after the hint
-/// button was pressed, and the button with the keyboard's focus and its name; the level-skip offer; a rewarded
-/// advert (closed early); the game-over screen, and its skip button waiting for the next advert; the balls rolling with the hint button faded; the second stage with the first one's mark done; the level-complete
-/// screen; the interstitial after it.
+/// hands (the tapping one with the keys' words, then the pointer's), the options, the debug panel with the frame-rate
+/// readout, the pause panel, the rate question (asked, rated, thanking), the empty missions and shop panels; play with
+/// the level number, stage marks and ball counter; the exit question; a hint glowing after the hint button was pressed,
+/// and the button with the keyboard's focus and its name; the level-skip offer and its question (answered no); the
+/// game-over screen; the balls rolling with the hint button faded; the second stage with the first one's mark done; the
+/// level-complete screen; the next level it goes on to; a level finished for one, two and three stars; the level map
+/// with forty levels reached, chosen with the keys and scrolled, and a level played again from it. The tour shows the
+/// game as it ships, without adverts.
 /// </summary>
 public static class TourCommand
 {
@@ -40,6 +44,9 @@ public static class TourCommand
         Directory.CreateDirectory(folder);
         var ownData = options.DataDir == null ? Directory.CreateTempSubdirectory("glimmet-tour-").FullName : null;
         if (ownData != null) DataFolder.Set(ownData);
+        // The debug panel's picture needs a development build, whose adverts are stand-ins: the tour keeps the shipped mode.
+        var adverts = AdvertSettings.Override;
+        AdvertSettings.Override = AdvertMode.None;
         var (width, height) = options.Window ?? (540, 960);
         using var window = new WindowHost(new WindowHost.Settings { Width = width, Height = height, Title = "Glimmet tour" });
         window.Open();
@@ -54,7 +61,7 @@ public static class TourCommand
         }
         try
         {
-            var problem = Menus(Shot) ?? Chained(Shot) ?? OneStage(Shot);
+            var problem = Menus(Shot) ?? Chained(Shot) ?? OneStage(Shot) ?? Stars(Shot) ?? LevelMap(Shot);
             if (problem != null)
             {
                 error.WriteLine($"tour: {problem}");
@@ -65,6 +72,7 @@ public static class TourCommand
         }
         finally
         {
+            AdvertSettings.Override = adverts;
             if (ownData != null) TryDelete(ownData);
         }
     }
@@ -125,6 +133,11 @@ public static class TourCommand
         if (!host.RunUntil(() => The.gameLogic!.CurrentGameState == GameLogic.GameState.Gameplay && The.world!.currentStage!.IsSetUp, 5f)) return "Enter on the play button did not start the level";
         host.RunSeconds(1.3f);
         shot("tutorial-tap");
+        // The menu was played from the keys, so the hint names them; a press of the pointer on a filler of the start
+        // row (nothing moves) makes it name the pointer's gesture.
+        host.TapAt(new Vector3(-1f, 0.1f, 0f));
+        host.RunSeconds(0.3f);
+        shot("tutorial-pointer");
 
         var screens = new ScreenBot(host);
         if (!screens.Press("Settings Button")) return "the in-game screen has no reachable settings button";
@@ -162,10 +175,25 @@ public static class TourCommand
         host.RunSeconds(0.7f);
         shot("rate-us-thanks");
         if (!host.RunUntil(() => !The.gameUI!.rateUs!.IsShown, 2f)) return "the thank-you did not close the rate question";
+        return EmptyPanels(host, screens, shot);
+    }
+
+    // The missions and shop panels, which nothing in the game opens: each opened by its name and closed by its button.
+    private static string? EmptyPanels(HeadlessHost host, ScreenBot screens, Action<string> shot)
+    {
+        foreach (var name in new[] { "Missions", "Shop" })
+        {
+            if (MenuScreen.Open(name) == null) return $"no screen is named '{name}'";
+            host.RunSeconds(0.5f);
+            shot(name.ToLowerInvariant());
+            if (!screens.Press("Close Button")) return $"the {name} panel has no reachable close button";
+            host.RunSeconds(0.4f);
+            if (MenuScreen.IsOpen(name)) return $"the {name} panel's close button did not close it";
+        }
         return null;
     }
 
-    // A level of three stages: play, the exit question, the skip offer, a rewarded advert closed early, a game over, a replay.
+    // A level of three stages: play, the exit question, the skip offer and its question answered no, a game over, a replay.
     private static string? Chained(Action<string> shot)
     {
         using var host = new HeadlessHost();
@@ -195,11 +223,11 @@ public static class TourCommand
         shot("skip-offer");
         if (!screens.Press("Skip Button")) return "the level-skip offer has no reachable button";
         host.RunSeconds(0.6f);
-        shot("advert-rewarded");
+        shot("skip-question");
         var level = Var.gameSaveData.levelPack.basicLevel;
-        if (!screens.Press("Close Button")) return "the advert has no reachable close button";
+        if (!screens.Press("Skip No Button")) return "the skip question has no reachable no button";
         host.RunSeconds(0.3f);
-        if (Var.gameSaveData.levelPack.basicLevel != level) return "closing the rewarded advert early skipped the level";
+        if (Var.gameSaveData.levelPack.basicLevel != level) return "answering no to the skip question skipped the level";
 
         // The settings close the in-game screen, which stops its skip wait: they come after the offer.
         if (!screens.Press("Settings Button")) return "the in-game screen has no reachable settings button";
@@ -213,16 +241,17 @@ public static class TourCommand
         if (!host.RunUntil(() => The.gameLogic.CurrentGameState == GameLogic.GameState.GameOver, 5f)) return "losing the balls did not end the game";
         host.RunSeconds(2.6f);
         shot("game-over");
-        // The skip offer closed early: the button waits for the next advert to load.
+        // Its skip asks too; the back key answers no, and the skip button is there again at once.
         if (!screens.Press("Skip Button")) return "the game-over screen has no reachable skip button";
         host.RunSeconds(0.3f);
-        if (!screens.Press("Close Button")) return "the advert has no reachable close button";
+        screens.Back();
         host.RunSeconds(0.3f);
-        shot("game-over-waiting");
+        if (PomvexServices.Instance?.adverts.Showing != null) return "the back key did not answer the skip question";
         if (!screens.Press("Replay Button")) return "the game-over screen has no reachable replay button";
-        // The replay asks for an interstitial; let it run out.
-        host.RunUntil(() => PomvexServices.Instance?.adverts.Showing == null, 5f);
+        // Without adverts the replay plays at once: new balls drop into the hopper.
+        host.Frame();
         if (The.gameLogic.CurrentGameState != GameLogic.GameState.Gameplay) return "the replay did not return to play";
+        host.RunUntil(() => The.world!.currentStage!.startBlock is { spawning: false }, 5f);
 
         // The first stage played through: its mark done, the camera on the second. With the gate open the hint button fades.
         var bot = new StageBot(host) { afterGateFrame = frame => { if (frame == 90) shot("gate-open"); } };
@@ -250,7 +279,7 @@ public static class TourCommand
         return Engine.UI.EventSystem.Current?.Selected == null ? null : "Tab past the hint button did not hand the keys back to the board";
     }
 
-    // A level of one stage played through: the level-complete screen, and the interstitial after continue.
+    // A level of one stage played through: the level-complete screen, and after continue the next level with nothing in between.
     private static string? OneStage(Action<string> shot)
     {
         using var host = new HeadlessHost();
@@ -265,10 +294,89 @@ public static class TourCommand
         host.RunSeconds(2.6f);
         shot("level-complete");
         var screens = new ScreenBot(host);
+        var logic = The.gameLogic;
         if (!screens.Press("Continue Button")) return "the level-complete screen has no reachable continue button";
-        host.RunSeconds(0.9f);
-        shot("advert-interstitial");
+        if (!host.RunUntil(() => The.gameLogic != logic && The.world.Exists() && The.world.currentStage.Exists() && The.world.currentStage.IsSetUp, 3f))
+            return "continue did not go on to the next level";
+        host.RunSeconds(1.2f);
+        shot("next-level");
         return null;
+    }
+
+    /// <summary>The level of one stage the tour plays for each count of stars, and its level.</summary>
+    public const string StarsStage = "small-split";
+    public const int StarsLevel = 5;
+
+    // The same one-stage level played for one, two and three stars: padded by full turns of a tile (four taps that leave
+    // the board as it was) before the solver's shortest solution.
+    private static string? Stars(Action<string> shot)
+    {
+        foreach (var (fullTurns, stars) in new[] { (2, 1), (1, 2), (0, 3) })
+        {
+            using var host = new HeadlessHost();
+            PomvexApp.init();
+            var definition = BoardView.Load(StarsStage);
+            StageScene.Register(StageBuilder.Build(definition), StarsLevel);
+            host.LoadScene(StageScene.Name);
+            if (!host.RunUntil(() => The.world.Exists() && The.world.currentStage.Exists() && The.world.currentStage.IsSetUp, 5f)) return "the stars' stage was not set up";
+            var stage = The.world!.currentStage!;
+            var solution = new StageSolver().Solve(StageBoard.Read(stage)).moves;
+            var turn = PuzzleMove.Turn(solution.First(m => m.IsTurn).Cell);
+            var bot = new StageBot(host);
+            var problem = bot.PlayMoves(stage, Enumerable.Repeat(turn, 4 * fullTurns)) ?? bot.PlayMoves(stage, solution);
+            if (problem != null) return problem;
+            if (!host.RunUntil(() => The.gameLogic!.CurrentGameState == GameLogic.GameState.LevelComplete, 60f)) return "the stars' level did not complete";
+            host.RunSeconds(3f);
+            if (The.gameLogic!.levelScore?.stars != stars) return $"the stars' level earned {The.gameLogic.levelScore?.stars} stars, not {stars}";
+            shot($"level-complete-{stars}-star{(stars == 1 ? "" : "s")}");
+        }
+        return null;
+    }
+
+    /// <summary>Levels behind the player on the tour's level map.</summary>
+    public const int MapLevels = 40;
+
+    // Forty levels behind the player, most finished with their bests and a few skipped: the level map from the main
+    // menu, chosen with the keys and scrolled by the wheel, and a finished level played again from it.
+    private static string? LevelMap(Action<string> shot)
+    {
+        using var host = new HeadlessHost();
+        Launcher.StartAtLevel(MapLevels, keepProgress: true);
+        for (var level = 0; level < MapLevels; level++)
+        {
+            if (level % 9 == 7) continue;
+            var par = 4 + level % 7 * 2;
+            var stars = level % 5 == 3 ? 1 : level % 3 == 1 ? 2 : 3;
+            ProgressBook.Record(level, stars, par + (3 - stars) * (par / 2 + 1), par);
+        }
+        for (var i = 0; i < 3; i++) ProgressBook.HintShown();
+        GlimmetInitializer.ForgetCatalogue();
+        Pomvex.init(new PomvexConfig { appKey = PomvexApp.AppKey });
+        host.LoadScene(LoadingScene.Name);
+        if (!host.RunUntil(() => The.gameUI.Exists() && The.gameUI.mainMenu.Exists() && The.gameUI.mainMenu.Opened, 8f)) return "the loading screen did not open the main menu";
+        host.RunSeconds(0.8f);
+        shot("main-menu-map-button");
+        var screens = new ScreenBot(host);
+        if (!screens.Press("Map Button")) return "the main menu has no reachable map button";
+        host.RunSeconds(0.6f);
+        shot("level-map");
+        for (var i = 0; i < 3; i++) host.PressKey(Key.Up);
+        host.RunSeconds(0.5f);
+        shot("level-map-keyboard");
+        host.Wheel(8f);
+        host.RunSeconds(0.6f);
+        shot("level-map-scrolled");
+        host.PressKey(Key.End);
+        host.PressKey(Key.Up);
+        host.RunSeconds(0.5f);
+        var map = The.gameUI!.levelMap!;
+        var chosen = map.Chosen;
+        host.PressKey(Key.Enter);
+        if (!host.RunUntil(() => The.world.Exists() && The.world.currentStage.Exists() && The.world.currentStage.IsSetUp && LevelReplay.Level == chosen, 4f))
+            return "Enter on a finished level did not play it again";
+        host.RunSeconds(1.2f);
+        shot("level-replay");
+        return Var.gameSaveData.levelPack.basicLevel == MapLevels ? null : "playing a level again moved the saved level";
     }
 
     private static void TryDelete(string folder)

@@ -26,6 +26,7 @@ public static class ReplayRun
             return 1;
         }
         var tuning = DataFolder.File(TuningLoader.FileName);
+        var adverts = AdvertSettings.Override;
         var own = Launcher.UseOwnFolder("glimmet-replay-");
         try
         {
@@ -34,6 +35,7 @@ public static class ReplayRun
             foreach (var (name, data) in replay.Files)
                 if (data.Length > 0) WholeFile.Write(DataFolder.File(name), data);
             Application.IsDevelopmentBuild = replay.Dev;
+            AdvertSettings.Override = replay.Adverts;
             var feed = new ReplayFeed(replay, options.Frames) { stopAtDifference = options.Headless };
             if (options.Headless)
             {
@@ -64,6 +66,7 @@ public static class ReplayRun
         }
         finally
         {
+            AdvertSettings.Override = adverts;
             TryDelete(own);
         }
     }
@@ -120,6 +123,7 @@ public static class ReplayRun
         }
         GameLogic.menuAtStart = replay.MainMenu;
         GameLogic.restart = replay.Restart;
+        LevelReplay.Resume(replay.MapLevel, replay.MapEnded);
         if (replay.ConsentAsked) PomvexServices.Instance?.AskForConsent();
         runtime.Resume(replay.Start);
         if (PomvexServices.Instance is { } services) services.adverts.LoadingSince = replay.AdvertsLoading;

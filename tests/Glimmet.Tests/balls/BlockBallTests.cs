@@ -58,6 +58,31 @@ public sealed class BlockBallTests
         Assert.True(ball.Transform.Position.Z < expected.Z - 0.1f);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void BallInABlockTakingAMoveBack_IsCarriedRigidly_AsInTheMove(bool slide)
+    {
+        using var board = new BoardFixture();
+        var cup = board.AddBlock(Tile.Cup, 0, 0, setUp: b => b.rotable = true);
+        board.Run(1);
+        var ball = board.AddBall(new Vector3(0, 0.4f, 0));
+        board.host.RunSeconds(1.5f);
+        Assert.Contains(ball, cup.BallsInside);
+        var local = ball.Transform.LocalPosition;
+
+        // Taking back a slide to the right moves the cup one cell left; taking back a turn turns it a quarter back.
+        Assert.True(cup.TakeBack(slide ? DraggedDirection.Right : null));
+        board.Run(2);
+        Assert.True(ball.body!.isKinematic);
+        Assert.Equal(local, ball.Transform.LocalPosition, new Vector3Comparer(1e-3f));
+        board.host.RunUntil(() => !cup.IsMoving, 2f);
+
+        Assert.False(ball.body.isKinematic);
+        var expected = slide ? local - Vector3.UnitX : Vector3.Transform(local, BoardFixture.Yaw(-90f));
+        Assert.Equal(expected, ball.Transform.Position, new Vector3Comparer(0.02f));
+    }
+
     [Fact]
     public void TurnCutShortBySwitchingTheBlockOff_LeavesItsBallsFreeToRoll_AndTheBlockFreeToTurn()
     {

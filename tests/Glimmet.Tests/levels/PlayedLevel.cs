@@ -2,6 +2,7 @@ using Glimmet.Board;
 using Glimmet.Core;
 using Glimmet.Levels;
 using Glimmet.Scenes;
+using Glimmet.Services;
 using Glimmet.Testing;
 using Glimmet.Tools.Play;
 
@@ -16,9 +17,11 @@ internal sealed class PlayedLevel : IDisposable
     public readonly HeadlessHost host = new();
     public readonly string dataFolder = Directory.CreateTempSubdirectory("glimmet-level-").FullName;
 
-    public PlayedLevel(int level)
+    /// <param name="language">The texts' language, English unless given.</param>
+    public PlayedLevel(int level, string? language = null)
     {
         FreshGame.Reset(dataFolder);
+        if (language != null) PomvexLocalizedText.Language = language;
         // As at the start of a run: the catalogue is read when the first game scene opens.
         GameInitializer.initialized = false;
         Launcher.StartAtLevel(level, keepProgress: true);

@@ -14,7 +14,8 @@ public sealed class ReplayFileTests
         "seed 49",
         "tuning 0123456789abcdef",
         "flags menu dev",
-        "adverts-loading 2.5",
+        "adverts placeholder 2.5",
+        "level-map 3 -",
         "clock 12.75 13.0625 12.75 0.004166666666666667 1530 1529 1 0.008333334",
         "random 1 2 3 4000000000",
         "pointer 270.5 480 free",
@@ -52,6 +53,7 @@ public sealed class ReplayFileTests
         var replay = read.Replay!;
         Assert.Equal(text, replay.Write());
         Assert.Equal((7, 49, true, false, true), (replay.Level, replay.Seed, replay.MainMenu, replay.Restart, replay.Dev));
+        Assert.Equal((Glimmet.Services.AdvertMode.Placeholder, 2.5f, (int?)3, (int?)null), (replay.Adverts, replay.AdvertsLoading, replay.MapLevel, replay.MapEnded));
         Assert.Equal((12.75, 1530L, (1u, 2u, 3u, 4000000000u)), (replay.Start.Time, replay.Start.FrameCount, replay.Start.Random));
         Assert.Equal("{\"level\":7}", System.Text.Encoding.UTF8.GetString(replay.Files.Single(f => f.Name == "SaveData.json").Data));
         var f = replay.Frames;
@@ -76,7 +78,7 @@ public sealed class ReplayFileTests
         { "frames out of order", "3 h 00000000000000a3\n", "frame 2 comes after frame 3" },
         { "unknown key", "2 key Hyper\n", "'Hyper' is not a key" },
         { "short hash", "1 h a2\n", "a hash is 16 hexadecimal digits, not 'a2'" },
-        { "a file outside the data folder's", "file ../../.bashrc eA==\n", "'../../.bashrc' is not a file a replay carries (SaveData.json, Settings.json, preferences.json, consent.json)" },
+        { "a file outside the data folder's", "file ../../.bashrc eA==\n", "'../../.bashrc' is not a file a replay carries (SaveData.json, Settings.json, preferences.json, consent.json, progress.json)" },
         { "a frame too far", "999999999 t 0.1\n", "'999999999' is not a frame number from 0 to 999999" },
         { "a frame time of nothing", "2 t 0\n", "a frame's time is more than 0 seconds, not 0" },
         { "a pointer off any screen", "2 move 1e30 5\n", "'1e30' is not a number from -1000000 to 1000000" },

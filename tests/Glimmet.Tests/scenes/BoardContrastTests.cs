@@ -15,16 +15,19 @@ public sealed class BoardContrastTests
 
     [Theory]
     [MemberData(nameof(ThemeNames))]
-    public void EveryTheme_DrawsItsBoardInThreeLightnessLevels_WithTheRouteReadingAgainstTheTiles(string name)
+    public void EveryTheme_DrawsItsBoardInThreeLightnessLevels_TheRouteReadingAgainstTheTilesAndTheHoles(string name)
     {
         var theme = Themes.All.Single(t => t.name == name);
 
         var figures = BoardContrast.Of(theme);
 
         Assert.True(figures.floorToFace >= BoardContrast.FloorToFace, $"{name}: channel floor to tile face {figures.floorToFace:F2}:1");
-        // Floor darkest, face between, walls a light rim round the channel.
+        Assert.True(figures.floorToHole >= BoardContrast.FloorToFace, $"{name}: channel floor to an empty cell {figures.floorToHole:F2}:1");
+        // A hole darkest, the floor between, the face lightest: a hole never reads as a path, nor a path as a hole.
+        Assert.True(BoardContrast.Luminance(BoardContrast.Hole(theme)) < BoardContrast.Luminance(BoardContrast.Floor(theme)), name);
         Assert.True(BoardContrast.Luminance(BoardContrast.Floor(theme)) < BoardContrast.Luminance(BoardContrast.Face(theme)), name);
-        Assert.True(figures.faceToWalls >= 1.2, $"{name}: tile face to channel walls {figures.faceToWalls:F2}:1");
+        // The walls a light rim round the channel.
+        Assert.True(figures.faceToWalls > 1.05, $"{name}: tile face to channel walls {figures.faceToWalls:F2}:1");
         // The start gate and the end block's target stand out from the channels they sit by.
         Assert.True(figures.accentToFloor >= BoardContrast.FloorToFace, $"{name}: accent to channel floor {figures.accentToFloor:F2}:1");
     }

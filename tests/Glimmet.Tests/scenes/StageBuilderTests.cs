@@ -67,7 +67,7 @@ public sealed class StageBuilderTests
         Assert.Equal(90f, At(0, -1).Transform.EulerAngles.Y, 3);
         var obstacle = Assert.Single(At(0, -2).obstacleBlocks);
         Assert.Equal((10, 6), (obstacle.weight, obstacle.startingLevel));
-        Assert.Same(ObstacleTemplates.For(ObstacleKinds.Spinner), obstacle.obstacleObject);
+        Assert.Same(ObstacleTemplates.For(ObstacleKinds.Spinner, TileKind.Straight), obstacle.obstacleObject);
 
         var plain = Assert.Single(At(-1, -2).alternateBlocks).blockObject!;
         Assert.False(plain.rotable || plain.randomRotation);

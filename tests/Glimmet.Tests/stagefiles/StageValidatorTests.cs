@@ -6,6 +6,12 @@ public class StageValidatorTests
 {
     private static readonly string[] Split = StageFixture.SplitGrid;
 
+    private const string Sideways = "an obstacle here would sweep across a sideways run, where the balls it knocks back stop; " +
+        "put it on a straight or junction whose channel runs down the board, a bend or a cross";
+
+    private static string Swinging(string kind) =>
+        $"a swinger swinging out of its wall knocks balls up and across, into the sideways end of a {kind}, where they stop; put it on a straight whose channel runs down the board";
+
     private const string Descends =
         "balls climb nothing and roll sideways at most 2 cells without a force block";
 
@@ -110,7 +116,27 @@ public class StageValidatorTests
         },
         {
             StageFixture.Text(details: "at 0,0: obstacle spinner w=5"),
-            ["13:18: start block at 0,0: obstacles go on pipes and fillers, not on the start or end block"]
+            ["13:18: start block at 0,0: an obstacle needs a pipe to reach into: a straight, bend, junction or cross"]
+        },
+        {
+            StageFixture.Text(details: "at 1,-2: obstacle swinger w=5"),
+            ["13:19: filler at 1,-2: an obstacle needs a pipe to reach into: a straight, bend, junction or cross"]
+        },
+        {
+            // Sideways runs: the straight across the top and the junction whose arms run left and right.
+            StageFixture.Text(["=  =  S", "L1 I1 L3", "L0 T0 L2", ".  I  I", ".  T3 L3", "=  E  ="], "at 0,-1: obstacle spinner w=5\nat 0,-2: obstacle swinger w=5", start: "right"),
+            [
+                $"13:19: straight at 0,-1: {Sideways}",
+                $"14:19: junction at 0,-2: {Sideways}",
+            ]
+        },
+        {
+            StageFixture.Text(details: "at -1,-1: obstacle swinger w=5"),
+            [$"13:20: bend at -1,-1: {Swinging("bend")}"]
+        },
+        {
+            StageFixture.Text(details: "at 0,-1: obstacle swinger w=5"),
+            [$"13:19: junction at 0,-1: {Swinging("junction")}"]
         },
         {
             StageFixture.Text(details: "at 1,-2: force"),

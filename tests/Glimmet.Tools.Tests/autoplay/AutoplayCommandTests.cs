@@ -36,7 +36,7 @@ public sealed class AutoplayCommandTests
         var line = Assert.Single(output.Split('\n', StringSplitOptions.RemoveEmptyEntries));
         using var json = JsonDocument.Parse(line);
         var root = json.RootElement;
-        Assert.Equal(new[] { "stage", "level", "moves", "spawned", "counted", "lost", "onBoard", "seconds", "simulated", "poolMisses" },
+        Assert.Equal(new[] { "stage", "level", "moves", "spawned", "counted", "lost", "onBoard", "seconds", "simulated", "poolMisses", "props" },
             root.EnumerateObject().Select(p => p.Name));
         Assert.Equal(stage, root.GetProperty("stage").GetString());
         Assert.Equal(level, root.GetProperty("level").GetInt32());

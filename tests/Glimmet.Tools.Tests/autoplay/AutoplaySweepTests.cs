@@ -5,8 +5,9 @@ namespace Glimmet.Tools.Tests.Autoplay;
 
 public sealed class AutoplaySweepTests
 {
-    private static StageBot.Result Run(string stage, int level, int counted, int spawned = 50, int onBoard = 0, double simulated = 25.0) =>
-        new(stage, level, 12, spawned, counted, spawned - counted - onBoard, onBoard, 20.0) { simulated = simulated };
+    private static StageBot.Result Run(string stage, int level, int counted, int spawned = 50, int onBoard = 0, double simulated = 25.0,
+        double seconds = 20.0, int props = 0) =>
+        new(stage, level, 12, spawned, counted, spawned - counted - onBoard, onBoard, seconds) { simulated = simulated, props = props };
 
     public static TheoryData<string, StageBot.Result, bool> Deliveries => new()
     {
@@ -28,13 +29,18 @@ public sealed class AutoplaySweepTests
     [Fact]
     public void Summary_CountsTheShortRuns_NamesTheWorst_AndReadsBackFromItsLine()
     {
-        var runs = new[] { Run("a", 0, 50), Run("b", 0, 46), Run("a", 1, 49), Run("c", 1, 51, spawned: 52, onBoard: 1) };
+        var runs = new[]
+        {
+            Run("a", 0, 50, seconds: 14.5, props: 1), Run("b", 0, 46, seconds: 30), Run("a", 1, 49, seconds: 12),
+            Run("c", 1, 51, spawned: 52, onBoard: 1, seconds: 16.5, props: 2),
+        };
 
         var summary = AutoplaySweep.Summary.Of(runs, "0-1", 2, 10.0);
 
         Assert.Equal((4, 2), (summary.runs, summary.shortRuns));
         Assert.Equal((46, "b", 0), (summary.worstCounted, summary.worstStage, summary.worstLevel));
         Assert.Equal((100.0, 10.0), (summary.simulatedSeconds, summary.speed));
+        Assert.Equal((15.5, 30.0, 2), (summary.medianSeconds, summary.slowestSeconds, summary.propRuns));
         Assert.Equal(summary, AutoplaySweep.Summary.Parse(summary.ToJson()));
         // A run's own line is never taken for the summary.
         Assert.Null(AutoplaySweep.Summary.Parse(JsonSerializer.Serialize(runs[0], AutoplayCommand.Json)));

@@ -96,6 +96,8 @@ public sealed class CommandLineTests
         { new[] { "--watch" }, "--watch works only with --stage FILE (the workbench) or validate FOLDER" },
         { new[] { "autoplay", "--all", "--watch" }, "--watch works only with --stage FILE (the workbench) or validate FOLDER" },
         { new[] { "--stage", "./mine.stage", "--watch", "--demo", "solve" }, "--demo does not apply with --watch" },
+        { new[] { "autoplay", "--all", "--contrast" }, "--contrast works only with screenshots" },
+        { new[] { "screenshots", "--contrast", "--level", "4" }, "--contrast shows each theme at a level of its own; drop --level" },
     };
 
     [Theory]

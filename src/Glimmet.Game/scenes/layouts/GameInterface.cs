@@ -20,11 +20,14 @@ public static class GameInterface
         var tutorial = TutorialLayout.Build(root);
         InGameLayout.Build(root);
         MainMenuLayout.Shades(root, MainMenuLayout.Build(root));
+        LevelMapLayout.Build(root);
         ResultLayouts.LevelComplete(root);
         ResultLayouts.GameOver(root);
         RateUsLayout.Build(root);
         DialogLayouts.Exit(root);
         OptionsLayout.Build(root);
+        EmptyPanelLayouts.Missions(root);
+        EmptyPanelLayouts.Shop(root);
         DebugLayout.Build(root);
         var pause = root.AddComponent<GamePause>();
         pause.screen = DialogLayouts.Pause(root, pause);

@@ -4,7 +4,8 @@ namespace Glimmet.Scenes.Layouts;
 
 /// <summary>
 /// A picture drawn as shapes in the largest square that fits the element, so it is sharp at every window size:
-/// coin, ball, star, arrows, replay, skip, sound, music, vibration, close, settings, tick, advert, play, the hint's bulb. <see cref="color"/>
+/// coin, ball, star (filled or hollow), arrows, replay, restart, undo, skip, sound, music, vibration, close, settings, tick,
+/// advert, play, the hint's bulb, the level map. <see cref="color"/>
 /// is the picture's colour, <see cref="detail"/> the second colour some pictures use (a coin's rim, a ball's shine).
 /// </summary>
 public sealed class Icon : Graphic
@@ -51,6 +52,10 @@ public sealed class Icon : Graphic
             case IconShape.Gauge: Gauge(d); break;
             case IconShape.Hint: Bulb(d); break;
             case IconShape.Music: Notes(d); break;
+            case IconShape.Restart: Restart(d); break;
+            case IconShape.Undo: Undo(d); break;
+            case IconShape.Map: Map(d); break;
+            case IconShape.StarOutline: StarOutline(d, color); break;
         }
     }
 
@@ -89,6 +94,28 @@ public sealed class Icon : Graphic
         for (var i = 0; i < 5; i++) d.painter.Triangle(outer[i], inner[i], inner[(i + 4) % 5], c);
     }
 
+    // A star not earned: the five points' outline, of the same size as a filled star's, over a fill in the detail colour
+    // (clear for none), so it reads as an empty place on any background.
+    private void StarOutline(IconPen d, Color c)
+    {
+        if (detail.a > 0f) Star(d.Sub(0f, 0f, 0.94f), detail);
+        Span<Vector2> corners = stackalloc Vector2[10];
+        for (var i = 0; i < 10; i++)
+        {
+            var a = MathF.PI / 2f + i * MathF.PI / 5f;
+            var r = i % 2 == 0 ? 0.94f : 0.45f;
+            corners[i] = new Vector2(MathF.Cos(a) * r, MathF.Sin(a) * r - 0.06f);
+        }
+        for (var i = 0; i < 10; i++)
+        {
+            var a = corners[i];
+            var b = corners[(i + 1) % 10];
+            d.Bar(a.X, a.Y, b.X, b.Y, 0.11f, c);
+            // Round joins, so the points are not notched.
+            d.Disc(a.X, a.Y, 0.055f, c);
+        }
+    }
+
     private void Arrow(IconPen d, float degrees)
     {
         var a = d.Turned(degrees);
@@ -108,6 +135,48 @@ public sealed class Icon : Graphic
         var along = new Vector2(-radial.Y, radial.X);
         var m = radial * mid;
         d.painter.Triangle(d.P(m + radial * 0.3f), d.P(m - radial * 0.3f), d.P(m + along * 0.36f), color);
+    }
+
+    // The circular arrow round the point it starts from: the level from its first stage.
+    private void Restart(IconPen d)
+    {
+        Replay(d);
+        d.Disc(0, 0, 0.2f, color);
+    }
+
+    // An arrow bent back: a shaft along the top runs into a head pointing left, its tail bends down and round on the
+    // right into a short foot, as a move turned back on itself.
+    private void Undo(IconPen d)
+    {
+        const float w = 0.21f, top = 0.34f, bottom = -0.58f, cx = 0.2f;
+        var r = (top - bottom) / 2f;
+        var cy = (top + bottom) / 2f;
+        d.Arc(cx, cy, r - w / 2f, r + w / 2f, -90f, 90f, color);
+        d.Bar(cx, top, -0.32f, top, w, color);
+        d.Bar(cx, bottom, -0.3f, bottom, w, color);
+        d.painter.Triangle(d.P(-0.8f, top), d.P(-0.3f, top + 0.36f), d.P(-0.3f, top - 0.36f), color);
+    }
+
+    // A map folded in three, its middle panel set back, with a dotted way to a pin.
+    private void Map(IconPen d)
+    {
+        Span<Vector2> panel = stackalloc Vector2[4];
+        ReadOnlySpan<float> xs = [-0.86f, -0.3f, 0.3f, 0.86f];
+        for (var i = 0; i < 3; i++)
+        {
+            var high = i % 2 == 0 ? 0.08f : -0.08f;
+            panel[0] = d.P(xs[i] + 0.02f, -0.72f - high);
+            panel[1] = d.P(xs[i + 1] - 0.02f, -0.72f + high);
+            panel[2] = d.P(xs[i + 1] - 0.02f, 0.72f + high);
+            panel[3] = d.P(xs[i] + 0.02f, 0.72f - high);
+            d.painter.ConvexPolygon(panel, i == 1 ? color.WithAlpha(color.a * 0.72f) : color);
+        }
+        d.Disc(-0.56f, -0.36f, 0.09f, detail);
+        d.Disc(-0.2f, -0.14f, 0.08f, detail);
+        d.Disc(0.14f, -0.3f, 0.08f, detail);
+        d.Disc(0.5f, 0.2f, 0.2f, detail);
+        d.painter.Triangle(d.P(0.34f, 0.12f), d.P(0.66f, 0.12f), d.P(0.5f, -0.16f), detail);
+        d.Disc(0.5f, 0.2f, 0.08f, color);
     }
 
     private void Skip(IconPen d)

@@ -30,4 +30,8 @@ public enum IconShape
     Gauge,
     Hint,
     Music,
+    Restart,
+    Undo,
+    Map,
+    StarOutline,
 }

@@ -5,8 +5,8 @@ namespace Glimmet.Scenes.Layouts;
 
 /// <summary>
 /// The in-game screen: settings at the top left, replay at the top right, the level number with the stage marks in a
-/// chip between them, the level-skip offer rising at the bottom and the hint button in the bottom-right corner. The
-/// rest of the screen lets the pointer through to the board. The bottom-left corner stays free for another small button.
+/// chip between them, the level-skip offer rising at the bottom, the undo button in the bottom-left corner and the hint
+/// button in the bottom-right one. The rest of the screen lets the pointer through to the board.
 /// </summary>
 public static class InGameLayout
 {
@@ -62,6 +62,8 @@ public static class InGameLayout
         screen.levelNumTextWithout = singleText;
         screen.skipLevelButton = SkipOffer(obj, screen);
         screen.hintButton = Hint(obj);
+        screen.undoButton = Undo(obj);
+        screen.moveCounter = Moves(bar);
         screen.animator = obj.AddComponent<Animator>(a =>
         {
             a.controller = ScreenMotion.Screen("Top Bar");
@@ -71,18 +73,78 @@ public static class InGameLayout
     }
 
     /// <summary>
-    /// The hint button in the bottom-right corner, on the skip offer's centre line, with its name in a chip above it
-    /// that shows while the pointer is over the button or the keyboard's focus is on it. The chip clears the top of
-    /// the skip offer, so a long name in any language stays off it.
+    /// The stage's moves and par in a chip at the right, just under the top bar, so the level's chip never meets it
+    /// however long the words are: the words light, the numbers bold.
     /// </summary>
+    private static MoveCounter Moves(SceneObject bar)
+    {
+        var chip = UIKit.At("Moves", bar, new Vector2(1f, 0f), new Vector2(360f, 88f), new Vector2(0f, -TypeScale.Small), new Vector2(1f, 1f));
+        UIKit.Fill(chip, PaletteRole.Chip, 44f, raycast: false);
+        var row = UIKit.At("Row", chip, new Vector2(0.5f, 0.5f), new Vector2(0f, 88f));
+        Text Part(string name, float size, bool bold, PaletteRole role)
+        {
+            var text = UIKit.Label(UIKit.At(name, row, new Vector2(0.5f, 0.5f), new Vector2(200f, 88f)), "", size, role, bold: bold);
+            text.shrinkToFit = false;
+            return text;
+        }
+        var movesLabel = Part("Moves Label", TypeScale.Caption, false, PaletteRole.OnChip);
+        var movesValue = Part("Moves Value", TypeScale.Body, true, PaletteRole.OnChip);
+        var dot = UIKit.At("Divider", row, new Vector2(0.5f, 0.5f), new Vector2(10f, 10f));
+        UIKit.Fill(dot, PaletteRole.OnChip, 5f, raycast: false, alpha: 0.5f);
+        var parLabel = Part("Par Label", TypeScale.Caption, false, PaletteRole.OnChip);
+        var parValue = Part("Par Value", TypeScale.Body, true, PaletteRole.OnChip);
+        var pulse = movesValue.SceneObject.AddComponent<CounterPulse>();
+        return chip.AddComponent<MoveCounter>(m =>
+        {
+            m.movesLabel = movesLabel;
+            m.movesValue = movesValue;
+            m.parLabel = parLabel;
+            m.parValue = parValue;
+            m.divider = dot.GetComponent<RectTransform>();
+            m.chip = chip.GetComponent<RectTransform>();
+            m.pulse = pulse;
+        });
+    }
+
+    /// <summary>The hint button in the bottom-right corner, with its name above it.</summary>
     private static HintButton Hint(SceneObject screenObject)
     {
-        var lift = TypeScale.Group + (TypeScale.LargeButton - TypeScale.SmallButton) / 2f;
-        var corner = UIKit.At("Hint Corner", screenObject, new Vector2(1f, 0f), new Vector2(TypeScale.SmallButton, TypeScale.SmallButton),
-            new Vector2(-TypeScale.SafeMargin, lift), new Vector2(1f, 0f));
         HintButton? hint = null;
-        var button = UIKit.Round("Hint Button", corner, new Vector2(0.5f, 0.5f), TypeScale.SmallButton, Vector2.Zero, IconShape.Hint, () => hint?.Press());
-        var chip = UIKit.At("Hint Label", corner, new Vector2(1f, 1f), new Vector2(240f, 88f), new Vector2(0f, 24f), new Vector2(1f, 0f));
+        var (button, name) = CornerButton(screenObject, "Hint", right: true, IconShape.Hint, () => hint?.Press());
+        hint = button.SceneObject.AddComponent<HintButton>(h =>
+        {
+            h.button = button;
+            h.nameTag = name;
+        });
+        return hint;
+    }
+
+    /// <summary>The undo button in the bottom-left corner, with its name above it.</summary>
+    private static UndoButton Undo(SceneObject screenObject)
+    {
+        UndoButton? undo = null;
+        var (button, name) = CornerButton(screenObject, "Undo", right: false, IconShape.Undo, () => undo?.Press());
+        undo = button.SceneObject.AddComponent<UndoButton>(u =>
+        {
+            u.button = button;
+            u.nameTag = name;
+        });
+        return undo;
+    }
+
+    /// <summary>
+    /// A small round button in a bottom corner, on the skip offer's centre line, with its name in a chip above it that
+    /// shows while the pointer is over the button or the keyboard's focus is on it. The chip clears the top of the skip
+    /// offer and grows away from the screen's edge, so a long name in any language stays on screen and off the offer.
+    /// </summary>
+    private static (Button button, ButtonName name) CornerButton(SceneObject screenObject, string name, bool right, IconShape icon, Action press)
+    {
+        var lift = TypeScale.Group + (TypeScale.LargeButton - TypeScale.SmallButton) / 2f;
+        var side = right ? 1f : 0f;
+        var corner = UIKit.At($"{name} Corner", screenObject, new Vector2(side, 0f), new Vector2(TypeScale.SmallButton, TypeScale.SmallButton),
+            new Vector2(right ? -TypeScale.SafeMargin : TypeScale.SafeMargin, lift), new Vector2(side, 0f));
+        var button = UIKit.Round($"{name} Button", corner, new Vector2(0.5f, 0.5f), TypeScale.SmallButton, Vector2.Zero, icon, press);
+        var chip = UIKit.At($"{name} Label", corner, new Vector2(side, 1f), new Vector2(240f, 88f), new Vector2(0f, 24f), new Vector2(side, 0f));
         var group = chip.AddComponent<CanvasGroup>(g =>
         {
             g.alpha = 0f;
@@ -92,13 +154,13 @@ public static class InGameLayout
         UIKit.Fill(chip, PaletteRole.Chip, 44f, raycast: false);
         var text = UIKit.Label(chip, "", TypeScale.Body, PaletteRole.OnChip, bold: true);
         text.shrinkToFit = false;
-        hint = button.SceneObject.AddComponent<HintButton>(h =>
+        var tag = chip.AddComponent<ButtonName>(n =>
         {
-            h.button = button;
-            h.labelGroup = group;
-            h.labelText = text;
+            n.button = button;
+            n.group = group;
+            n.text = text;
         });
-        return hint;
+        return (button, tag);
     }
 
     /// <summary>The level-skip offer at the bottom: an advert pill that rises into place when "Show" is set.</summary>
@@ -107,7 +169,7 @@ public static class InGameLayout
         var holder = UIKit.At("Skip Offer", screenObject, new Vector2(0.5f, 0f), new Vector2(600f, TypeScale.LargeButton),
             new Vector2(0f, TypeScale.Group), new Vector2(0.5f, 0f));
         var button = UIKit.Pill<Button>("Skip Button", holder, new Vector2(0.5f, 0.5f), new Vector2(600f, TypeScale.LargeButton), Vector2.Zero,
-            UIKit.Say("skipLevel"), primary: true, IconShape.Advert, screen.SkipLevelButton);
+            UIKit.Say("skipLevel"), primary: true, UIKit.SkipMark, screen.SkipLevelButton);
         button.SceneObject.AddComponent<CanvasGroup>();
         button.SceneObject.GetComponentInChildren<Icon>()!.SceneObject.GetComponent<ThemeColor>()!.detailRole = PaletteRole.Accent;
         return holder.AddComponent<Animator>(a =>

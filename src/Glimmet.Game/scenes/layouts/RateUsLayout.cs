@@ -5,11 +5,15 @@ namespace Glimmet.Scenes.Layouts;
 
 /// <summary>
 /// The rating question over the game: a star badge, the heading and a line, five stars to press, then the rate
-/// button and, fading in later, no-thanks. A low rating turns the panel into a thank-you before it closes.
+/// button and, fading in later, no-thanks; a close button in the panel's corner is a way out from the first moment,
+/// as a desktop dialog has. A low rating turns the panel into a thank-you before it closes.
 /// </summary>
 public static class RateUsLayout
 {
     public const float StarSize = 132f, StarSpacing = 148f;
+
+    /// <summary>The close button's size and its distance from the panel's top and right edges.</summary>
+    public const float CloseSize = 96f, CloseInset = 32f;
 
     public static RateUsScreen Build(SceneObject root)
     {
@@ -30,6 +34,8 @@ public static class RateUsLayout
         disc.outlineWidth = 10f;
         disc.outlineColor = Color.White;
         UIKit.Picture(UIKit.At("Icon", badge, new Vector2(0.5f, 0.5f), new Vector2(84f, 84f)), IconShape.Star, PaletteRole.Gold);
+        var close = UIKit.Round("Rate Close Button", panel, new Vector2(1f, 1f), CloseSize, new Vector2(-CloseInset, -CloseInset), IconShape.Close, screen.NoThanksButton);
+        close.GetComponent<RectTransform>()!.pivot = new Vector2(1f, 1f);
 
         var heading = UIKit.At("Heading", panel, new Vector2(0.5f, 1f), new Vector2(inner, 112f), new Vector2(0f, -160f), new Vector2(0.5f, 1f));
         screen.title = UIKit.Label(heading, UIKit.Say("rateTitle"), TypeScale.Heading * 1.1f, PaletteRole.Ink, bold: true);

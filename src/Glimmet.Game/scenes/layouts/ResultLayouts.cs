@@ -13,19 +13,25 @@ public static class ResultLayouts
         obj.AddComponent<CanvasGroup>();
         var screen = obj.AddComponent<LevelCompleteScreen>();
 
-        var banner = UIKit.At("Banner", obj, new Vector2(0.5f, 1f), new Vector2(936f, 400f), new Vector2(0f, -360f), new Vector2(0.5f, 1f));
+        var banner = UIKit.At("Banner", obj, new Vector2(0.5f, 1f), new Vector2(936f, 464f), new Vector2(0f, -360f), new Vector2(0.5f, 1f));
         var title = UIKit.Element("Title", banner);
         var titleGroup = title.AddComponent<CanvasGroup>();
-        var panel = UIKit.At("Panel", title, new Vector2(0.5f, 0f), new Vector2(936f, 320f), Vector2.Zero, new Vector2(0.5f, 0f));
+        var panel = UIKit.At("Panel", title, new Vector2(0.5f, 0f), new Vector2(936f, 384f), Vector2.Zero, new Vector2(0.5f, 0f));
         UIKit.Panel(panel);
-        var text = UIKit.Label(UIKit.At("Text", panel, new Vector2(0.5f, 0.5f), new Vector2(936f - 2f * TypeScale.PanelPadding, 120f), new Vector2(0f, 16f)),
+        const float inner = 936f - 2f * TypeScale.PanelPadding;
+        var text = UIKit.Label(UIKit.At("Text", panel, new Vector2(0.5f, 1f), new Vector2(inner, 120f), new Vector2(0f, -TypeScale.PanelPadding - 8f), new Vector2(0.5f, 1f)),
             "", TypeScale.Title, PaletteRole.Ink, bold: true);
-        var congrats = UIKit.Label(UIKit.At("Congrats", panel, new Vector2(0.5f, 0.5f), new Vector2(936f - 2f * TypeScale.PanelPadding, 60f), new Vector2(0f, -80f)),
+        var congrats = UIKit.Label(UIKit.At("Congrats", panel, new Vector2(0.5f, 1f), new Vector2(inner, 60f), new Vector2(0f, -196f), new Vector2(0.5f, 1f)),
             UIKit.Say("wellDone"), TypeScale.Body, PaletteRole.InkSoft);
+        // The moves against par, and whether they beat the best, on a soft chip of their own.
+        var scoreChip = UIKit.At("Score", panel, new Vector2(0.5f, 0f), new Vector2(inner - 96f, 72f), new Vector2(0f, TypeScale.PanelPadding), new Vector2(0.5f, 0f));
+        UIKit.Fill(scoreChip, PaletteRole.Accent, 36f, raycast: false, alpha: 0.12f);
+        var score = UIKit.Label(scoreChip, "", TypeScale.Body, PaletteRole.AccentDeep, bold: true);
         // Three stars standing on the panel's top edge, the middle one larger.
-        Star(title, new Vector2(-220f, 312f), 128f, -12f);
-        Star(title, new Vector2(0f, 340f), 168f, 0f);
-        Star(title, new Vector2(220f, 312f), 128f, 12f);
+        var stars = title.AddComponent<LevelStars>();
+        Star(title, stars, new Vector2(-220f, 376f), 128f, -12f);
+        Star(title, stars, new Vector2(0f, 404f), 168f, 0f);
+        Star(title, stars, new Vector2(220f, 376f), 128f, 12f);
 
         var next = UIKit.At("Next", obj, new Vector2(0.5f, 0f), new Vector2(640f, TypeScale.LargeButton), new Vector2(0f, TypeScale.Group + TypeScale.Related), new Vector2(0.5f, 0f));
         var nextGroup = next.AddComponent<CanvasGroup>();
@@ -35,6 +41,8 @@ public static class ResultLayouts
         var promo = UIKit.At("Promotion", obj, new Vector2(0.5f, 0f), new Vector2(900f, 200f), new Vector2(0f, 420f), new Vector2(0.5f, 0f)).AddComponent<PomPromoPrefab>();
         screen.levelCompleteText = text;
         screen.congratsText = congrats;
+        screen.scoreText = score;
+        screen.stars = stars;
         screen.titleGroup = titleGroup;
         screen.nextButtonGroup = nextGroup;
         screen.continueButton = button;
@@ -48,17 +56,28 @@ public static class ResultLayouts
         return screen;
     }
 
-    // A gold star over its soft shade.
-    private static void Star(SceneObject parent, Vector2 position, float size, float tilt)
+    // A gold star over its soft shade; one not earned is drawn hollow, without the shade.
+    private static void Star(SceneObject parent, LevelStars stars, Vector2 position, float size, float tilt)
     {
         var star = UIKit.At("Star", parent, new Vector2(0.5f, 0f), new Vector2(size, size), position);
-        UIKit.At("Shade", star, new Vector2(0.5f, 0.5f), new Vector2(size, size), new Vector2(0f, -10f)).AddComponent<Icon>(i =>
+        var shade = UIKit.At("Shade", star, new Vector2(0.5f, 0.5f), new Vector2(size, size), new Vector2(0f, -10f)).AddComponent<Icon>(i =>
         {
             i.shape = IconShape.Star;
             i.rotation = tilt;
             i.color = new Color(0.1f, 0.06f, 0f, 0.22f);
         });
-        UIKit.Picture(UIKit.Element("Face", star), IconShape.Star, PaletteRole.Gold).rotation = tilt;
+        var face = UIKit.Picture(UIKit.Element("Face", star), IconShape.Star, PaletteRole.Gold);
+        face.rotation = tilt;
+        var empty = UIKit.Element("Empty", star).AddComponent<Icon>(i =>
+        {
+            i.shape = IconShape.StarOutline;
+            i.rotation = tilt;
+            i.color = Color.White.WithAlpha(0.92f);
+            i.detail = new Color(0.08f, 0.06f, 0.18f, 0.34f);
+        });
+        stars.faces.Add(face);
+        stars.empties.Add(empty);
+        stars.shades.Add(shade);
     }
 
     public static GameOverScreen GameOver(SceneObject root)
@@ -101,14 +120,14 @@ public static class ResultLayouts
         });
 
         var skip = UIKit.Pill<WatchAdButton>("Skip Button", panel, new Vector2(0.5f, 1f), buttonSize, new Vector2(0f, first - TypeScale.LargeButton - TypeScale.Related),
-            UIKit.Say("skipLevel"), primary: false, IconShape.Advert, screen.SkipLevelButton);
+            UIKit.Say("skipLevel"), primary: false, UIKit.SkipMark, screen.SkipLevelButton);
         var watch = (WatchAdButton)skip;
         watch.contentHolder = skip.SceneObject.Transform.Children.First(c => c.Object.Name == "Content").Object;
         watch.loadingHolder = Loading(skip.SceneObject, buttonSize);
         watch.SceneObject.GetComponentInChildren<Icon>()!.SceneObject.GetComponent<ThemeColor>()!.detailRole = PaletteRole.Panel;
 
         UIKit.Pill<Button>("Restart Level Button", panel, new Vector2(0.5f, 1f), buttonSize, new Vector2(0f, first - 2f * (TypeScale.LargeButton + TypeScale.Related)),
-            UIKit.Say("restartLevel"), primary: false, IconShape.ArrowLeft, screen.OnContinue);
+            UIKit.Say("restartLevel"), primary: false, IconShape.Restart, screen.OnContinue);
 
         screen.levelFailedText = text;
         screen.skipLevelAdButton = watch;

@@ -13,6 +13,9 @@ public static class TutorialLayout
     /// <summary>The hand picture's size, canvas units.</summary>
     public const float HandSize = 230f;
 
+    /// <summary>The hint chip's width, canvas units.</summary>
+    public const float HintWidth = 660f;
+
     public static Tutorial Build(SceneObject root)
     {
         var obj = UIKit.Element("Tutorial", root);
@@ -23,9 +26,12 @@ public static class TutorialLayout
         });
         var tap = Hand(obj, "Tap Hand", HandGesture.Gesture.Tap);
         var drag = Hand(obj, "Drag Hand", HandGesture.Gesture.Drag);
-        var chip = UIKit.At("Hint", obj, new Vector2(0.5f, 0f), new Vector2(620f, 104f), new Vector2(0f, TypeScale.Group + TypeScale.Related), new Vector2(0.5f, 0f));
+        // As wide as the bottom row allows beside the hint button: the longer languages' words shrink less.
+        var chip = UIKit.At("Hint", obj, new Vector2(0.5f, 0f), new Vector2(HintWidth, 104f), new Vector2(0f, TypeScale.Group + TypeScale.Related), new Vector2(0.5f, 0f));
         UIKit.Fill(chip, PaletteRole.Chip, 52f, raycast: false);
         var hint = UIKit.Label(UIKit.Element("Text", chip), "", TypeScale.Body, PaletteRole.OnChip, bold: true);
+        // Words that shrink to fit keep clear of the chip's round ends.
+        hint.padding = new Vector4(36f, 0f, 36f, 0f);
         // Nothing shows until a level opens the tutorial with its hand.
         tap.SceneObject.SetActive(false);
         drag.SceneObject.SetActive(false);

@@ -149,6 +149,10 @@ public static class UIKit
     /// <summary>A rounded panel in the light theme colour with a soft shadow.</summary>
     public static Image Panel(SceneObject obj) => Fill(obj, PaletteRole.Panel, TypeScale.PanelRadius, shadow: true);
 
+    /// <summary>The mark of a level skip: an advert's where the game shows (stand-in) adverts, else two chevrons.</summary>
+    public static IconShape SkipMark =>
+        (PomvexServices.Instance?.adverts.mode ?? AdvertSettings.Current) == AdvertMode.Placeholder ? IconShape.Advert : IconShape.Skip;
+
     /// <summary>The localised text of an interface key.</summary>
     public static string Say(string key) => PomvexLocalizedText.GetLocalizedValue(key);
 }

@@ -52,16 +52,42 @@ public sealed record UIPalette(
             OnChip: Color.White,
             Good: Darken(Color.FromHex("#35C47A"), Color.White, 1.5),
             Gold: Color.FromHex("#FFC53D"),
-            Ball: env.ballMaterials.Count > 0 ? env.ballMaterials[0].Color : Color.FromHex("#FF5F7E"),
+            Ball: BallIcon(env),
             Dimmer: new Color(0f, 0f, 0f, 0.45f),
             Shadow: Color.Lerp(env.channelColor, Color.Black, 0.6f) with { a = 0.32f },
             Backdrop: Color.Lerp(env.channelColor, Color.Black, 0.55f));
     }
 
-    // The gate's colour, unless it is an orange or yellow that would turn brown when darkened enough for white
-    // labels: then the tiles' colour.
+    /// <summary>Hue of the coin's gold, which a ball counter's ball must not be mistaken for.</summary>
+    public const float CoinHue = 45f;
+
+    /// <summary>
+    /// The colour of the ball in the ball counters: of the theme's balls the one furthest in hue from a coin's gold,
+    /// weighted by how colourful it is (a white ball reads as no colour at all), so a counter of balls never reads as
+    /// one of money.
+    /// </summary>
+    public static Color BallIcon(Environment env)
+    {
+        if (env.ballMaterials.Count == 0) return Color.FromHex("#FF5F7E");
+        return env.ballMaterials.Select(m => m.Color).MaxBy(c =>
+        {
+            var away = MathF.Abs(Hue(c) - CoinHue);
+            return MathF.Min(away, 360f - away) * Saturation(c);
+        });
+    }
+
+    private static float Saturation(Color c)
+    {
+        var max = MathF.Max(c.r, MathF.Max(c.g, c.b));
+        var min = MathF.Min(c.r, MathF.Min(c.g, c.b));
+        return max <= 0f ? 0f : (max - min) / max;
+    }
+
+    // The theme's own accent; without one the gate's colour, unless it is an orange or yellow that would turn brown
+    // when darkened enough for white labels: then the tiles' colour.
     private static Color AccentSource(Environment env)
     {
+        if (env.accentColor is { } accent) return accent;
         var hue = Hue(env.gateColor);
         return hue is >= 25f and <= 75f ? env.activeColor : env.gateColor;
     }

@@ -121,7 +121,7 @@ public static partial class BlockBuilder
             {
                 weight = o.weight,
                 startingLevel = o.startingLevel,
-                obstacleObject = ObstacleTemplates.For(o.kind),
+                obstacleObject = ObstacleTemplates.For(o.kind, d.kind),
             }).ToList();
             block.mirroredAngles = d.mirroredAngles.Select(m => new Block.MirroredAngle
             {

@@ -7,8 +7,9 @@ namespace Glimmet.Scenes.Prefabs;
 /// <summary>
 /// The bed the board lies in: a slab just under the tiles, from the side walls' outer faces across, and from the
 /// top of the start row down to the end row (which belongs to the next stage's bed, or to the feeder's tray). It is
-/// only drawn, and has no shape: an empty cell shows it as a hole in the board, a shade deeper than the channels,
-/// and its sides continue the walls down as the board's plinth. The hopper's lift covers it inside the hopper.
+/// only drawn, and has no shape: an empty cell shows it as a hole in the board, in the theme's hole colour (far deeper
+/// than the channels, so a hole never reads as a path), and its sides continue the walls down as the board's plinth.
+/// The hopper's lift covers it inside the hopper.
 /// </summary>
 public static class BoardBed
 {
@@ -18,9 +19,6 @@ public static class BoardBed
     public const float Top = FloorBottom - 0.012f;
 
     public const float Bottom = FloorBottom - 0.2f;
-
-    /// <summary>Vertex tint over the channel material: the holes read deeper than the channels.</summary>
-    public static readonly Color Shade = new(0.58f, 0.58f, 0.62f);
 
     /// <summary>Adds the bed of a board with the given corner markers under <paramref name="root"/>.</summary>
     public static void Add(SceneObject root, StageDefinition.Corners corners)
@@ -39,10 +37,10 @@ public static class BoardBed
         bed.AddComponent<MeshFilter>(f => f.mesh = PieceMeshes.Named($"{Name} {halfX * 2f}x{halfZ * 2f}", () =>
         {
             var part = TilePart.Box(Name, -halfX, -halfZ, halfX, halfZ, Bottom, Top, PartRole.Wall, 0.04f);
-            var builder = new MeshBuilder { VertexColor = Shade };
+            var builder = new MeshBuilder();
             TileMesher.AddPart(builder, part);
             return builder.ToMesh(Name);
         }));
-        bed.AddComponent<MeshRenderer>(r => r.material = PieceMaterials.Channel);
+        bed.AddComponent<MeshRenderer>(r => r.material = PieceMaterials.Hole);
     }
 }

@@ -6,7 +6,7 @@ namespace Glimmet.Scenes.Prefabs;
 /// The game's effect templates, each a <see cref="GameEffect"/> (its lifetime, after which the pool takes it back)
 /// over a few particle systems: twinkles that pop up from a block the finished route reaches, a burst of twinkles and
 /// confetti at the end block, a splash in the ball's colour where a ball drops out, a soft ring where a grey ball joins,
-/// crumbs where the pet bites, and confetti over a completed level.
+/// a flash where a ball strikes a prop, crumbs where the pet bites, and confetti over a completed level.
 /// </summary>
 public static class EffectTemplates
 {
@@ -158,6 +158,41 @@ public static class EffectTemplates
             p.startLifetime = new FloatRange(0.25f, 0.4f);
             p.startSize = new FloatRange(0.08f, 0.14f);
             p.startColor = Twinkle;
+            p.sizeOverLifetime = PopCurve();
+            p.look = ParticleSystem.Look.Star;
+            p.blending = ParticleSystem.Blending.Additive;
+        });
+        return root;
+    }
+
+    /// <summary>Where a ball strikes a prop: a flash and a few specks thrown off the struck face (its up axis).</summary>
+    public static SceneObject PropPuff()
+    {
+        var root = Root("prop puff", 0.45f);
+        Add(root, "flash", Vector3.Zero, p =>
+        {
+            Burst(p, 1);
+            p.shape = ParticleSystem.EmitShape.Point;
+            p.startSpeed = FloatRange.Of(0f);
+            p.startLifetime = FloatRange.Of(0.16f);
+            p.startSize = FloatRange.Of(0.34f);
+            p.startColor = Color.White.WithAlpha(0.7f);
+            p.sizeOverLifetime = Curve((0f, 0.4f), (1f, 1f));
+            p.colorOverLifetime = Gradient.FadeOut();
+            p.look = ParticleSystem.Look.Glow;
+            p.blending = ParticleSystem.Blending.Additive;
+        });
+        Add(root, "specks", Vector3.Zero, p =>
+        {
+            Burst(p, 6);
+            p.shape = ParticleSystem.EmitShape.Cone;
+            p.coneAngle = 55f;
+            p.radius = 0.03f;
+            p.startSpeed = new FloatRange(0.6f, 1.2f);
+            p.startLifetime = new FloatRange(0.2f, 0.35f);
+            p.startSize = new FloatRange(0.05f, 0.09f);
+            p.startColor = Twinkle;
+            p.drag = 3f;
             p.sizeOverLifetime = PopCurve();
             p.look = ParticleSystem.Look.Star;
             p.blending = ParticleSystem.Blending.Additive;

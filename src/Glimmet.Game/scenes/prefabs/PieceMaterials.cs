@@ -11,8 +11,11 @@ public static class PieceMaterials
     /// <summary>What a tile shows until its block takes the theme's material.</summary>
     public static readonly Material Tile = new("Tile") { Color = Color.FromHex("#F4EEE4"), Glossiness = 0.25f };
 
-    /// <summary>The channel floors of every tile in play, the hopper's lift and the board's bed; the theme gives it its colour.</summary>
+    /// <summary>The channel floors of every tile in play and the hopper's lift; the theme gives it its colour.</summary>
     public static readonly Material Channel = new("Channel") { Color = Color.FromHex("#4A5E86"), Glossiness = 0.15f };
+
+    /// <summary>The board's bed, seen through an empty cell as a hole; the theme gives it its colour. Matt, so no sheen lifts it toward the channels.</summary>
+    public static readonly Material Hole = new("Hole") { Color = Color.FromHex("#0A0B14"), Glossiness = 0f };
 
     /// <summary>The gates of the hopper and the feeder; the theme gives it its colour.</summary>
     public static readonly Material Gate = new("Gate") { Color = Color.FromHex("#FF8A65"), Glossiness = 0.45f };
@@ -33,8 +36,11 @@ public static class PieceMaterials
     public static readonly Material LockPlate = new("Lock Plate") { Color = Color.FromHex("#3E4259"), Glossiness = 0.35f };
     public static readonly Material LockMetal = new("Lock Metal") { Color = Color.FromHex("#FFD45C"), Glossiness = 0.8f, Emission = 0.15f };
 
-    /// <summary>Props standing in for obstacles.</summary>
-    public static readonly Material Prop = new("Prop") { Color = Color.FromHex("#7A83C9"), Glossiness = 0.5f };
+    /// <summary>The spinners and swingers: a deep slate, darker than every theme's tiles and unlike any ball.</summary>
+    public static readonly Material Prop = new("Prop") { Color = Color.FromHex("#3A3F66"), Glossiness = 0.55f };
+
+    /// <summary>The light cap on a prop's hub, under its dark spokes.</summary>
+    public static readonly Material PropCap = new("Prop Cap") { Color = Color.FromHex("#FFF4DC"), Glossiness = 0.4f, Emission = 0.1f };
 
     /// <summary>The hint's frame and arrow, their dark outline and the light over the tile; each shown hint fades copies of them.</summary>
     public static readonly Material Hint = new("Hint") { Color = Color.FromHex("#FFFDF2"), Emission = 1f, Unlit = true };

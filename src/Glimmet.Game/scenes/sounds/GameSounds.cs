@@ -40,6 +40,11 @@ public static class GameSounds
         ["ballHitLow"] = Hits("ballHitLow", -22f, 0.06f, 0.15f),
         ["ballHitMedium"] = Hits("ballHitMedium", -16f, 0.045f, 0.45f),
         ["ballHitHigh"] = Hits("ballHitHigh", -10f, 0.035f, 0.85f),
+        // A ball knocking a prop's paddle: a hollow block, lower and rounder than a wall's knock; a brush is its soft shadow.
+        ["propHit"] = Variants("propHit", 3, 0.14f, -12f, (s, i) => s
+            .Wood(0, 720f * (1f + 0.05f * (i - 1)), 1f, 0.03f, 0.55f)
+            .Wood(0.004f, 1440f * (1f + 0.05f * (i - 1)), 0.25f, 0.018f, 0.4f)),
+        ["propHitSoft"] = Variants("propHitSoft", 2, 0.1f, -20f, (s, i) => s.Wood(0, 760f * (1f + 0.06f * i), 1f, 0.022f, 0.25f)),
         // A short marimba note, 20 dB down within 0.1 s so counts five a second stay apart; the game raises its
         // pitch as the stage's owed balls run out.
         ["ballCount"] = One("ballCount", 0.26f, -6f, s => s.Marimba(0, A5, 1f, 0.042f)),

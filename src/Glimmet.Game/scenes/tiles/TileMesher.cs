@@ -26,10 +26,10 @@ public static class TileMesher
     }
 
     /// <summary>
-    /// How much darker a tile's face is drawn than the walls of its channels (a factor on the tile's colour): the board
-    /// then shows three lightness levels, the channel floor darkest, the face between and the walls a light rim.
+    /// How much darker a tile's face is drawn than the walls of its channels (a factor on the tile's colour): enough for
+    /// the walls to read as a light rim round the channels, little enough to keep the face far lighter than the floor.
     /// </summary>
-    public const float FaceShade = 0.85f;
+    public const float FaceShade = 0.95f;
 
     private static readonly Color Shaded = new(FaceShade, FaceShade, FaceShade);
 
