@@ -11,9 +11,16 @@ namespace Glimmet.Engine.Replays;
 public sealed class FrameRecorder
 {
     private readonly List<RecordedFrame> frames = new();
+    private readonly int limit;
     private bool open;
 
-    public FrameRecorder(ReplayStart start) => Start = start;
+    /// <param name="start">The runtime's state as the recording begins.</param>
+    /// <param name="limit">Most frames noted; later frames are not (a game left running for hours keeps its memory).</param>
+    public FrameRecorder(ReplayStart start, int limit = int.MaxValue)
+    {
+        Start = start;
+        this.limit = limit;
+    }
 
     /// <summary>The runtime's state when the recording began.</summary>
     public ReplayStart Start { get; }
@@ -24,6 +31,7 @@ public sealed class FrameRecorder
     /// <summary>The input of the frame that begins, read just now from the device.</summary>
     internal void Capture(double delta, InputSystem input, bool focused)
     {
+        if (frames.Count >= limit) return;
         ulong keys = 0, taps = 0;
         foreach (var key in input.AllKeys)
         {

@@ -110,7 +110,7 @@ public static class LevelRecorder
             Files = StartFiles.Select(name => (name, Snapshot(name))).ToArray(),
             Start = runtime.CaptureStart(),
         };
-        var frames = new FrameRecorder(head.Start);
+        var frames = new FrameRecorder(head.Start, ReplayFile.MaxFrames);
         runtime.Recorder = frames;
         current = new Attempt(head, frames, runtime);
     }

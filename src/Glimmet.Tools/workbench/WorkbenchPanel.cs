@@ -1,4 +1,5 @@
 using Glimmet.Engine.UI;
+using Glimmet.Core;
 using Glimmet.Scenes;
 using Glimmet.Scenes.Layouts;
 
@@ -39,8 +40,6 @@ public sealed class WorkbenchPanel : Component
     public const float LandscapeFrom = 2200f;
 
     private const float LineHeight = 60f;
-    private const float ProblemHeight = 3f * TypeScale.Body * Text.LineHeight;
-
     /// <summary>The panel's texts as they stand, top to bottom (what a test reads, or a picture shows).</summary>
     public IEnumerable<string> Lines => rows.Where(r => r.place.SceneObject.ActiveSelf).Select(r => r.text.text);
 
@@ -64,14 +63,14 @@ public sealed class WorkbenchPanel : Component
         // Beside a landscape board every line stands on its own; under a portrait one the panel keeps to three lines
         // (the problems aside), each showing the newest of what it can say, so it covers no tile.
         view.Add(panel, TypeScale.Button, LineHeight + 12f, 0f, PaletteRole.Ink, bold: true, Side.Landscape, () => $"Workbench · {bench.ShownAs}");
-        view.Add(panel, TypeScale.Body, LineHeight, 0f, PaletteRole.Ink, bold: true, Side.Portrait, () => $"Workbench · {bench.ShownAs} · --level {bench.Level}");
+        view.Add(panel, TypeScale.Body, LineHeight, 0f, PaletteRole.Ink, bold: true, Side.Portrait, () => $"{bench.ShownAs} · --level {bench.Level}");
         view.Add(panel, TypeScale.Body, LineHeight, TypeScale.Small, PaletteRole.InkSoft, bold: false, Side.Landscape, () => Built(bench, withLevel: true));
         view.Add(panel, TypeScale.Body, LineHeight, TypeScale.Related, PaletteRole.AccentDeep, bold: true, Side.Both, () => bench.Problems.Count == 0 ? null
             : $"{bench.Problems.Count} {(bench.Problems.Count == 1 ? "problem" : "problems")}{(bench.Board != null ? "; the board is the last good one" : "")}");
         for (var i = 0; i <= Workbench.ShownProblems; i++)
         {
             var index = i;
-            view.Add(panel, TypeScale.Body, ProblemHeight, TypeScale.Small, PaletteRole.Ink, bold: false, Side.Both, () => bench.ProblemLines().ElementAtOrDefault(index), wrap: true);
+            view.Add(panel, TypeScale.Body, 0f, TypeScale.Small, PaletteRole.Ink, bold: false, Side.Both, () => bench.ProblemLines().ElementAtOrDefault(index), wrap: true);
         }
         view.Add(panel, TypeScale.Body, LineHeight, TypeScale.Related, PaletteRole.Ink, bold: true, Side.Landscape, () => steps?.Line);
         view.Add(panel, TypeScale.Body, LineHeight, TypeScale.Small, PaletteRole.Ink, bold: false, Side.Landscape, () => bot?.Line);
@@ -85,7 +84,7 @@ public sealed class WorkbenchPanel : Component
         view.Add(panel, TypeScale.Caption, TypeScale.Caption * Text.LineHeight + 8f, TypeScale.Small, PaletteRole.Good, bold: true, Side.Portrait,
             () => figures is { Delivers: true } ? figures.Verdict : null);
         view.Add(panel, TypeScale.Caption, TypeScale.Caption * Text.LineHeight + 8f, TypeScale.Small, PaletteRole.InkSoft, bold: false, Side.Portrait,
-            () => figures is { Delivers: false, Verdict: { } v } ? v : steps == null ? null : $"{SolutionSteps.StepKey}  the solution, move by move   ·   {WorkbenchBot.PlayKey}  the bot plays, the balls roll");
+            () => figures is { Delivers: false, Verdict: { } v } ? v : steps == null ? null : $"{SolutionSteps.StepKey}  solution, move by move   ·   {WorkbenchBot.PlayKey}  bot plays it");
         view.Arrange();
         return view;
     }
@@ -125,10 +124,21 @@ public sealed class WorkbenchPanel : Component
         if (canvas == null || panel == null) return;
         var size = canvas.Size;
         var landscape = size.X >= LandscapeFrom;
-        // Portrait: beside the hint button in the bottom-right corner.
-        var width = landscape ? MathF.Min(SideWidth, (size.X - LandscapeFrom / 2f) / 2f) : size.X - 2f * TypeScale.SafeMargin - TypeScale.SmallButton - TypeScale.Related;
-        var inner = width - 2f * TypeScale.PanelPadding;
-        var y = -TypeScale.PanelPadding;
+        // With no board yet the panel is all there is: a card in the middle.
+        var alone = !The.gameLogic.Exists();
+        var state = alone ? GameLogic.GameState.None : The.gameLogic!.CurrentGameState;
+        // Under a portrait board the game-over panel fills the screen: the workbench's steps back while it shows.
+        var hidden = !landscape && state == GameLogic.GameState.GameOver;
+        if (panel.SceneObject.ActiveSelf == hidden) panel.SceneObject.SetActive(!hidden);
+        if (hidden) return;
+        // Portrait: between the corner buttons of play (undo, hint), or above the continue button once the level is done.
+        var padding = landscape || alone ? TypeScale.PanelPadding : TypeScale.Related;
+        var corners = TypeScale.SafeMargin + TypeScale.SmallButton + TypeScale.Related;
+        var width = alone ? MathF.Min(SideWidth, size.X - 2f * TypeScale.SafeMargin)
+            : landscape ? MathF.Min(SideWidth, (size.X - LandscapeFrom / 2f) / 2f)
+            : state == GameLogic.GameState.Gameplay ? size.X - 2f * corners : size.X - 2f * TypeScale.SafeMargin;
+        var inner = width - 2f * padding;
+        var y = -padding;
         var first = true;
         foreach (var row in rows)
         {
@@ -139,13 +149,19 @@ public sealed class WorkbenchPanel : Component
             row.text.text = text!;
             if (!first) y -= row.gap;
             first = false;
-            row.place.anchoredPosition = new Vector2(TypeScale.PanelPadding, y);
-            row.place.sizeDelta = new Vector2(inner, row.height);
-            y -= row.height;
+            var height = row.text.wrap ? WrappedHeight(text!, row.text.fontSize, inner) : row.height;
+            row.place.anchoredPosition = new Vector2(padding, y);
+            row.place.sizeDelta = new Vector2(inner, height);
+            y -= height;
         }
-        var height = MathF.Min(-y + TypeScale.PanelPadding, size.Y - 2f * TypeScale.SafeMargin);
-        panel.sizeDelta = new Vector2(width, height);
-        if (landscape)
+        var bottom = state == GameLogic.GameState.LevelComplete ? ContinueTop + TypeScale.Related : TypeScale.SafeMargin;
+        panel.sizeDelta = new Vector2(width, MathF.Min(-y + padding, size.Y - bottom - TypeScale.SafeMargin));
+        if (alone)
+        {
+            panel.anchorMin = panel.anchorMax = panel.pivot = new Vector2(0.5f, 0.5f);
+            panel.anchoredPosition = Vector2.Zero;
+        }
+        else if (landscape)
         {
             panel.anchorMin = panel.anchorMax = new Vector2(0f, 0.5f);
             panel.pivot = new Vector2(0f, 0.5f);
@@ -153,9 +169,25 @@ public sealed class WorkbenchPanel : Component
         }
         else
         {
-            panel.anchorMin = panel.anchorMax = Vector2.Zero;
-            panel.pivot = Vector2.Zero;
-            panel.anchoredPosition = new Vector2(TypeScale.SafeMargin, TypeScale.SafeMargin);
+            panel.anchorMin = panel.anchorMax = new Vector2(0.5f, 0f);
+            panel.pivot = new Vector2(0.5f, 0f);
+            panel.anchoredPosition = new Vector2(0f, bottom);
         }
     }
+
+    /// <summary>
+    /// Room for a text that wraps: the lines it takes at an average glyph of about half its size, at most
+    /// <see cref="MostProblemLines"/> (a longer one is drawn smaller to fit).
+    /// </summary>
+    private static float WrappedHeight(string text, float size, float width)
+    {
+        var lines = Math.Clamp((int)MathF.Ceiling(text.Length * 0.52f * size / MathF.Max(width, 1f)), 1, MostProblemLines);
+        return lines * size * Text.LineHeight + TypeScale.Small;
+    }
+
+    private const int MostProblemLines = 5;
+
+    /// <summary>Top of the level-complete screen's continue button over the canvas's bottom edge.</summary>
+    private const float ContinueTop = TypeScale.Group + TypeScale.Related + TypeScale.LargeButton;
+
 }

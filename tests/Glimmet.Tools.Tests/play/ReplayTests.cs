@@ -63,6 +63,21 @@ public sealed class ReplayTests : IClassFixture<RecordedLevels>, IDisposable
     }
 
     [Fact]
+    public void LevelRecordedWithItsSoundHeard_PlaysBackIdentical_Unheard()
+    {
+        // A level played in the window is heard; played back headless it is not: what the game does must not depend on it.
+        var data = Path.Combine(folder, "heard");
+        var (code, _, error) = Run("autoplay", "--levels", "0", "--data-dir", data, "--audio-out", Path.Combine(folder, "heard.wav"));
+        Assert.True(code == 0, error);
+        var replay = Assert.Single(Directory.GetFiles(Path.Combine(data, ReplayFolder.FolderName)));
+
+        var (played, output, _) = Run("--replay", replay, "--headless");
+
+        Assert.Equal($"replay: identical (hash {EndHash(replay)})\n", output);
+        Assert.Equal(0, played);
+    }
+
+    [Fact]
     public void ReplayWhosePointerPressMoved_SaysTheFirstFrameThatDiffers()
     {
         var lines = File.ReadAllLines(recorded.replays[1]);
