@@ -38,7 +38,7 @@ public sealed partial class Runtime
         StepCount = clock.stepCount,
         TimeScale = clock.timeScale,
         StepLength = clock.fixedDeltaTime,
-        Random = UniformRandom.State,
+        Random = UniformRandom.Words,
         Pointer = Input.PointerPosition,
         Held = Input.PointerHeld,
         Keys = Input.HeldKeys,
@@ -58,7 +58,7 @@ public sealed partial class Runtime
         clock.stepCount = start.StepCount;
         clock.timeScale = start.TimeScale;
         clock.fixedDeltaTime = start.StepLength;
-        UniformRandom.State = start.Random;
+        UniformRandom.Words = start.Random;
         Input.Assume(start.Pointer, start.Held, start.Keys);
         HasFocus = start.Focused;
         Screen.SetSize(start.Width, start.Height);

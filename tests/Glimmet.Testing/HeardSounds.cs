@@ -5,13 +5,14 @@ namespace Glimmet.Testing;
 /// <summary>What the game played through the sound output, as a player would hear it: a recorder in place of the device.</summary>
 internal static class HeardSounds
 {
-    public static RecordingAudioBackend Recorder { get; private set; } = new();
+    /// <summary>The recorder in place of this test's sound output (the engine keeps one per test).</summary>
+    public static RecordingAudioBackend Recorder =>
+        AudioSystem.Backend as RecordingAudioBackend ?? throw new InvalidOperationException("no recorder: call HeardSounds.Reset first");
 
     /// <summary>A fresh recorder in place of the device, sound switched on, the mixer at full level.</summary>
     public static void Reset()
     {
-        Recorder = new RecordingAudioBackend();
-        AudioSystem.Backend = Recorder;
+        AudioSystem.Backend = new RecordingAudioBackend();
         AudioManager.mute = false;
         AudioMixer.Master.SetFloat(AudioMixer.VolumeParameter, 0f);
     }

@@ -8,10 +8,28 @@ namespace Glimmet.Engine.Platform;
 /// </summary>
 public static class Preferences
 {
+    // What this class keeps across scenes: one per program, one per test (ProcessState).
+    private sealed class Kept
+    {
+        public Dictionary<string, string>? values;
+        public string? loadedFrom;
+    }
+
+    private static readonly Shared<Kept> kept = new(() => new());
+
     public const string FileName = "preferences.json";
 
-    private static Dictionary<string, string>? values;
-    private static string? loadedFrom;
+    private static Dictionary<string, string>? values
+    {
+        get => kept.Value.values;
+        set => kept.Value.values = value;
+    }
+
+    private static string? loadedFrom
+    {
+        get => kept.Value.loadedFrom;
+        set => kept.Value.loadedFrom = value;
+    }
 
     private static string FilePath => DataFolder.File(FileName);
 

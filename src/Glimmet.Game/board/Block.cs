@@ -13,8 +13,8 @@ public partial class Block : Component
     /// <summary>Trigger of the block's intro animation.</summary>
     public const string INTRO = "Intro";
 
-    /// <summary>Every physics layer except 2 (trigger volumes) and 11 (balls): what block ray casts see.</summary>
-    public const int layerMask = -2053;
+    /// <summary>What block ray casts see (<see cref="Layers.BlockRays"/>).</summary>
+    public const int layerMask = Layers.BlockRays;
 
     /// <summary>Step delay of the celebrations in seconds, by stage size (small, medium, large).</summary>
     public static readonly float[] SEQUENCE_COMPLEATION_SPEED = { 0.075f, 0.065f, 0.05f };

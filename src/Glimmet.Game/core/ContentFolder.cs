@@ -3,7 +3,19 @@ namespace Glimmet.Core;
 /// <summary>The game's shipped data files (tuning, texts, stages): the "content" folder next to the program.</summary>
 public static partial class ContentFolder
 {
-    private static string? path;
+    // What this class keeps across scenes: one per program, one per test (ProcessState).
+    private sealed class Kept
+    {
+        public string? path;
+    }
+
+    private static readonly Shared<Kept> kept = new(() => new());
+
+    private static string? path
+    {
+        get => kept.Value.path;
+        set => kept.Value.path = value;
+    }
 
     public static string Path => path ??= System.IO.Path.Combine(AppContext.BaseDirectory, "content");
 

@@ -8,11 +8,28 @@ namespace Glimmet.Core;
 /// </summary>
 public abstract class GameInitializer : Component
 {
+    // What this class keeps across scenes: one per program, one per test (ProcessState).
+    private sealed class Kept
+    {
+        public bool initialized;
+        public GameInitializer? Instance;
+    }
+
+    private static readonly Shared<Kept> kept = new(() => new());
+
     /// <summary>True once the catalogue has been initialised in this run of the program.</summary>
-    public static bool initialized;
+    public static bool initialized
+    {
+        get => kept.Value.initialized;
+        set => kept.Value.initialized = value;
+    }
 
     /// <summary>The registered initialiser.</summary>
-    public static GameInitializer? Instance;
+    public static GameInitializer? Instance
+    {
+        get => kept.Value.Instance;
+        set => kept.Value.Instance = value;
+    }
 
     /// <summary>The parsed catalogue: each identifier's list of entries; none until a level list was parsed.</summary>
     protected Dictionary<string, JsonDataParser.EntryList>? data;

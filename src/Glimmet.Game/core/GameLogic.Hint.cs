@@ -7,11 +7,23 @@ namespace Glimmet.Core;
 
 public sealed partial class GameLogic
 {
+    // What this class keeps across scenes: one per program, one per test (ProcessState).
+    private sealed class KeptHint
+    {
+        public int HintBudget = 5_000;
+    }
+
+    private static readonly Shared<KeptHint> keptHint = new(() => new());
+
     /// <summary>The hint on show, if any.</summary>
     private SceneObject? hintMarker;
 
     /// <summary>States the solver may look at for a hint: a press is answered within a moment on any board.</summary>
-    public static int HintBudget { get; internal set; } = 5_000;
+    public static int HintBudget
+    {
+        get => keptHint.Value.HintBudget;
+        internal set => keptHint.Value.HintBudget = value;
+    }
 
     // The last board solved for a hint and its answer: asking again before a move costs no new search.
     private BoardPuzzle? hintBoard;

@@ -1,5 +1,3 @@
-using Glimmet.Levels;
-
 namespace Glimmet.Core;
 
 public sealed partial class GameLogic

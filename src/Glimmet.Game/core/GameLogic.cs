@@ -12,6 +12,15 @@ namespace Glimmet.Core;
 /// </summary>
 public sealed partial class GameLogic : Component
 {
+    // What this class keeps across scenes: one per program, one per test (ProcessState).
+    private sealed class Kept
+    {
+        public bool restart;
+        public bool menuAtStart;
+    }
+
+    private static readonly Shared<Kept> kept = new(() => new());
+
     /// <summary>The game's states. Play enters only <c>Gameplay</c>, <c>GameOver</c> and <c>LevelComplete</c>.</summary>
     public enum GameState
     {
@@ -29,13 +38,21 @@ public sealed partial class GameLogic : Component
     }
 
     /// <summary>Set by <see cref="Restart"/>; survives the reload and is consumed by the next scene's first frame.</summary>
-    public static bool restart;
+    public static bool restart
+    {
+        get => kept.Value.restart;
+        set => kept.Value.restart = value;
+    }
 
     /// <summary>
     /// Set by the loading screen: the first game scene of a run opens on the main menu, and play begins from its
     /// start button. Consumed by that scene's first frame; reloads between levels go straight to play.
     /// </summary>
-    public static bool menuAtStart;
+    public static bool menuAtStart
+    {
+        get => kept.Value.menuAtStart;
+        set => kept.Value.menuAtStart = value;
+    }
 
     private GameState currentGameState = GameState.None;
 

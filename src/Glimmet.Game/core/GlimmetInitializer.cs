@@ -12,6 +12,16 @@ namespace Glimmet.Core;
 /// </summary>
 public sealed class GlimmetInitializer : GameInitializer
 {
+    // What this class keeps across scenes: one per program, one per test (ProcessState).
+    private sealed class Kept
+    {
+        public List<Level> basicLevels = new();
+        public List<Stage> stages = new();
+        public List<StageSize> stageSizes = new();
+    }
+
+    private static readonly Shared<Kept> kept = new(() => new());
+
     public const string RANDOM_STAGES = "stages";
     public const string BASIC_LEVELS = "basicLevels";
     public const string RANDOM_STAGE_SIZE = "stageSize";
@@ -20,13 +30,25 @@ public sealed class GlimmetInitializer : GameInitializer
     private Dictionary<string, JsonDataParser.EntryList>? randomStages;
 
     /// <summary>The hand-made levels in play order; built at the first level start of a run.</summary>
-    public static List<Level> basicLevels = new();
+    public static List<Level> basicLevels
+    {
+        get => kept.Value.basicLevels;
+        set => kept.Value.basicLevels = value;
+    }
 
     /// <summary>The pool of random levels; built at the first level start of a run.</summary>
-    public static List<Stage> stages = new();
+    public static List<Stage> stages
+    {
+        get => kept.Value.stages;
+        set => kept.Value.stages = value;
+    }
 
     /// <summary>The size cycle of random levels.</summary>
-    public static List<StageSize> stageSizes = new();
+    public static List<StageSize> stageSizes
+    {
+        get => kept.Value.stageSizes;
+        set => kept.Value.stageSizes = value;
+    }
 
     /// <summary>The level list: the tuning record's level order under "levels" → "basicLevels".</summary>
     public sealed class DataList : AbstractDataList

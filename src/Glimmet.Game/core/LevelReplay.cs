@@ -7,11 +7,28 @@ namespace Glimmet.Core;
 /// </summary>
 public static class LevelReplay
 {
+    // What this class keeps across scenes: one per program, one per test (ProcessState).
+    private sealed class Kept
+    {
+        public int? Level;
+        public int? Ended;
+    }
+
+    private static readonly Shared<Kept> kept = new(() => new());
+
     /// <summary>The level being replayed (counted from 0), or none in normal play.</summary>
-    public static int? Level { get; private set; }
+    public static int? Level
+    {
+        get => kept.Value.Level;
+        private set => kept.Value.Level = value;
+    }
 
     /// <summary>The replayed level just finished or skipped, for the level-complete screen's title; none otherwise.</summary>
-    public static int? Ended { get; private set; }
+    public static int? Ended
+    {
+        get => kept.Value.Ended;
+        private set => kept.Value.Ended = value;
+    }
 
     /// <summary>The next scene builds <paramref name="level"/> instead of the saved level.</summary>
     public static void Begin(int level)

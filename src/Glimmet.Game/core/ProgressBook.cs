@@ -11,6 +11,16 @@ namespace Glimmet.Core;
 /// </summary>
 public static class ProgressBook
 {
+    // What this class keeps across scenes: one per program, one per test (ProcessState).
+    private sealed class Kept
+    {
+        public SortedDictionary<int, Entry>? levels;
+        public int hints;
+        public string? loadedFrom;
+    }
+
+    private static readonly Shared<Kept> kept = new(() => new());
+
     public const string FileName = "progress.json";
 
     /// <summary>The version written into the file.</summary>
@@ -37,9 +47,23 @@ public static class ProgressBook
 
     private static readonly JsonSerializerOptions Json = new() { WriteIndented = false, DefaultIgnoreCondition = JsonIgnoreCondition.Never };
 
-    private static SortedDictionary<int, Entry>? levels;
-    private static int hints;
-    private static string? loadedFrom;
+    private static SortedDictionary<int, Entry>? levels
+    {
+        get => kept.Value.levels;
+        set => kept.Value.levels = value;
+    }
+
+    private static int hints
+    {
+        get => kept.Value.hints;
+        set => kept.Value.hints = value;
+    }
+
+    private static string? loadedFrom
+    {
+        get => kept.Value.loadedFrom;
+        set => kept.Value.loadedFrom = value;
+    }
 
     private static string FilePath => DataFolder.File(FileName);
 

@@ -10,9 +10,45 @@ namespace Glimmet.Core;
 /// </summary>
 public static class The
 {
-    public static GameLogic? gameLogic;
-    public static GameUI? gameUI;
-    public static World? world;
-    public static ResourceManager? resources;
-    public static GameCamera? camera;
+    // What this class keeps across scenes: one per program, one per test (ProcessState).
+    private sealed class Kept
+    {
+        public GameLogic? gameLogic;
+        public GameUI? gameUI;
+        public World? world;
+        public ResourceManager? resources;
+        public GameCamera? camera;
+    }
+
+    private static readonly Shared<Kept> kept = new(() => new());
+
+    public static GameLogic? gameLogic
+    {
+        get => kept.Value.gameLogic;
+        set => kept.Value.gameLogic = value;
+    }
+
+    public static GameUI? gameUI
+    {
+        get => kept.Value.gameUI;
+        set => kept.Value.gameUI = value;
+    }
+
+    public static World? world
+    {
+        get => kept.Value.world;
+        set => kept.Value.world = value;
+    }
+
+    public static ResourceManager? resources
+    {
+        get => kept.Value.resources;
+        set => kept.Value.resources = value;
+    }
+
+    public static GameCamera? camera
+    {
+        get => kept.Value.camera;
+        set => kept.Value.camera = value;
+    }
 }

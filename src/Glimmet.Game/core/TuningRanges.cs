@@ -11,8 +11,8 @@ public static class TuningRanges
     /// <summary>Cells on the largest board: more turns, slides, deletions or locks than that change nothing but the wait.</summary>
     public const int BoardCells = 45;
 
-    /// <summary>Highest level number a tuning field may name.</summary>
-    public const int LastLevel = 100000;
+    /// <summary>Highest level number a tuning field may name: the last level the progress can reach.</summary>
+    public const int LastLevel = Var.GameSaveData.LastLevel;
 
     /// <summary>Most balls a start block may spawn: the frame-cost stress case of the engine.</summary>
     public const int MostBalls = 500;

@@ -9,6 +9,16 @@ namespace Glimmet.Core;
 /// </summary>
 public static partial class Var
 {
+    // What this class keeps across scenes: one per program, one per test (ProcessState).
+    private sealed class Kept
+    {
+        public bool loggedIn;
+        public GameSaveData gameSaveData = new();
+        public SettingsSaveData settingsSaveData = new();
+    }
+
+    private static readonly Shared<Kept> kept = new(() => new());
+
     /// <summary>Version written into every progress file.</summary>
     public const string SAVE_VERSION = "0.1";
 
@@ -16,13 +26,25 @@ public static partial class Var
     public const float SWIPE_THRESHOLD = 10f;
 
     /// <summary>The shared progress record; loading replaces the object, so always reach it through this member.</summary>
-    public static GameSaveData gameSaveData = new();
+    public static GameSaveData gameSaveData
+    {
+        get => kept.Value.gameSaveData;
+        set => kept.Value.gameSaveData = value;
+    }
 
     /// <summary>The shared settings record; loading replaces the object.</summary>
-    public static SettingsSaveData settingsSaveData = new();
+    public static SettingsSaveData settingsSaveData
+    {
+        get => kept.Value.settingsSaveData;
+        set => kept.Value.settingsSaveData = value;
+    }
 
     /// <summary>Whether the player is signed in to a leaderboard. The desktop has no leaderboard service, so nothing signs in.</summary>
-    public static bool loggedIn;
+    public static bool loggedIn
+    {
+        get => kept.Value.loggedIn;
+        set => kept.Value.loggedIn = value;
+    }
 
     /// <summary>The number of the level being played (counted from 0): the replayed level during a replay from the level map, else the stored current level.</summary>
     public static int LevelInPlay => LevelReplay.Level ?? gameSaveData.levelPack.basicLevel;

@@ -75,6 +75,47 @@ public sealed class BoardPuzzle
 
     internal CellPosition CellAt(int index) => new(FirstColumn + index % Columns, -(index / Columns));
 
+    /// <summary>
+    /// For each cell and direction (index cell × 4 + d, d in <see cref="TileShapes.Directions"/> order), the cell a
+    /// block may slide into it from; −1 where nothing slides in (outside the board, or into the start or end row).
+    /// The searches read it for every arrangement they try, so it is made once per board.
+    /// </summary>
+    /// <summary>
+    /// Every single slide from the arrangement <paramref name="cells"/>: a block that may slide moving into an empty
+    /// interior cell beside it (<paramref name="sources"/> from <see cref="SlideSources"/>), with the arrangement after.
+    /// </summary>
+    internal static IEnumerable<(int from, int to, byte[] after)> Slides(byte[] cells, int[] sources)
+    {
+        for (var empty = 0; empty < cells.Length; empty++)
+        {
+            if (cells[empty] != 0) continue;
+            for (var d = 0; d < 4; d++)
+            {
+                var from = sources[empty * 4 + d];
+                if (from < 0 || (cells[from] & SlidesFlag) == 0) continue;
+                var after = (byte[])cells.Clone();
+                after[empty] = after[from];
+                after[from] = 0;
+                yield return (from, empty, after);
+            }
+        }
+    }
+
+    internal int[] SlideSources()
+    {
+        var sources = new int[cells.Length * 4];
+        for (var i = 0; i < cells.Length; i++)
+        {
+            var cell = CellAt(i);
+            for (var d = 0; d < 4; d++)
+            {
+                var from = cell.Step(TileShapes.Directions[d]);
+                sources[i * 4 + d] = IsInterior(cell) && Contains(from) ? IndexOf(from) : -1;
+            }
+        }
+        return sources;
+    }
+
     /// <summary>The block in a cell, or none for an empty cell or one outside the board.</summary>
     public BlockPiece? this[CellPosition cell] => Contains(cell) && cells[IndexOf(cell)] != 0 ? new BlockPiece(cells[IndexOf(cell)]) : null;
 

@@ -1,5 +1,3 @@
-using Glimmet.StageFiles;
-
 namespace Glimmet.Levels;
 
 /// <summary>
@@ -37,16 +35,7 @@ internal sealed class LayoutSearch
         this.bound = bound;
         cellCount = board.cells.Length;
         // For each cell, the cells a block may slide into it from; none where nothing slides in.
-        neighbours = new int[cellCount * 4];
-        for (var i = 0; i < cellCount; i++)
-        {
-            var cell = board.CellAt(i);
-            for (var d = 0; d < 4; d++)
-            {
-                var from = cell.Step(TileShapes.Directions[d]);
-                neighbours[i * 4 + d] = board.IsInterior(cell) && board.Contains(from) ? board.IndexOf(from) : -1;
-            }
-        }
+        neighbours = board.SlideSources();
     }
 
     /// <summary>
@@ -90,21 +79,11 @@ internal sealed class LayoutSearch
                 if (total <= limit) open.Enqueue((item.node, total, layout), Priority(total, node.slides, true));
                 else pruned = true;
             }
-            var cells = node.cells;
-            for (var empty = 0; empty < cellCount; empty++)
+            foreach (var (from, to, after) in BoardPuzzle.Slides(node.cells, neighbours))
             {
-                if (cells[empty] != 0) continue;
-                for (var d = 0; d < 4; d++)
-                {
-                    var from = neighbours[empty * 4 + d];
-                    if (from < 0 || (cells[from] & BoardPuzzle.SlidesFlag) == 0) continue;
-                    var after = (byte[])cells.Clone();
-                    after[empty] = after[from];
-                    after[from] = 0;
-                    var slides = node.slides + 1;
-                    if (best.TryGetValue(new CellsKey(after), out var known) && known <= slides) continue;
-                    Push(after, item.node, from, empty, slides, ref pruned);
-                }
+                var slides = node.slides + 1;
+                if (best.TryGetValue(new CellsKey(after), out var known) && known <= slides) continue;
+                Push(after, item.node, from, to, slides, ref pruned);
             }
         }
         return null;

@@ -1,5 +1,3 @@
-using Glimmet.StageFiles;
-
 namespace Glimmet.Levels;
 
 /// <summary>
@@ -22,16 +20,8 @@ internal sealed class QuickSearch
         this.board = board;
         this.bound = bound;
         cellCount = board.cells.Length;
-        neighbours = new int[cellCount * 4];
-        for (var i = 0; i < cellCount; i++)
-        {
-            var cell = board.CellAt(i);
-            for (var d = 0; d < 4; d++)
-            {
-                var from = cell.Step(TileShapes.Directions[d]);
-                neighbours[i * 4 + d] = board.IsInterior(cell) && board.Contains(from) ? board.IndexOf(from) : -1;
-            }
-        }
+        // For each cell, the cells a block may slide into it from; none where nothing slides in.
+        neighbours = board.SlideSources();
     }
 
     /// <summary>A way to solve the board from <paramref name="start"/>, or none once <paramref name="steps"/> passes <paramref name="allowed"/>.</summary>
@@ -67,20 +57,10 @@ internal sealed class QuickSearch
             if (++steps > allowed) return null;
             var taps = bound.TapsOnly(node.cells);
             if (taps < LayoutBound.NoLayout) open.Enqueue((item.node, node.slides + taps), node.slides + taps);
-            var cells = node.cells;
-            for (var empty = 0; empty < cellCount; empty++)
+            foreach (var (from, to, after) in BoardPuzzle.Slides(node.cells, neighbours))
             {
-                if (cells[empty] != 0) continue;
-                for (var d = 0; d < 4; d++)
-                {
-                    var from = neighbours[empty * 4 + d];
-                    if (from < 0 || (cells[from] & BoardPuzzle.SlidesFlag) == 0) continue;
-                    var after = (byte[])cells.Clone();
-                    after[empty] = after[from];
-                    after[from] = 0;
-                    if (best.TryGetValue(new CellsKey(after), out var known) && known <= node.slides + 1) continue;
-                    Push(after, item.node, from, empty, node.slides + 1);
-                }
+                if (best.TryGetValue(new CellsKey(after), out var known) && known <= node.slides + 1) continue;
+                Push(after, item.node, from, to, node.slides + 1);
             }
         }
         return null;

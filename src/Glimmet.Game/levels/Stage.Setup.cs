@@ -5,6 +5,14 @@ namespace Glimmet.Levels;
 
 public sealed partial class Stage
 {
+    // What this class keeps across scenes: one per program, one per test (ProcessState).
+    private sealed class KeptSeed
+    {
+        public System.Random fallbackSeed = new(0);
+    }
+
+    private static readonly Shared<KeptSeed> keptSeed = new(() => new());
+
     /// <summary>
     /// Prepares the placed stage copy: weighted alternates and obstacles, mirroring, the end row; then, over
     /// the next 0.1 s and a few physics steps, walls, deleted fillers, locked blocks and the scramble.
@@ -41,7 +49,11 @@ public sealed partial class Stage
     /// <summary>The level's random generator; a stage outside a world draws from a fixed one.</summary>
     private static System.Random Seed => The.world.Exists() ? The.world.seed : fallbackSeed;
 
-    private static readonly System.Random fallbackSeed = new(0);
+    private static System.Random fallbackSeed
+    {
+        get => keptSeed.Value.fallbackSeed;
+        set => keptSeed.Value.fallbackSeed = value;
+    }
 
     private IEnumerator<Wait> ContinueSetup(bool first, bool last)
     {

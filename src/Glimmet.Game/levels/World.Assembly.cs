@@ -5,6 +5,14 @@ namespace Glimmet.Levels;
 
 public sealed partial class World
 {
+    // What this class keeps across scenes: one per program, one per test (ProcessState).
+    private sealed class KeptBackgrounds
+    {
+        public Dictionary<Color, Material> backgroundMaterials = new();
+    }
+
+    private static readonly Shared<KeptBackgrounds> keptBackgrounds = new(() => new());
+
     /// <summary>The bookkeeping of one candidate template while a random level is chained: its gates, mirrored or not.</summary>
     public sealed class FakeStage
     {
@@ -190,7 +198,11 @@ public sealed partial class World
         if (pet.background.Exists() && currentEnvironment != null) pet.background.material = BackgroundMaterial(currentEnvironment.petBackgroundColor);
     }
 
-    private static readonly Dictionary<Color, Material> backgroundMaterials = new();
+    private static Dictionary<Color, Material> backgroundMaterials
+    {
+        get => keptBackgrounds.Value.backgroundMaterials;
+        set => keptBackgrounds.Value.backgroundMaterials = value;
+    }
 
     /// <summary>One material per backdrop colour, shared by every pet that stands before it.</summary>
     private static Material BackgroundMaterial(Color color)

@@ -11,12 +11,24 @@ namespace Glimmet.Pooling;
 /// </summary>
 public sealed partial class ObjectPooling : Component
 {
+    // What this class keeps across scenes: one per program, one per test (ProcessState).
+    private sealed class Kept
+    {
+        public ObjectPooling? Instance;
+    }
+
+    private static readonly Shared<Kept> kept = new(() => new());
+
     public const string EFFECT_OBJECT_NAME = "EffectObject";
     public const string AUDIO_OBJECT_NAME = "AudioObject";
     public const string BASIC_OBJECT_NAME = "PooledObject";
     public const int AMOUNT_OF_PRECREATED_OBJECTS = 30;
 
-    public static ObjectPooling? Instance;
+    public static ObjectPooling? Instance
+    {
+        get => kept.Value.Instance;
+        set => kept.Value.Instance = value;
+    }
 
     /// <summary>The mixer group given to audio objects.</summary>
     public AudioMixerGroup? audioMixer;

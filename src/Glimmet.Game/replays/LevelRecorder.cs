@@ -27,14 +27,42 @@ public static class LevelRecorder
         public bool reported;
     }
 
-    private static Runtime? recording;
-    private static Attempt? current;
+    // What this class keeps across scenes: one per program, one per test (ProcessState).
+    private sealed class Kept
+    {
+        public Runtime? recording;
+        public Attempt? current;
+        public string? lastWritten;
+        public string? lastReport;
+    }
+
+    private static readonly Shared<Kept> kept = new(() => new());
+
+    private static Runtime? recording
+    {
+        get => kept.Value.recording;
+        set => kept.Value.recording = value;
+    }
+
+    private static Attempt? current
+    {
+        get => kept.Value.current;
+        set => kept.Value.current = value;
+    }
 
     /// <summary>Where the last finished attempt was written, if anywhere.</summary>
-    public static string? LastWritten { get; private set; }
+    public static string? LastWritten
+    {
+        get => kept.Value.lastWritten;
+        private set => kept.Value.lastWritten = value;
+    }
 
     /// <summary>The folder of the last report written, if any.</summary>
-    public static string? LastReport { get; private set; }
+    public static string? LastReport
+    {
+        get => kept.Value.lastReport;
+        private set => kept.Value.lastReport = value;
+    }
 
     /// <summary>Whether a report was written under <paramref name="folder"/> (a run's own folder with one is kept).</summary>
     public static bool ReportedUnder(string folder) =>

@@ -37,7 +37,9 @@ public static class ReplayFolder
         }
     }
 
+    // The whole process's: names made in two flows at once (tests side by side) must still differ.
     private static DateTime last;
+    private static readonly Lock gate = new();
 
     /// <summary>
     /// The moment now, but always later than the last one asked for, by a millisecond at least: names made from it
@@ -45,10 +47,13 @@ public static class ReplayFolder
     /// </summary>
     internal static DateTime Now()
     {
-        var now = DateTime.Now;
-        if (now < last.AddMilliseconds(1)) now = last.AddMilliseconds(1);
-        last = now;
-        return now;
+        lock (gate)
+        {
+            var now = DateTime.Now;
+            if (now < last.AddMilliseconds(1)) now = last.AddMilliseconds(1);
+            last = now;
+            return now;
+        }
     }
 
     /// <summary>A moment as a name that sorts in time order: "20250611-142233-517".</summary>

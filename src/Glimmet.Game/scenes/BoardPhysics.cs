@@ -1,5 +1,3 @@
-using Glimmet.Board;
-
 namespace Glimmet.Scenes;
 
 /// <summary>
@@ -14,16 +12,6 @@ public static class BoardPhysics
 
     /// <summary>Gravity on the board, world units per second squared.</summary>
     public static Vector3 Gravity { get; } = 9.81f * new Vector3(0f, -MathF.Cos(TiltDegrees * MathF.PI / 180f), -MathF.Sin(TiltDegrees * MathF.PI / 180f));
-
-    /// <summary>
-    /// Layer of the hopper's solid shapes. Block ray casts see it (it is neither 2 nor 11), so the hopper's neighbours
-    /// find it as a block; the pointer does not, so a tap on the hopper cannot open its gate before the route is complete.
-    /// </summary>
-    public const int HopperLayer = 3;
-
-    /// <summary>What the pointer presses: what block ray casts see, less the hopper. Balls are left out too, so a ball
-    /// lying on a tile does not swallow the tap meant for the tile.</summary>
-    public const int PointerMask = Block.layerMask & ~(1 << HopperLayer);
 
     /// <summary>
     /// Surface of tiles, walls, props, the hopper and its lift: without friction. A ball held still for a moment

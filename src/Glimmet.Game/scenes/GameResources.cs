@@ -18,9 +18,33 @@ namespace Glimmet.Scenes;
 /// </summary>
 public static class GameResources
 {
-    private static ResourceManager.Sounds? sounds;
-    private static ResourceManager.Animations? animations;
-    private static PieceSet? pieces;
+    // What this class keeps across scenes: one per program, one per test (ProcessState).
+    private sealed class Kept
+    {
+        public ResourceManager.Sounds? sounds;
+        public ResourceManager.Animations? animations;
+        public PieceSet? pieces;
+    }
+
+    private static readonly Shared<Kept> kept = new(() => new());
+
+    private static ResourceManager.Sounds? sounds
+    {
+        get => kept.Value.sounds;
+        set => kept.Value.sounds = value;
+    }
+
+    private static ResourceManager.Animations? animations
+    {
+        get => kept.Value.animations;
+        set => kept.Value.animations = value;
+    }
+
+    private static PieceSet? pieces
+    {
+        get => kept.Value.pieces;
+        set => kept.Value.pieces = value;
+    }
 
     /// <summary>The templates made once per run.</summary>
     private sealed record PieceSet(

@@ -17,9 +17,21 @@ namespace Glimmet.Scenes;
 /// </summary>
 public static class LevelScene
 {
+    // What this class keeps across scenes: one per program, one per test (ProcessState).
+    private sealed class Kept
+    {
+        public Level? chain;
+    }
+
+    private static readonly Shared<Kept> kept = new(() => new());
+
     public const string Name = "Game";
 
-    private static Level? chain;
+    private static Level? chain
+    {
+        get => kept.Value.chain;
+        set => kept.Value.chain = value;
+    }
 
     /// <summary>Registers the scene; with <paramref name="playChain"/> every level plays that chain of stages instead of the catalogue's (the level bench).</summary>
     public static void Register(Level? playChain = null)
@@ -31,7 +43,7 @@ public static class LevelScene
     private static void Build()
     {
         BoardPhysics.Apply();
-        Input.PointerLayerMask = BoardPhysics.PointerMask;
+        Input.PointerLayerMask = Layers.Pointer;
         // The consent pop-up lives with the services; without them no tile takes a tap.
         _ = PomvexServices.Instance;
         if (!GameInitializer.Instance.Exists()) new SceneObject("Game Initializer").AddComponent<GlimmetInitializer>();

@@ -12,7 +12,19 @@ namespace Glimmet.Scenes;
 /// </summary>
 public static class Themes
 {
-    private static IReadOnlyList<Environment>? all;
+    // What this class keeps across scenes: one per program, one per test (ProcessState).
+    private sealed class Kept
+    {
+        public IReadOnlyList<Environment>? all;
+    }
+
+    private static readonly Shared<Kept> kept = new(() => new());
+
+    private static IReadOnlyList<Environment>? all
+    {
+        get => kept.Value.all;
+        set => kept.Value.all = value;
+    }
 
     public static IReadOnlyList<Environment> All => all ??= new[] { Lagoon(), Blossom(), Meadow(), Dusk() };
 

@@ -1,5 +1,4 @@
 using System.Text.Json;
-using Glimmet.Core;
 
 namespace Glimmet.Services;
 
@@ -10,12 +9,29 @@ namespace Glimmet.Services;
 /// </summary>
 public static class AdvertSettings
 {
+    // What this class keeps across scenes: one per program, one per test (ProcessState).
+    private sealed class Kept
+    {
+        public AdvertMode? shipped;
+        public AdvertMode? Override;
+    }
+
+    private static readonly Shared<Kept> kept = new(() => new());
+
     public const string Key = "adverts";
 
-    private static AdvertMode? shipped;
+    private static AdvertMode? shipped
+    {
+        get => kept.Value.shipped;
+        set => kept.Value.shipped = value;
+    }
 
     /// <summary>A mode that wins over the file and the development build, or none.</summary>
-    public static AdvertMode? Override { get; set; }
+    public static AdvertMode? Override
+    {
+        get => kept.Value.Override;
+        set => kept.Value.Override = value;
+    }
 
     /// <summary>The mode an advert service started now takes.</summary>
     public static AdvertMode Current => Override ?? (Application.IsDevelopmentBuild ? AdvertMode.Placeholder : Shipped);

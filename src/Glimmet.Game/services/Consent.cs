@@ -9,10 +9,28 @@ namespace Glimmet.Services;
 /// </summary>
 public static class Consent
 {
+    // What this class keeps across scenes: one per program, one per test (ProcessState).
+    private sealed class Kept
+    {
+        public string? readFrom;
+        public bool? answer;
+    }
+
+    private static readonly Shared<Kept> kept = new(() => new());
+
     public const string FileName = "consent.json";
 
-    private static string? readFrom;
-    private static bool? answer;
+    private static string? readFrom
+    {
+        get => kept.Value.readFrom;
+        set => kept.Value.readFrom = value;
+    }
+
+    private static bool? answer
+    {
+        get => kept.Value.answer;
+        set => kept.Value.answer = value;
+    }
 
     private static string FilePath => DataFolder.File(FileName);
 

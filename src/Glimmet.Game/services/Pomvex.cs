@@ -9,7 +9,21 @@ namespace Glimmet.Services;
 /// </summary>
 public static class Pomvex
 {
-    private static PomvexGameConfig? config;
+    // What this class keeps across scenes: one per program, one per test (ProcessState).
+    private sealed class Kept
+    {
+        public PomvexGameConfig? config;
+        public PomvexConfig? startConfig;
+        public bool bannerRequested;
+    }
+
+    private static readonly Shared<Kept> kept = new(() => new());
+
+    private static PomvexGameConfig? config
+    {
+        get => kept.Value.config;
+        set => kept.Value.config = value;
+    }
 
     /// <summary>The tuning record; a record of defaults until the services have loaded the tuning files.</summary>
     public static PomvexGameConfig gameConfig
@@ -19,10 +33,18 @@ public static class Pomvex
     }
 
     /// <summary>The record the services were started with, once they are.</summary>
-    public static PomvexConfig? startConfig { get; private set; }
+    public static PomvexConfig? startConfig
+    {
+        get => kept.Value.startConfig;
+        private set => kept.Value.startConfig = value;
+    }
 
     /// <summary>True once the game asked for the banner; the desktop window has no banner slot.</summary>
-    public static bool bannerRequested { get; private set; }
+    public static bool bannerRequested
+    {
+        get => kept.Value.bannerRequested;
+        private set => kept.Value.bannerRequested = value;
+    }
 
     /// <summary>Rises from 0 to exactly 1 shortly after <see cref="init"/>; at 1 the tuning record is final.</summary>
     public static float initializedProgress => PomvexServices.CurrentProgress;

@@ -12,6 +12,14 @@ namespace Glimmet.Services;
 /// </summary>
 public static class PomvexAnalytics
 {
+    // What this class keeps across scenes: one per program, one per test (ProcessState).
+    private sealed class Kept
+    {
+        public string? reported;
+    }
+
+    private static readonly Shared<Kept> kept = new(() => new());
+
     public const string FileName = "analytics.jsonl";
     public const string LevelStarted = "level_started";
     public const string LevelCompleted = "level_completed";
@@ -19,7 +27,11 @@ public static class PomvexAnalytics
     public const string HintUsed = "hint_used";
 
     /// <summary>The last problem said about the file, until an event is written again: one line, not one per event.</summary>
-    private static string? reported;
+    private static string? reported
+    {
+        get => kept.Value.reported;
+        set => kept.Value.reported = value;
+    }
 
     /// <summary>Appends one event; a file that cannot be written costs one log line (for as long as the problem
     /// lasts, not per event) and the game goes on.</summary>

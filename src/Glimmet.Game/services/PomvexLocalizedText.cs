@@ -11,12 +11,30 @@ namespace Glimmet.Services;
 /// </summary>
 public static class PomvexLocalizedText
 {
+    // What this class keeps across scenes: one per program, one per test (ProcessState).
+    private sealed class Kept
+    {
+        public Dictionary<string, Dictionary<string, string>>? texts;
+        public string? language;
+    }
+
+    private static readonly Shared<Kept> kept = new(() => new());
+
     public const string FileName = "localization.json";
     public const string FallbackLanguage = "en";
     private const int MaxValues = 5;
 
-    private static Dictionary<string, Dictionary<string, string>>? texts;
-    private static string? language;
+    private static Dictionary<string, Dictionary<string, string>>? texts
+    {
+        get => kept.Value.texts;
+        set => kept.Value.texts = value;
+    }
+
+    private static string? language
+    {
+        get => kept.Value.language;
+        set => kept.Value.language = value;
+    }
 
     /// <summary>Two-letter language code in use; the system's language unless set.</summary>
     public static string Language

@@ -10,11 +10,47 @@ namespace Glimmet.Services;
 /// </summary>
 public sealed class PomvexServices : Component
 {
-    private static string? tuningFile;
-    private static bool begun;
-    private static float progress;
-    private static PomvexServices? instance;
-    private static Runtime? instanceRuntime;
+    // What this class keeps across scenes: one per program, one per test (ProcessState).
+    private sealed class Kept
+    {
+        public string? tuningFile;
+        public bool begun;
+        public float progress;
+        public PomvexServices? instance;
+        public Runtime? instanceRuntime;
+    }
+
+    private static readonly Shared<Kept> kept = new(() => new());
+
+    private static string? tuningFile
+    {
+        get => kept.Value.tuningFile;
+        set => kept.Value.tuningFile = value;
+    }
+
+    private static bool begun
+    {
+        get => kept.Value.begun;
+        set => kept.Value.begun = value;
+    }
+
+    private static float progress
+    {
+        get => kept.Value.progress;
+        set => kept.Value.progress = value;
+    }
+
+    private static PomvexServices? instance
+    {
+        get => kept.Value.instance;
+        set => kept.Value.instance = value;
+    }
+
+    private static Runtime? instanceRuntime
+    {
+        get => kept.Value.instanceRuntime;
+        set => kept.Value.instanceRuntime = value;
+    }
 
     /// <summary>Real seconds from the start of the services to full progress.</summary>
     public float startupSeconds = 0.5f;

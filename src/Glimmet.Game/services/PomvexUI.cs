@@ -11,7 +11,19 @@ namespace Glimmet.Services;
 /// </summary>
 public sealed class PomvexUI : Component
 {
-    public static PomvexUI? instance;
+    // What this class keeps across scenes: one per program, one per test (ProcessState).
+    private sealed class Kept
+    {
+        public PomvexUI? instance;
+    }
+
+    private static readonly Shared<Kept> kept = new(() => new());
+
+    public static PomvexUI? instance
+    {
+        get => kept.Value.instance;
+        set => kept.Value.instance = value;
+    }
 
     public Button? acceptButton;
     public Button? declineButton;

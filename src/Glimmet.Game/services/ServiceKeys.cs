@@ -10,10 +10,22 @@ namespace Glimmet.Services;
 /// </summary>
 public sealed class ServiceKeys
 {
+    // What this class keeps across scenes: one per program, one per test (ProcessState).
+    private sealed class Kept
+    {
+        public ServiceKeys? current;
+    }
+
+    private static readonly Shared<Kept> kept = new(() => new());
+
     public const string FileName = "services.json";
     public const string FileVariable = "GLIMMET_SERVICES_FILE";
 
-    private static ServiceKeys? current;
+    private static ServiceKeys? current
+    {
+        get => kept.Value.current;
+        set => kept.Value.current = value;
+    }
 
     public string appKey = "";
     public string appSecret = "";

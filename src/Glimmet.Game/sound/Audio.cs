@@ -11,8 +11,8 @@ namespace Glimmet.Sound;
 /// </summary>
 public static class Audio
 {
-    // One settings record serves every call: the pool copies what it needs out of it at once.
-    private static readonly AudioPooledObject.PooledObjectAudioSettings settings = new(Vector3.Zero, true);
+    // One settings record serves every call on a thread: the pool copies what it needs out of it at once.
+    [ThreadStatic] private static AudioPooledObject.PooledObjectAudioSettings? scratch;
 
     /// <summary>Sound on: the opposite of <see cref="AudioManager.mute"/>; writing it mutes or unmutes the mixer.</summary>
     public static bool Enabled
@@ -65,6 +65,7 @@ public static class Audio
             Log.Error("Object Pooling script is not present in the scene!");
             return null;
         }
+        var settings = scratch ??= new AudioPooledObject.PooledObjectAudioSettings(Vector3.Zero, true);
         settings.position = pos;
         settings.enabled = true;
         settings.spatialBlend = spacBl;

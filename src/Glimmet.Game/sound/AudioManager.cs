@@ -8,11 +8,24 @@ namespace Glimmet.Sound;
 /// </summary>
 public sealed class AudioManager : Component
 {
+    // What this class keeps across scenes: one per program, one per test (ProcessState).
+    private sealed class Kept
+    {
+        public AudioManager? instance;
+        public bool mute;
+    }
+
+    private static readonly Shared<Kept> kept = new(() => new());
+
     public const float MIN_VOLUME_BOUND = -80f;
     public const float MAX_VOLUME_BOUND = 0f;
     public const string VOLUME_PARAMETER_NAME = "Volume";
 
-    public static AudioManager? instance;
+    public static AudioManager? instance
+    {
+        get => kept.Value.instance;
+        set => kept.Value.instance = value;
+    }
 
     /// <summary>Every sound goes out through this mixer.</summary>
     public AudioMixer masterAudioMixer = AudioMixer.Master;
@@ -20,7 +33,11 @@ public sealed class AudioManager : Component
     /// <summary>The group every pooled sound plays into.</summary>
     public AudioMixerGroup masterAudioMixerGroup = AudioMixer.Master.MasterGroup;
 
-    public static bool mute;
+    public static bool mute
+    {
+        get => kept.Value.mute;
+        set => kept.Value.mute = value;
+    }
 
     /// <summary>Writing stores the switch and sets the mixer: −80 dB when muted, 0 dB otherwise.</summary>
     public static bool Mute

@@ -13,17 +13,36 @@ namespace Glimmet.Sound;
 /// </summary>
 public sealed class MusicPlayer : Component
 {
+    // What this class keeps across scenes: one per program, one per test (ProcessState).
+    private sealed class Kept
+    {
+        public MusicPlayer? instance;
+        public Runtime? instanceRuntime;
+        public AudioMixerGroup Group = new("Music", AudioMixer.Master);
+    }
+
+    private static readonly Shared<Kept> kept = new(() => new());
+
     /// <summary>Seconds to come in at the start and when switched on, and to go when switched off.</summary>
     public const float FadeInSeconds = 2.5f, FadeOutSeconds = 0.8f;
 
     /// <summary>Time constants of a dip: how fast the music gets out of the way, and how slowly it comes back.</summary>
     public const float DuckAttackSeconds = 0.025f, DuckReleaseSeconds = 0.35f;
 
-    private static MusicPlayer? instance;
-    private static Runtime? instanceRuntime;
+    private static MusicPlayer? instance
+    {
+        get => kept.Value.instance;
+        set => kept.Value.instance = value;
+    }
+
+    private static Runtime? instanceRuntime
+    {
+        get => kept.Value.instanceRuntime;
+        set => kept.Value.instanceRuntime = value;
+    }
 
     /// <summary>The music's group: the master's headroom and the music volume on top of it.</summary>
-    public static AudioMixerGroup Group { get; } = new("Music", AudioMixer.Master);
+    public static AudioMixerGroup Group => kept.Value.Group;
 
     private AudioSource? source;
     private bool on = true;

@@ -10,8 +10,26 @@ namespace Glimmet.StageFiles;
 /// </summary>
 public static class StageLibrary
 {
-    private static List<StageDefinition>? definitions;
-    private static List<Stage>? templates;
+    // What this class keeps across scenes: one per program, one per test (ProcessState).
+    private sealed class Kept
+    {
+        public List<StageDefinition>? definitions;
+        public List<Stage>? templates;
+    }
+
+    private static readonly Shared<Kept> kept = new(() => new());
+
+    private static List<StageDefinition>? definitions
+    {
+        get => kept.Value.definitions;
+        set => kept.Value.definitions = value;
+    }
+
+    private static List<Stage>? templates
+    {
+        get => kept.Value.templates;
+        set => kept.Value.templates = value;
+    }
 
     /// <summary>Every good stage file, in file order.</summary>
     public static IReadOnlyList<StageDefinition> Definitions

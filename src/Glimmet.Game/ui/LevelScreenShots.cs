@@ -7,6 +7,16 @@ namespace Glimmet.UI;
 /// </summary>
 public sealed class LevelScreenShots : Component
 {
+    // What this class keeps across scenes: one per program, one per test (ProcessState).
+    private sealed class Kept
+    {
+        public bool takingScreenShots;
+        public int taken;
+        public Action<string, int, int>? takePicture;
+    }
+
+    private static readonly Shared<Kept> kept = new(() => new());
+
     /// <summary>How many screenshots one series takes.</summary>
     public int screenShotCount;
 
@@ -25,10 +35,18 @@ public sealed class LevelScreenShots : Component
     public Corvane.ScreenShotResolution screenShotResolution;
 
     /// <summary>A series is in progress; survives scene loads.</summary>
-    public static bool takingScreenShots;
+    public static bool takingScreenShots
+    {
+        get => kept.Value.takingScreenShots;
+        set => kept.Value.takingScreenShots = value;
+    }
 
     // Shots of the series so far; survives scene loads.
-    private static int taken;
+    private static int taken
+    {
+        get => kept.Value.taken;
+        set => kept.Value.taken = value;
+    }
 
     private string levelName = "Empty";
 
@@ -45,7 +63,11 @@ public sealed class LevelScreenShots : Component
     public Func<bool>? readyForShot;
 
     /// <summary>What takes the picture (file name, width, height); none uses the console's screenshot. Tests look through it.</summary>
-    internal static Action<string, int, int>? takePicture;
+    internal static Action<string, int, int>? takePicture
+    {
+        get => kept.Value.takePicture;
+        set => kept.Value.takePicture = value;
+    }
 
     /// <summary>Shots taken in the series so far.</summary>
     public static int Taken => taken;

@@ -1,4 +1,3 @@
-using Glimmet.Engine.UI;
 using Glimmet.Scenes.Layouts;
 
 namespace Glimmet.UI;

@@ -10,17 +10,39 @@ namespace Glimmet.UI;
 /// </summary>
 public partial class MenuScreen : Component
 {
+    // What this class keeps across scenes: one per program, one per test (ProcessState).
+    private sealed class Kept
+    {
+        public MenuScreen? activeScreen;
+        public MenuScreen? currentMenu;
+        public List<MenuScreen> screens = new();
+    }
+
+    private static readonly Shared<Kept> kept = new(() => new());
+
     public const string OPEN_TRIGGER = "Open";
     public const string CLOSE_TRIGGER = "Close";
 
     /// <summary>The screen most recently opened or made current; every close clears it.</summary>
-    public static MenuScreen? activeScreen;
+    public static MenuScreen? activeScreen
+    {
+        get => kept.Value.activeScreen;
+        set => kept.Value.activeScreen = value;
+    }
 
     /// <summary>The screen that owns the display; one of a former scene counts as none.</summary>
-    public static MenuScreen? currentMenu;
+    public static MenuScreen? currentMenu
+    {
+        get => kept.Value.currentMenu;
+        set => kept.Value.currentMenu = value;
+    }
 
     /// <summary>Every screen under the canvas, in hierarchy order.</summary>
-    public static List<MenuScreen> screens = new();
+    public static List<MenuScreen> screens
+    {
+        get => kept.Value.screens;
+        set => kept.Value.screens = value;
+    }
 
     /// <summary>Opens itself before its first frame; a screen without it starts closed.</summary>
     public bool autoOpen;

@@ -2,11 +2,23 @@ namespace Corvane;
 
 public sealed partial class Console
 {
+    // What this class keeps across scenes: one per program, one per test (ProcessState).
+    private sealed class KeptShots
+    {
+        public string? screenShotFolder;
+    }
+
+    private static readonly Shared<KeptShots> keptShots = new(() => new());
+
     /// <summary>Drawn pixels averaged into one picture pixel, per side: 2 is four samples a pixel.</summary>
     public const int ScreenShotSamples = 2;
 
     /// <summary>Where screenshots go; none for the default, <see cref="DefaultScreenShotFolder"/>.</summary>
-    public static string? screenShotFolder;
+    public static string? screenShotFolder
+    {
+        get => keptShots.Value.screenShotFolder;
+        set => keptShots.Value.screenShotFolder = value;
+    }
 
     /// <summary>The folder "ScreenShots" beside the data folder (the data folder's "../ScreenShots"), as a plain path.</summary>
     public static string DefaultScreenShotFolder => Path.GetFullPath(Path.Combine(DataFolder.Path, "..", "ScreenShots"));

@@ -6,8 +6,26 @@ namespace Corvane;
 /// </summary>
 public sealed partial class Console : Component
 {
-    private static Console? current;
-    private static Glimmet.Engine.Runtime? currentRuntime;
+    // What this class keeps across scenes: one per program, one per test (ProcessState).
+    private sealed class Kept
+    {
+        public Console? current;
+        public Glimmet.Engine.Runtime? currentRuntime;
+    }
+
+    private static readonly Shared<Kept> kept = new(() => new());
+
+    private static Console? current
+    {
+        get => kept.Value.current;
+        set => kept.Value.current = value;
+    }
+
+    private static Glimmet.Engine.Runtime? currentRuntime
+    {
+        get => kept.Value.currentRuntime;
+        set => kept.Value.currentRuntime = value;
+    }
 
     /// <summary>The console of the running engine, made on first use.</summary>
     public static Console? instance

@@ -1,4 +1,6 @@
+using Glimmet.Core;
 using Glimmet.Engine.Hosts;
+using Glimmet.Scenes.Tiles;
 
 namespace Glimmet.Tools.Bench;
 
@@ -11,7 +13,6 @@ namespace Glimmet.Tools.Bench;
 public sealed class PhysicsBench : BenchCase
 {
     public const int Columns = 10, Rows = 20;
-    public const float BallRadius = 0.12f;
 
     private readonly int balls;
     private readonly bool multiThreaded;
@@ -57,7 +58,7 @@ public sealed class PhysicsBench : BenchCase
                 var b = balls[i];
                 var p = b.Transform.Position;
                 if (p.Z > end && p.Y > -1f) continue;
-                b.Transform.Position = new Vector3(MathF.Round(p.X), 0.1f + BallRadius + 0.02f, head);
+                b.Transform.Position = new Vector3(MathF.Round(p.X), 0.1f + TileDimensions.BallRadius + 0.02f, head);
                 b.Velocity = Vector3.Zero;
             }
         }
@@ -90,13 +91,13 @@ public sealed class PhysicsBench : BenchCase
         var list = new RigidBody[ballCount];
         for (var i = 0; i < ballCount; i++)
         {
-            var ball = new SceneObject($"Ball {i}") { Layer = 11 };
+            var ball = new SceneObject($"Ball {i}") { Layer = Layers.Balls };
             var col = i % Columns;
             var row = Rows - 1 - (i / Columns) % Rows;
-            ball.Transform.Position = new Vector3(col + UniformRandom.Range(-0.05f, 0.05f), 0.1f + BallRadius + 0.02f, row + 0.5f * (i / (Columns * Rows)) - 0.25f);
+            ball.Transform.Position = new Vector3(col + UniformRandom.Range(-0.05f, 0.05f), 0.1f + TileDimensions.BallRadius + 0.02f, row + 0.5f * (i / (Columns * Rows)) - 0.25f);
             ball.AddComponent<SphereCollider>(s =>
             {
-                s.radius = BallRadius;
+                s.radius = TileDimensions.BallRadius;
                 s.material = ballSurface;
             });
             list[i] = ball.AddComponent<RigidBody>(b => b.maxAngularVelocity = 60f);
@@ -121,8 +122,8 @@ public sealed class PhysicsBench : BenchCase
             b.center = new Vector3(0f, 0.25f, 0f);
             b.size = new Vector3(0.9f, 0.3f, 0.9f);
         });
-        tile.Layer = 2;
-        var solid = new SceneObject("Solid", tile) { Layer = 0 };
+        tile.Layer = Layers.Triggers;
+        var solid = new SceneObject("Solid", tile) { Layer = Layers.Solid };
         void Box(Vector3 center, Vector3 size) => solid.AddComponent<BoxCollider>(b =>
         {
             b.center = center;
@@ -140,7 +141,7 @@ public sealed class PhysicsBench : BenchCase
 
     private static void PipeEnd(SceneObject tile, Vector3 localPosition)
     {
-        var end = new SceneObject("Pipe end", tile) { Layer = 2 };
+        var end = new SceneObject("Pipe end", tile) { Layer = Layers.Triggers };
         end.Transform.LocalPosition = localPosition;
         end.AddComponent<BoxCollider>(b =>
         {

@@ -1,4 +1,5 @@
 using Glimmet.Scenes.Layouts;
+using Glimmet.Scenes.Tiles;
 
 namespace Glimmet.Tools.Demos;
 
@@ -12,7 +13,6 @@ public static class DemoScene
     public const int Columns = 5;
     public const int Rows = 8;
     public const int BallCount = 300;
-    public const float BallRadius = 0.12f;
 
     public static void Register() => SceneManager.Register(Name, Build);
 
@@ -112,17 +112,17 @@ public static class DemoScene
 
     private static void BuildBalls(SceneObject board, Random random)
     {
-        var sphere = MeshBuilder.Sphere(BallRadius, 14, 9, "Ball");
+        var sphere = MeshBuilder.Sphere(TileDimensions.BallRadius, 14, 9, "Ball");
         var materials = ballColors.Select(c => new Material($"Ball {c}") { Color = c, Glossiness = 0.8f }).ToArray();
-        var halfWidth = Columns * 0.5f - BallRadius;
-        var halfDepth = Rows * 0.5f - BallRadius;
+        var halfWidth = Columns * 0.5f - TileDimensions.BallRadius;
+        var halfDepth = Rows * 0.5f - TileDimensions.BallRadius;
         for (var i = 0; i < BallCount; i++)
         {
             var obj = new SceneObject($"Ball {i}", board);
             var x = ((float)random.NextDouble() * 2f - 1f) * halfWidth;
             var z = ((float)random.NextDouble() * 2f - 1f) * halfDepth;
             var lift = (float)random.NextDouble();
-            obj.Transform.LocalPosition = new Vector3(x, BallRadius + 0.02f + 0.5f * lift * lift * lift, z);
+            obj.Transform.LocalPosition = new Vector3(x, TileDimensions.BallRadius + 0.02f + 0.5f * lift * lift * lift, z);
             obj.AddComponent<MeshFilter>(f => f.mesh = sphere);
             obj.AddComponent<MeshRenderer>(r => r.material = materials[i % materials.Length]);
             obj.AddComponent<Bob>(b =>

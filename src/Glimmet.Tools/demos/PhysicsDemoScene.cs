@@ -1,3 +1,6 @@
+using Glimmet.Core;
+using Glimmet.Scenes.Tiles;
+
 namespace Glimmet.Tools.Demos;
 
 /// <summary>
@@ -9,7 +12,6 @@ public static class PhysicsDemoScene
     public const string Name = "PhysicsDemo";
     public const string DemoName = "physics";
     public const int BallCount = 160;
-    public const float BallRadius = 0.12f;
     public const float Tilt = 15f;
 
     public static void Register() => SceneManager.Register(Name, Build);
@@ -45,13 +47,13 @@ public static class PhysicsDemoScene
 
         private void Spawn(int i)
         {
-            var ball = new SceneObject($"Ball {i}") { Layer = 11 };
+            var ball = new SceneObject($"Ball {i}") { Layer = Layers.Balls };
             ball.Transform.Position = Transform.TransformPoint(new Vector3(UniformRandom.Range(-0.5f, 0.5f), 0f, UniformRandom.Range(-0.2f, 0.2f)));
             ball.AddComponent<MeshFilter>(f => f.mesh = mesh);
             ball.AddComponent<MeshRenderer>(r => r.material = materials[i % materials.Length]);
             ball.AddComponent<SphereCollider>(s =>
             {
-                s.radius = BallRadius;
+                s.radius = TileDimensions.BallRadius;
                 s.material = surface;
             });
             ball.AddComponent<RigidBody>(b =>
@@ -128,7 +130,7 @@ public static class PhysicsDemoScene
 
         var spawner = new SceneObject("Spawner", channel);
         spawner.Transform.LocalPosition = new Vector3(0f, 0.35f, 3.2f);
-        var sphere = MeshBuilder.Sphere(BallRadius, 14, 9, "Ball");
+        var sphere = MeshBuilder.Sphere(TileDimensions.BallRadius, 14, 9, "Ball");
         spawner.AddComponent<BallSpawner>(s =>
         {
             s.mesh = sphere;

@@ -9,6 +9,14 @@ namespace Glimmet.Tools.Icons;
 /// </summary>
 public static class AppIconScene
 {
+    // What this class keeps across scenes: one per program, one per test (ProcessState).
+    private sealed class Kept
+    {
+        public Camera? Camera;
+    }
+
+    private static readonly Shared<Kept> kept = new(() => new());
+
     public const string Name = "App icon";
 
     /// <summary>The tile's side, world units; the camera frames it with a small margin.</summary>
@@ -23,7 +31,11 @@ public static class AppIconScene
     private static readonly Color Ball = Color.FromHex("#FFE14D");
 
     /// <summary>The camera of the loaded scene.</summary>
-    public static Camera? Camera { get; private set; }
+    public static Camera? Camera
+    {
+        get => kept.Value.Camera;
+        private set => kept.Value.Camera = value;
+    }
 
     public static void Register() => SceneManager.Register(Name, Build);
 

@@ -17,11 +17,35 @@ namespace Glimmet.Tools.Play;
 /// </summary>
 public static class StageScene
 {
+    // What this class keeps across scenes: one per program, one per test (ProcessState).
+    private sealed class Kept
+    {
+        public Level? levelData;
+        public int level;
+        public Action? extras;
+    }
+
+    private static readonly Shared<Kept> kept = new(() => new());
+
     public const string Name = "Stage";
 
-    private static Level? levelData;
-    private static int level;
-    private static Action? extras;
+    private static Level? levelData
+    {
+        get => kept.Value.levelData;
+        set => kept.Value.levelData = value;
+    }
+
+    private static int level
+    {
+        get => kept.Value.level;
+        set => kept.Value.level = value;
+    }
+
+    private static Action? extras
+    {
+        get => kept.Value.extras;
+        set => kept.Value.extras = value;
+    }
 
     /// <summary>Makes the scene play <paramref name="stage"/> (a template) at level number <paramref name="levelNumber"/> from the next load on.</summary>
     public static void Register(Stage stage, int levelNumber, Action? alsoBuild = null) =>
@@ -47,7 +71,7 @@ public static class StageScene
         Var.gameSaveData.levelPack.basicLevel = level;
         Var.gameSaveData.Save();
         BoardPhysics.Apply();
-        Input.PointerLayerMask = BoardPhysics.PointerMask;
+        Input.PointerLayerMask = Layers.Pointer;
         // The consent pop-up lives with the services; without it no tile takes a tap.
         _ = PomvexServices.Instance;
 

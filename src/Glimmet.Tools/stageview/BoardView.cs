@@ -15,11 +15,29 @@ namespace Glimmet.Tools.StageView;
 /// </summary>
 public static class BoardView
 {
+    // What this class keeps across scenes: one per program, one per test (ProcessState).
+    private sealed class Kept
+    {
+        public StageDefinition? definition;
+        public bool solve;
+    }
+
+    private static readonly Shared<Kept> kept = new(() => new());
+
     public const string SceneName = "BoardView";
     public const string SolveDemo = "solve";
 
-    private static StageDefinition? definition;
-    private static bool solve;
+    private static StageDefinition? definition
+    {
+        get => kept.Value.definition;
+        set => kept.Value.definition = value;
+    }
+
+    private static bool solve
+    {
+        get => kept.Value.solve;
+        set => kept.Value.solve = value;
+    }
 
     /// <summary>
     /// Registers the view of the named stage; a stage that is missing or does not check out is reported in one line.
@@ -56,7 +74,7 @@ public static class BoardView
     {
         var stageDefinition = chain[0];
         BoardPhysics.Apply();
-        Input.PointerLayerMask = BoardPhysics.PointerMask;
+        Input.PointerLayerMask = Layers.Pointer;
         var theme = Themes.All[0];
 
         new SceneObject("Game Logic").AddComponent<GameLogic>();

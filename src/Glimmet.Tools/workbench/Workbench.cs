@@ -33,8 +33,20 @@ public sealed class Workbench
         watch = new StageFilesWatch([path]);
     }
 
+    // The workbench of this run: one per program, one per test (ProcessState).
+    private sealed class Kept
+    {
+        public Workbench? current;
+    }
+
+    private static readonly Shared<Kept> kept = new(() => new());
+
     /// <summary>The workbench of this run; the scene's parts find it here.</summary>
-    public static Workbench? Current { get; private set; }
+    public static Workbench? Current
+    {
+        get => kept.Value.current;
+        private set => kept.Value.current = value;
+    }
 
     /// <summary>The file as the panel and the problems name it.</summary>
     public string ShownAs { get; }

@@ -56,7 +56,7 @@ internal sealed class BoardFixture : IDisposable
     private void Build()
     {
         Glimmet.Engine.Physics.Physics.Gravity = BoardGravity;
-        Input.PointerLayerMask = BoardPhysics.PointerMask;
+        Input.PointerLayerMask = Layers.Pointer;
 
         new SceneObject("Game Logic").AddComponent<GameLogic>();
         var resources = GameResources.Create();

@@ -1,7 +1,5 @@
-using Glimmet.Board;
 using Glimmet.Core;
 using Glimmet.Levels;
-using Glimmet.Scenes.Prefabs;
 using Glimmet.StageFiles;
 using Glimmet.Tests.Board;
 using Glimmet.Tests.Levels;

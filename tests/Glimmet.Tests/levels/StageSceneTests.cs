@@ -1,4 +1,5 @@
 using Glimmet.Board;
+using Glimmet.Core;
 using Glimmet.Scenes;
 using Glimmet.Scenes.Tiles;
 using Glimmet.Services;
@@ -22,7 +23,7 @@ public sealed class StageSceneTests
         Assert.Contains(played.Pieces(stage), p => p.name == "corner wall");
         Assert.NotNull(played.World.feeder);
         Assert.Equal(BoardPhysics.Gravity, Glimmet.Engine.Physics.Physics.Gravity);
-        Assert.Equal(BoardPhysics.PointerMask, Input.PointerLayerMask);
+        Assert.Equal(Layers.Pointer, Input.PointerLayerMask);
         // The whole board, from the hopper's top to the feeder, is on the portrait screen.
         var camera = Camera.Main!;
         var corners = stage.corners;

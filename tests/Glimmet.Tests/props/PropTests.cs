@@ -1,7 +1,6 @@
 using Glimmet.Board;
 using Glimmet.Core;
 using Glimmet.Effects;
-using Glimmet.Engine.Audio;
 using Glimmet.Pooling;
 using Glimmet.Props;
 using Glimmet.Scenes.Prefabs;

@@ -1,6 +1,5 @@
 using Glimmet.Board;
 using Glimmet.Core;
-using Glimmet.Scenes;
 using Glimmet.Scenes.Prefabs;
 using Glimmet.Scenes.Tiles;
 using Glimmet.StageFiles;
@@ -42,7 +41,7 @@ public sealed class BlockTemplateTests
         Assert.Equal(expected, found);
         Assert.Equal(System.Numerics.BitOperations.PopCount((uint)expected), block.connectionChecks.Count);
 
-        Assert.Equal(kind == TileKind.Start ? BoardPhysics.HopperLayer : 0, block.block!.Layer);
+        Assert.Equal(kind == TileKind.Start ? Layers.Hopper : Layers.Solid, block.block!.Layer);
         Assert.NotNull(block.block.GetComponent<MouseClickDetector>());
         var solids = block.GetComponentsInChildren<Collider>().Where(c => !c.isTrigger).ToList();
         // The start block's gate and lift move on their own; every other solid shape is on the tile itself.

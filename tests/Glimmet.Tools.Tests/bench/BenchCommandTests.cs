@@ -5,6 +5,7 @@ using Glimmet.Tools.Commands;
 
 namespace Glimmet.Tools.Tests.Bench;
 
+[Collection(WorkerThreads.Name)]
 public sealed class BenchCommandTests
 {
     [Fact]

@@ -2,6 +2,7 @@ using Glimmet.Tools.Bench;
 
 namespace Glimmet.Tools.Tests.Bench;
 
+[Collection(WorkerThreads.Name)]
 public sealed class PhysicsBenchTests
 {
     [Theory]

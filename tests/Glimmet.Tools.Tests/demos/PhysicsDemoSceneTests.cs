@@ -3,6 +3,7 @@ using Glimmet.Tools.Play;
 
 namespace Glimmet.Tools.Tests.Demos;
 
+[Collection(WorkerThreads.Name)]
 public sealed class PhysicsDemoSceneTests : IDisposable
 {
     private readonly HeadlessHost host = new();

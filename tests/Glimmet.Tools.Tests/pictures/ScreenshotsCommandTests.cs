@@ -1,5 +1,6 @@
 namespace Glimmet.Tools.Tests.Pictures;
 
+[Collection(ProcessEnvironment.Name)]
 public sealed class ScreenshotsCommandTests
 {
     private static (int code, string output, string error) Run(params string[] args)

@@ -7,6 +7,7 @@ namespace Glimmet.Tools.Tests.Play;
 /// Runs that keep their progress apart from the player's do so in a fresh folder of their own, which nothing planted
 /// beforehand can redirect, and which is gone when the run ends.
 /// </summary>
+[Collection(ProcessEnvironment.Name)]
 public sealed class OwnFolderTests : IDisposable
 {
     private readonly string temporary = Directory.CreateTempSubdirectory("glimmet-tmpdir-").FullName;

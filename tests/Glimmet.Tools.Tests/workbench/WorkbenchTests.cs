@@ -51,7 +51,7 @@ public sealed class WorkbenchTests : IDisposable
     {
         var bench = Open();
         Assert.Equal("small-bends", Board.Name);
-        Assert.Equal($"Workbench · {file} · --level 0", Panel().Lines.First());
+        Assert.Equal($"{file} · --level 0", Panel().Lines.First());
 
         Save(Shipped("small-steps"));
 

@@ -12,14 +12,32 @@ public sealed record UIPalette(
     Color Panel, Color Ink, Color InkSoft, Color Accent, Color AccentDeep, Color OnAccent,
     Color Chip, Color OnChip, Color Good, Color Gold, Color Ball, Color Dimmer, Color Shadow, Color Backdrop)
 {
+    // What this class keeps across scenes: one per program, one per test (ProcessState).
+    private sealed class Kept
+    {
+        public Dictionary<Environment, UIPalette> made = new();
+        public UIPalette? fallback;
+    }
+
+    private static readonly Shared<Kept> kept = new(() => new());
+
     /// <summary>Contrast a body text needs against its background.</summary>
     public const double BodyContrast = 4.5;
 
     /// <summary>Contrast a large or bold text (titles, button labels) needs.</summary>
     public const double LargeContrast = 3.0;
 
-    private static readonly Dictionary<Environment, UIPalette> made = new();
-    private static UIPalette? fallback;
+    private static Dictionary<Environment, UIPalette> made
+    {
+        get => kept.Value.made;
+        set => kept.Value.made = value;
+    }
+
+    private static UIPalette? fallback
+    {
+        get => kept.Value.fallback;
+        set => kept.Value.fallback = value;
+    }
 
     /// <summary>The palette of the level's theme, or of the first theme before a level has one.</summary>
     public static UIPalette Current

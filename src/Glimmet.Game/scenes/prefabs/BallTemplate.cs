@@ -1,4 +1,5 @@
 using Glimmet.Balls;
+using Glimmet.Core;
 using Glimmet.Scenes.Tiles;
 
 namespace Glimmet.Scenes.Prefabs;
@@ -27,7 +28,7 @@ public static class BallTemplate
     /// <summary>Builds a ball on <paramref name="obj"/>: body, collision sphere, renderer and the ball itself.</summary>
     public static Ball Build(SceneObject obj, bool active)
     {
-        obj.Layer = 11;
+        obj.Layer = Layers.Balls;
         var body = obj.AddComponent<RigidBody>(r =>
         {
             r.mass = Mass;

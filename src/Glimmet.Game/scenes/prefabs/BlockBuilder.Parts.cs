@@ -1,5 +1,6 @@
 using Glimmet.Balls;
 using Glimmet.Board;
+using Glimmet.Core;
 using Glimmet.Scenes.Tiles;
 using Glimmet.StageFiles;
 using static Glimmet.Scenes.Tiles.TileDimensions;
@@ -48,7 +49,7 @@ public static partial class BlockBuilder
     /// <summary>A container of grey balls resting in the channel, and the volume in which a live ball wakes them.</summary>
     private static SceneObject BallContainerFor(SceneObject root, BlockDefinition d)
     {
-        var container = new SceneObject("ball container", root) { Layer = 2 };
+        var container = new SceneObject("ball container", root) { Layer = Layers.Triggers };
         var waiting = new List<Ball>();
         for (var i = 0; i < WaitingBalls; i++)
         {

@@ -1,4 +1,5 @@
 using Glimmet.Board;
+using Glimmet.Core;
 using Glimmet.Scenes.Tiles;
 using Glimmet.StageFiles;
 using static Glimmet.Scenes.Tiles.TileDimensions;
@@ -43,13 +44,13 @@ public static partial class BlockBuilder
 
     private static Block Fill(SceneObject root, BlockDefinition d)
     {
-        root.Layer = 2;
+        root.Layer = Layers.Triggers;
         var cup = d.kind is TileKind.Start or TileKind.End;
         new SceneObject("effects", root);
 
         // The hopper's glass, gate and lift are made under its tile and take its layer. The tile's mesh is drawn by a
         // child of its own, so a celebration hop moves what is seen and leaves the shapes the balls roll on still.
-        var tile = new SceneObject(BlockAnimations.TilePath, root) { Layer = d.kind == TileKind.Start ? BoardPhysics.HopperLayer : 0 };
+        var tile = new SceneObject(BlockAnimations.TilePath, root) { Layer = d.kind == TileKind.Start ? Layers.Hopper : Layers.Solid };
         var look = new SceneObject(BlockAnimations.LookName, tile);
         look.AddComponent<MeshFilter>(f => f.mesh = PieceMeshes.Tile(d.kind));
         look.AddComponent<MeshRenderer>(r =>
@@ -188,7 +189,7 @@ public static partial class BlockBuilder
     /// <summary>A pipe end on the cell edge <paramref name="edge"/> (in the block's frame).</summary>
     private static ConnectionCheck PipeEnd(SceneObject root, CellEdge edge)
     {
-        var end = new SceneObject($"end {TileShapes.DirectionName(edge)}", root) { Layer = 2 };
+        var end = new SceneObject($"end {TileShapes.DirectionName(edge)}", root) { Layer = Layers.Triggers };
         var dir = EdgeVector(edge);
         end.Transform.LocalPosition = dir * 0.5f + new Vector3(0f, PipeEndHeight, 0f);
         end.AddComponent<BoxCollider>(b =>

@@ -1,4 +1,5 @@
 using Glimmet.Board;
+using Glimmet.Core;
 using Glimmet.Effects;
 using Glimmet.Levels;
 using Glimmet.Scenes.Tiles;
@@ -41,7 +42,7 @@ public static class FeederTemplates
     {
         var half = columns * 0.5f;
         var root = Templates.Create($"feeder {columns}");
-        root.Layer = 0;
+        root.Layer = Layers.Solid;
         var body = BodyParts(half);
         TileColliders.Add(root, body, BoardPhysics.TileSurface);
         root.AddComponent<MeshFilter>(f => f.mesh = PieceMeshes.Named($"feeder {columns}", () =>

@@ -1,3 +1,4 @@
+using Glimmet.Core;
 using static Glimmet.Scenes.Tiles.TileDimensions;
 
 namespace Glimmet.Scenes.Prefabs;
@@ -26,7 +27,7 @@ public static class HintMarkers
     private static SceneObject Marker(string name, Action<MeshBuilder, float> arrow)
     {
         var root = Templates.Create(name);
-        root.Layer = 2;
+        root.Layer = Layers.Triggers;
         Part(root, "glow", PieceMeshes.Named("hint glow", () =>
             MeshBuilder.RoundedBox(new Vector3(2f * FrameHalf, 0.006f, 2f * FrameHalf), 0.05f, 3, "hint glow")), PieceMaterials.HintGlow, LidTop + 0.006f);
         Part(root, "outline", PieceMeshes.Named($"{name} outline", () => Shapes(arrow, Outline, -0.006f).ToMesh($"{name} outline")), PieceMaterials.HintOutline, 0f);
@@ -37,7 +38,7 @@ public static class HintMarkers
 
     private static void Part(SceneObject root, string name, Mesh mesh, Material material, float y)
     {
-        var part = new SceneObject(name, root) { Layer = 2 };
+        var part = new SceneObject(name, root) { Layer = Layers.Triggers };
         part.Transform.LocalPosition = new Vector3(0f, y, 0f);
         part.AddComponent<MeshFilter>(f => f.mesh = mesh);
         part.AddComponent<MeshRenderer>(r => r.material = material);

@@ -1,4 +1,5 @@
 using Glimmet.Board;
+using Glimmet.Core;
 using Glimmet.Scenes.Tiles;
 
 namespace Glimmet.Scenes.Prefabs;
@@ -159,7 +160,7 @@ public sealed class HopperLift : Component
     {
         var root = startBlock.Exists() ? startBlock.Transform : Transform;
         var centre = root.Position + new Vector3(0f, 0.25f, 0f);
-        Physics.OverlapBox(centre, new Vector3(0.05f), Quaternion.Identity, found, Physics.LayerMask(2));
+        Physics.OverlapBox(centre, new Vector3(0.05f), Quaternion.Identity, found, Physics.LayerMask(Layers.Triggers));
         foreach (var c in found)
             if (c.SceneObject.GetComponent<EndBlock>() is { } end && end != startBlock as Block) return true;
         return false;
@@ -173,7 +174,7 @@ public sealed class HopperLift : Component
         var root = startBlock.Exists() ? startBlock.Transform : Transform;
         var half = new Vector3(0.5f - TileDimensions.HopperWall, (TileDimensions.HopperTop - TileDimensions.CupBottom) * 0.5f, 0.5f - TileDimensions.HopperWall);
         var centre = root.Position + new Vector3(0f, (TileDimensions.HopperTop + TileDimensions.CupBottom) * 0.5f, 0f);
-        return Physics.OverlapBox(centre, half, root.Rotation, found, Physics.LayerMask(11), includeTriggers: false);
+        return Physics.OverlapBox(centre, half, root.Rotation, found, Physics.LayerMask(Layers.Balls), includeTriggers: false);
     }
 
     private float Rise(float degrees) => halfDepth * MathF.Sin(degrees * MathF.PI / 180f);

@@ -1,10 +1,11 @@
+using Feedback = Glimmet.Props.ExtendedRigidbody.CollisionFeedback;
+using Glimmet.Core;
 using Glimmet.Effects;
 using Glimmet.Props;
 using Glimmet.Scenes.Sounds;
 using Glimmet.Scenes.Tiles;
 using Glimmet.StageFiles;
 using static Glimmet.Scenes.Tiles.TileDimensions;
-using Feedback = Glimmet.Props.ExtendedRigidbody.CollisionFeedback;
 
 namespace Glimmet.Scenes.Prefabs;
 
@@ -20,6 +21,15 @@ namespace Glimmet.Scenes.Prefabs;
 /// </summary>
 public static class ObstacleTemplates
 {
+    // What this class keeps across scenes: one per program, one per test (ProcessState).
+    private sealed class Kept
+    {
+        public Dictionary<(string, TileKind), SceneObject> made = new();
+        public GameEffect? impactEffect;
+    }
+
+    private static readonly Shared<Kept> kept = new(() => new());
+
     /// <summary>A spinner's base and sped-up spin, degrees per physics step (120 a second: 120 and 420 degrees per second).</summary>
     public const float SpinnerTurn = 1f;
     public const float SpinnerFastTurn = 3.5f;
@@ -52,7 +62,11 @@ public static class ObstacleTemplates
     /// <summary>Radius of a spinner's ball sensor, centred on its axis at ball height.</summary>
     public const float SensorRadius = 0.38f;
 
-    private static readonly Dictionary<(string, TileKind), SceneObject> made = new();
+    private static Dictionary<(string, TileKind), SceneObject> made
+    {
+        get => kept.Value.made;
+        set => kept.Value.made = value;
+    }
 
     /// <summary>
     /// The template of an obstacle kind (<see cref="ObstacleKinds.Known"/>; an unknown name gets the spinner) standing on
@@ -72,11 +86,11 @@ public static class ObstacleTemplates
     private static SceneObject Spinner(PropMount mount, TileKind tile)
     {
         var root = Templates.Create($"obstacle {ObstacleKinds.Spinner}");
-        root.Layer = 2;
+        root.Layer = Layers.Triggers;
         var pivot = Pivot(root, mount);
         for (var i = 0; i < SpinnerPaddles; i++) Paddle(pivot, mount.Reach, 360f * i / SpinnerPaddles);
         Look(pivot, $"spinner on {tile}", mount.Reach, SpinnerPaddles);
-        var sensor = new SceneObject("sensor", pivot) { Layer = 2 };
+        var sensor = new SceneObject("sensor", pivot) { Layer = Layers.Triggers };
         sensor.AddComponent<SphereCollider>(c =>
         {
             c.isTrigger = true;
@@ -95,7 +109,7 @@ public static class ObstacleTemplates
     private static SceneObject Swinger(PropMount mount, TileKind tile)
     {
         var root = Templates.Create($"obstacle {ObstacleKinds.Swinger}");
-        root.Layer = 2;
+        root.Layer = Layers.Triggers;
         var pivot = Pivot(root, mount);
         Paddle(pivot, mount.Reach, 0f);
         Look(pivot, $"swinger on {tile}", mount.Reach, 1);
@@ -117,7 +131,7 @@ public static class ObstacleTemplates
     /// <summary>The turning part: a kinematic body at the mount, its +z pointing into the channel, with the impact feedback.</summary>
     private static SceneObject Pivot(SceneObject root, PropMount mount)
     {
-        var pivot = new SceneObject("pivot", root) { Layer = 2 };
+        var pivot = new SceneObject("pivot", root) { Layer = Layers.Triggers };
         pivot.Transform.LocalPosition = new Vector3(mount.Pivot.X, 0f, mount.Pivot.Y);
         pivot.Transform.LocalRotation = Euler.Yaw(mount.InwardYaw);
         pivot.AddComponent<RigidBody>(b =>
@@ -126,7 +140,7 @@ public static class ObstacleTemplates
             b.useGravity = false;
         });
         pivot.AddComponent<ExtendedRigidbody>(e => e.collisionSets = ImpactFeedback());
-        var housing = new SceneObject("housing", root) { Layer = 2 };
+        var housing = new SceneObject("housing", root) { Layer = Layers.Triggers };
         housing.Transform.LocalPosition = pivot.Transform.LocalPosition;
         housing.Transform.LocalRotation = pivot.Transform.LocalRotation;
         var length = HousingLength(mount);
@@ -172,7 +186,7 @@ public static class ObstacleTemplates
     private static void Paddle(SceneObject pivot, float reach, float yaw)
     {
         var length = PaddleLength(reach);
-        var paddle = new SceneObject("paddle", pivot) { Layer = 2 };
+        var paddle = new SceneObject("paddle", pivot) { Layer = Layers.Triggers };
         paddle.Transform.LocalRotation = Euler.Yaw(yaw);
         paddle.AddComponent<BoxCollider>(c =>
         {
@@ -187,10 +201,10 @@ public static class ObstacleTemplates
 
     private static void Look(SceneObject pivot, string name, float reach, int paddles)
     {
-        var look = new SceneObject("look", pivot) { Layer = 2 };
+        var look = new SceneObject("look", pivot) { Layer = Layers.Triggers };
         look.AddComponent<MeshFilter>(f => f.mesh = PieceMeshes.Named($"obstacle {name}", () => PropMesh(name, reach, paddles)));
         look.AddComponent<MeshRenderer>(r => r.material = PieceMaterials.Prop);
-        var cap = new SceneObject("cap", pivot) { Layer = 2 };
+        var cap = new SceneObject("cap", pivot) { Layer = Layers.Triggers };
         cap.AddComponent<MeshFilter>(f => f.mesh = PieceMeshes.Named("obstacle cap", () =>
             MeshBuilder.Cylinder(HubRadius * 0.68f, 0.01f, 20, "obstacle cap")));
         cap.Transform.LocalPosition = new Vector3(0f, WallTop + HubHeight + 0.005f, 0f);
@@ -244,5 +258,9 @@ public static class ObstacleTemplates
     /// <summary>The puff a hard hit on a prop shows at the contact.</summary>
     public static GameEffect ImpactEffect => impactEffect ??= EffectTemplates.PropPuff().GetComponent<GameEffect>()!;
 
-    private static GameEffect? impactEffect;
+    private static GameEffect? impactEffect
+    {
+        get => kept.Value.impactEffect;
+        set => kept.Value.impactEffect = value;
+    }
 }

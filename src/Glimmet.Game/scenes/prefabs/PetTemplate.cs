@@ -1,4 +1,5 @@
 using Glimmet.Board;
+using Glimmet.Core;
 
 namespace Glimmet.Scenes.Prefabs;
 
@@ -11,6 +12,14 @@ namespace Glimmet.Scenes.Prefabs;
 /// </summary>
 public static class PetTemplate
 {
+    // What this class keeps across scenes: one per program, one per test (ProcessState).
+    private sealed class Kept
+    {
+        public PetController? made;
+    }
+
+    private static readonly Shared<Kept> kept = new(() => new());
+
     /// <summary>Where the pet's root stands relative to the last stage's end block: just past the feeder's spout.</summary>
     public static readonly Vector3 Offset = new(0f, 0f, -2.85f);
 
@@ -36,7 +45,11 @@ public static class PetTemplate
     private static readonly Vector3 HeadCentre = new(0f, -1.35f, 0.05f);
     private static readonly Vector3 HeadSize = new(0.86f, 0.74f, 0.8f);
 
-    private static PetController? made;
+    private static PetController? made
+    {
+        get => kept.Value.made;
+        set => kept.Value.made = value;
+    }
 
     /// <summary>The pet's template, made once per run.</summary>
     public static PetController Create() => made ??= Make();
@@ -46,7 +59,7 @@ public static class PetTemplate
     private static PetController Make()
     {
         var root = Templates.Create("pet");
-        root.Layer = 0;
+        root.Layer = Layers.Solid;
         root.AddComponent<RigidBody>(b =>
         {
             b.isKinematic = true;

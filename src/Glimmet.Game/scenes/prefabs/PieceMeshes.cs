@@ -6,11 +6,19 @@ namespace Glimmet.Scenes.Prefabs;
 /// <summary>The meshes of the board's pieces, built once per run from their solid parts and shared by every copy.</summary>
 public static class PieceMeshes
 {
+    // Meshes never change once built, so one set serves every thread; the lock keeps threads from building into
+    // the tables at once.
     private static readonly Dictionary<(TileKind kind, bool lit), Mesh> tiles = new();
     private static readonly Dictionary<string, Mesh> named = new();
+    private static readonly Lock gate = new();
 
     /// <summary>The drawn tile of a kind (glass left out): the look of play, or <paramref name="lit"/> for the finished route.</summary>
     public static Mesh Tile(TileKind kind, bool lit = false)
+    {
+        lock (gate) return BuildTile(kind, lit);
+    }
+
+    private static Mesh BuildTile(TileKind kind, bool lit)
     {
         if (tiles.TryGetValue((kind, lit), out var mesh)) return mesh;
         // The end block shares its cell with the next stage's start block: drawn a hair wider and lower, the start block's surfaces win.
@@ -49,8 +57,11 @@ public static class PieceMeshes
     /// <summary>A mesh made once under <paramref name="name"/>.</summary>
     public static Mesh Named(string name, Func<Mesh> make)
     {
-        if (!named.TryGetValue(name, out var mesh)) named[name] = mesh = make();
-        return mesh;
+        lock (gate)
+        {
+            if (!named.TryGetValue(name, out var mesh)) named[name] = mesh = make();
+            return mesh;
+        }
     }
 
     public static Mesh Glass => Named("hopper glass", () =>

@@ -1,3 +1,4 @@
+using Glimmet.Core;
 using Glimmet.Effects;
 using Glimmet.Scenes.Tiles;
 using static Glimmet.Scenes.Tiles.TileDimensions;
@@ -30,7 +31,7 @@ public static class WallTemplates
     private static SceneObject Piece(string name, TilePart[] parts, bool visible)
     {
         var root = Templates.Create(name);
-        root.Layer = 0;
+        root.Layer = Layers.Solid;
         TileColliders.Add(root, parts, BoardPhysics.TileSurface);
         if (!visible) return root;
         root.AddComponent<MeshFilter>(f => f.mesh = PieceMeshes.Named(name, () => TileMesher.Build(parts, TileMesher.Frame, name)));
