@@ -10,7 +10,7 @@ namespace Glimmet.Engine.Replays;
 /// </summary>
 public sealed class FrameRecorder
 {
-    private readonly List<RecordedFrame> frames = new();
+    private readonly FrameLog frames = new();
     private readonly int limit;
     private bool open;
 
@@ -27,6 +27,41 @@ public sealed class FrameRecorder
 
     /// <summary>The frames noted so far; the last one has no hash (0) while its logic runs, or when it threw.</summary>
     public IReadOnlyList<RecordedFrame> Frames => frames;
+
+    /// <summary>
+    /// The frames in blocks of a few thousand: noting a frame allocates nothing but a new block now and then (every
+    /// half a minute at 120 frames a second), and nothing noted is ever copied.
+    /// </summary>
+    private sealed class FrameLog : IReadOnlyList<RecordedFrame>
+    {
+        private const int BlockSize = 4096;
+        private readonly List<RecordedFrame[]> blocks = new();
+
+        public int Count { get; private set; }
+
+        public RecordedFrame this[int index] =>
+            (uint)index < (uint)Count ? blocks[index / BlockSize][index % BlockSize] : throw new ArgumentOutOfRangeException(nameof(index));
+
+        public void Add(in RecordedFrame frame)
+        {
+            if (Count % BlockSize == 0) blocks.Add(new RecordedFrame[BlockSize]);
+            blocks[Count / BlockSize][Count % BlockSize] = frame;
+            Count++;
+        }
+
+        public void SetLastHash(ulong hash)
+        {
+            ref var last = ref blocks[(Count - 1) / BlockSize][(Count - 1) % BlockSize];
+            last = last with { Hash = hash };
+        }
+
+        public IEnumerator<RecordedFrame> GetEnumerator()
+        {
+            for (var i = 0; i < Count; i++) yield return this[i];
+        }
+
+        System.Collections.IEnumerator System.Collections.IEnumerable.GetEnumerator() => GetEnumerator();
+    }
 
     /// <summary>The input of the frame that begins, read just now from the device.</summary>
     internal void Capture(double delta, InputSystem input, bool focused)
@@ -50,6 +85,6 @@ public sealed class FrameRecorder
     {
         if (!open) return;
         open = false;
-        frames[^1] = frames[^1] with { Hash = hash };
+        frames.SetLastHash(hash);
     }
 }

@@ -3,6 +3,7 @@ using Glimmet.Engine.Hosts;
 using Glimmet.Engine.Input;
 using Glimmet.Engine.Replays;
 using Glimmet.Engine.Scenes;
+using Glimmet.Engine.Tests.Physics;
 using Glimmet.Engine.Timing;
 using In = Glimmet.Engine.Input.Input;
 
@@ -79,6 +80,23 @@ public sealed class InputRecordingTests
         Assert.Equal(original, replayed);
         Assert.Contains(original, l => l.Contains("[Space+-!]"));
         Assert.Contains(original, l => l.Contains("[H+]"));
+    }
+
+    [Fact]
+    public void RecordingAFrame_AllocatesNothing()
+    {
+        using var host = new HeadlessHost();
+        for (var i = 0; i < 20; i++) Build.Ball($"ball {i}", new Vector3(0.3f * i, 1f, 0f));
+        host.Runtime.Recorder = new FrameRecorder(host.Runtime.CaptureStart());
+        host.Input.Press(new Vector2(10f, 10f));
+        host.RunFrames(10);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        host.RunFrames(1000);
+        var perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / 1000.0;
+
+        Assert.Equal(1010, host.Runtime.Recorder.Frames.Count);
+        Assert.True(perFrame < 1, $"{perFrame:0.0} bytes a frame");
     }
 
     /// <summary>The frames of a recording, fed back one by one.</summary>
