@@ -55,6 +55,7 @@ public static class LevelAutoplay
                 picture = picture,
                 loseStage = options.Lose,
                 useSolver = options.Solver,
+                undoFirst = options.Undo,
                 stuck = problem =>
                 {
                     if (LevelRecorder.Report($"the level bot is stuck: {problem}") is not { } report) return;

@@ -18,7 +18,7 @@ public static class CommandLine
 
     public const int MaxJobs = 256;
 
-    private static readonly HashSet<string> switches = new(StringComparer.Ordinal) { "--help", "-h", "--version", "--fullscreen", "--headless", "--dev", "--all", "--worker", "--solver", "--contrast", "--watch" };
+    private static readonly HashSet<string> switches = new(StringComparer.Ordinal) { "--help", "-h", "--version", "--fullscreen", "--headless", "--dev", "--all", "--worker", "--solver", "--contrast", "--undo", "--watch" };
     private static readonly HashSet<string> valued = new(StringComparer.Ordinal)
     {
         "--frames", "--screenshot", "--window", "--data-dir", "--tuning", "--level", "--levels", "--lose", "--layout", "-j", "--stage", "--demo", "--audio-out", "--msaa", "--replay",
@@ -63,6 +63,7 @@ public static class CommandLine
                     "--headless" => o with { Headless = true },
                     "--all" => o with { All = true },
                     "--solver" => o with { Solver = true },
+                    "--undo" => o with { Undo = true },
                     "--contrast" => o with { Contrast = true },
                     "--worker" => o with { Worker = true },
                     "--watch" => o with { Watch = true },
@@ -152,6 +153,7 @@ public static class CommandLine
         if (o.Lose != null && (o.Command != "autoplay" || o.Levels == null || o.All || o.Stage != null)) return Fail("--lose works only with autoplay --levels A-B, playing whole levels");
         if (o.Contrast && o.Command != "screenshots") return Fail("--contrast works only with screenshots");
         if (o.Contrast && o.Level != null) return Fail("--contrast shows each theme at a level of its own; drop --level");
+        if (o.Undo && o.Command != "autoplay") return Fail("--undo works only with autoplay");
         if (o.Layout != null && (o.Command != "autoplay" || (o.Stage == null && !o.All && !o.Worker))) return Fail("--layout works only with autoplay --stage NAME or --all");
         if (o.Watch && !(o.Command == "validate" || (o.Command == null && o.Stage != null)))
             return Fail("--watch works only with --stage FILE (the workbench) or validate FOLDER");

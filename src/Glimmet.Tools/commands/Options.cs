@@ -63,6 +63,9 @@ public sealed record Options
     /// <summary>The autoplay bot solves with the solver instead of undoing set-up's record.</summary>
     public bool Solver { get; init; }
 
+    /// <summary>The autoplay bot makes one wrong move on each stage and takes it back with the undo key before it solves.</summary>
+    public bool Undo { get; init; }
+
     /// <summary>The screenshots tool measures the board's lightness levels in every theme instead (<c>--contrast</c>).</summary>
     public bool Contrast { get; init; }
 

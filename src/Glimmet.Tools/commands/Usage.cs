@@ -42,6 +42,7 @@ public static class Usage
         s.AppendLine("                     --headless, and say whether every frame came out as recorded");
         s.AppendLine("  --all              autoplay: every stage file");
         s.AppendLine("  --solver           autoplay: solve with the solver, as a player who never saw the scramble");
+        s.AppendLine("  --undo             autoplay: one wrong move on each stage, taken back with Ctrl+Z, before solving");
         s.AppendLine("  --layout K         autoplay: end instead on the K-th solved board (from 0) the stage checks say");
         s.AppendLine("                     the balls cannot roll down, to see whether they really stop there");
         s.AppendLine("  --levels A-B       autoplay: levels A to B (or one level N); alone, whole levels are played;");

@@ -203,6 +203,16 @@ public static class TourCommand
         var screens = new ScreenBot(host);
         host.RunSeconds(2.5f);
         shot("play");
+        // A move counts on the moves chip and lights the undo button, which takes it back.
+        var stage = The.world!.currentStage!;
+        var first = new StageSolver().Solve(StageBoard.Read(stage)).moves[0];
+        var moved = new StageBot(host).PlayMoves(stage, [first]);
+        if (moved != null) return moved;
+        host.RunSeconds(0.3f);
+        shot("play-moved");
+        if (!screens.Press("Undo Button")) return "one move made, the in-game screen has no reachable undo button";
+        host.RunSeconds(0.5f);
+        if (The.gameLogic!.CurrentPlay?.Moves != 0) return "the undo button did not take the move back";
 
         screens.Back();
         host.RunSeconds(0.4f);

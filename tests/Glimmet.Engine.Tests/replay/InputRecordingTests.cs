@@ -86,17 +86,25 @@ public sealed class InputRecordingTests
     public void RecordingAFrame_AllocatesNothing()
     {
         using var host = new HeadlessHost();
-        for (var i = 0; i < 20; i++) Build.Ball($"ball {i}", new Vector3(0.3f * i, 1f, 0f));
-        host.Runtime.Recorder = new FrameRecorder(host.Runtime.CaptureStart());
+        // Twenty bodies floating still: every frame costs the same, recorded or not.
+        for (var i = 0; i < 20; i++) Build.Ball($"ball {i}", new Vector3(0.3f * i, 1f, 0f), gravity: false);
         host.Input.Press(new Vector2(10f, 10f));
         host.RunFrames(10);
+        long Allocated(int frames)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            host.RunFrames(frames);
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        var unrecorded = Allocated(1000);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        host.RunFrames(1000);
-        var perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / 1000.0;
+        host.Runtime.Recorder = new FrameRecorder(host.Runtime.CaptureStart());
+        host.RunFrames(10);
+        var recorded = Allocated(1000);
 
         Assert.Equal(1010, host.Runtime.Recorder.Frames.Count);
-        Assert.True(perFrame < 1, $"{perFrame:0.0} bytes a frame");
+        var perFrame = (recorded - unrecorded) / 1000.0;
+        Assert.True(perFrame < 1, $"{perFrame:0.0} bytes a frame more while recording");
     }
 
     /// <summary>The frames of a recording, fed back one by one.</summary>

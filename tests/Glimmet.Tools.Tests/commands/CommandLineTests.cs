@@ -31,6 +31,7 @@ public sealed class CommandLineTests
         { new[] { "autoplay", "--levels", "0-15", "-j", "4" }, new Options { Command = "autoplay", Levels = (0, 15), Jobs = 4 } },
         { new[] { "autoplay", "--levels=7" }, new Options { Command = "autoplay", Levels = (7, 7) } },
         { new[] { "autoplay", "--worker" }, new Options { Command = "autoplay", Worker = true } },
+        { new[] { "autoplay", "--levels", "0-5", "--undo" }, new Options { Command = "autoplay", Levels = (0, 5), Undo = true } },
         { new[] { "--msaa", "4", "--dev" }, new Options { Msaa = 4, Dev = true } },
         { new[] { "--msaa=0" }, new Options { Msaa = 0 } },
         { new[] { "--headless", "--frames", "9", "--audio-out", "out/run.WAV" }, new Options { Headless = true, Frames = 9, AudioOut = "out/run.WAV" } },
@@ -97,6 +98,8 @@ public sealed class CommandLineTests
         { new[] { "autoplay", "--all", "--watch" }, "--watch works only with --stage FILE (the workbench) or validate FOLDER" },
         { new[] { "--stage", "./mine.stage", "--watch", "--demo", "solve" }, "--demo does not apply with --watch" },
         { new[] { "autoplay", "--all", "--contrast" }, "--contrast works only with screenshots" },
+        { new[] { "--undo" }, "--undo works only with autoplay" },
+        { new[] { "validate", "--undo" }, "--undo works only with autoplay" },
         { new[] { "screenshots", "--contrast", "--level", "4" }, "--contrast shows each theme at a level of its own; drop --level" },
     };
 

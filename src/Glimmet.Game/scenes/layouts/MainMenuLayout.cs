@@ -51,7 +51,8 @@ public static class MainMenuLayout
         // Play, and beside it the level map.
         var play = UIKit.Pill<Button>("Play Button", obj, new Vector2(0.5f, 0f), new Vector2(640f, 168f), new Vector2(-(168f + TypeScale.Related) / 2f, 380f),
             UIKit.Say("play"), primary: true, IconShape.Play, screen.StartGameButton);
-        UIKit.Round("Map Button", obj, new Vector2(0.5f, 0f), 168f, new Vector2((640f + TypeScale.Related) / 2f, 380f), IconShape.Map, screen.LevelMapButton);
+        var map = UIKit.Round("Map Button", obj, new Vector2(0.5f, 0f), 168f, new Vector2((640f + TypeScale.Related) / 2f, 380f), IconShape.Map, screen.LevelMapButton);
+        map.GetComponent<RectTransform>()!.pivot = new Vector2(0.5f, 0.5f);
         var quit = UIKit.Pill<Button>("Quit Button", obj, new Vector2(0.5f, 0f), new Vector2(440f, TypeScale.SmallButton), new Vector2(0f, 200f),
             UIKit.Say("quit"), primary: false, IconShape.Exit, screen.QuitButton);
         _ = quit;
