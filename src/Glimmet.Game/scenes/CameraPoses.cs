@@ -16,25 +16,31 @@ namespace Glimmet.Scenes;
 /// </summary>
 public static class CameraPoses
 {
+    /// <summary>Shares of the screen a pose keeps clear on each side, 0 to 1.</summary>
+    public readonly record struct Margins(float Left, float Right, float Bottom, float Top)
+    {
+        /// <summary>The game's in a tall window: the sides, the bottom, and the top where the in-game bar sits.</summary>
+        public static Margins Game => Portrait.Clear;
+    }
+
     /// <summary>
     /// How the camera looks at the board on a screen of one shape: its field of view, its pitch (degrees down from
-    /// level), the share of the screen kept clear at the sides, the bottom and the top, and the rows beyond the end row
-    /// kept in view.
+    /// level), the shares of the screen kept clear, and the rows beyond the end row kept in view.
     /// </summary>
-    public sealed record Lens(float FieldOfView, float Pitch, float SideMargin, float BottomMargin, float TopMargin, float RowsPastEnd);
+    public sealed record Lens(float FieldOfView, float Pitch, Margins Clear, float RowsPastEnd);
 
     /// <summary>
     /// A tall window: the in-game bar across the top, the board below it. A long lens from far off keeps the far rows
     /// nearly as tall as the near ones (a large board's top row at 0.7 of its bottom row or more), so the pieces up the
     /// board read as well as those near the player.
     /// </summary>
-    public static readonly Lens Portrait = new(FieldOfView: 26f, Pitch: 55f, SideMargin: 0.04f, BottomMargin: 0.05f, TopMargin: 0.13f, RowsPastEnd: 1.2f);
+    public static readonly Lens Portrait = new(FieldOfView: 26f, Pitch: 55f, new Margins(Left: 0.04f, Right: 0.04f, Bottom: 0.05f, Top: 0.13f), RowsPastEnd: 1.2f);
 
     /// <summary>
     /// A wide window: the interface stands beside the board, so the board takes the whole height, seen lower and
     /// with a longer lens still, so that it spans a good share of the width (a large board 40% or more).
     /// </summary>
-    public static readonly Lens Landscape = new(FieldOfView: 18f, Pitch: 40f, SideMargin: 0.04f, BottomMargin: 0.02f, TopMargin: 0.02f, RowsPastEnd: 0.1f);
+    public static readonly Lens Landscape = new(FieldOfView: 18f, Pitch: 40f, new Margins(Left: 0.04f, Right: 0.04f, Bottom: 0.02f, Top: 0.02f), RowsPastEnd: 0.1f);
 
     /// <summary>The field of view the camera starts with, before it takes its first pose.</summary>
     public const float FieldOfView = 26f;
@@ -55,13 +61,18 @@ public static class CameraPoses
     public static Lens MenuLens(float aspect)
     {
         var lens = For(aspect);
-        return lens with { Pitch = lens.Pitch + MenuTilt, TopMargin = Portrait.TopMargin, BottomMargin = Portrait.BottomMargin };
+        return lens with { Pitch = lens.Pitch + MenuTilt, Clear = lens.Clear with { Bottom = Portrait.Clear.Bottom, Top = Portrait.Clear.Top } };
     }
 
-    /// <summary>Fills <paramref name="camera"/>'s tables for a screen of <paramref name="aspect"/> (width over height).</summary>
-    public static void Fill(GameCamera camera, float aspect)
+    /// <summary>
+    /// Fills <paramref name="camera"/>'s tables for a screen of <paramref name="aspect"/> (width over height); the play
+    /// poses keep <paramref name="margins"/> clear when given (a tool that stands something beside the board), else the
+    /// lens's own.
+    /// </summary>
+    public static void Fill(GameCamera camera, float aspect, Margins? margins = null)
     {
         var lens = For(aspect);
+        if (margins is { } clear) lens = lens with { Clear = clear };
         var menuLens = MenuLens(aspect);
         foreach (var size in new[] { StageSize.Small, StageSize.Medium, StageSize.Large })
         {
@@ -126,8 +137,9 @@ public static class CameraPoses
         var up = Vector3.Transform(Vector3.UnitY, rotation);
         var centre = points.Aggregate(Vector3.Zero, (a, p) => a + p) / points.Count;
         var tan = MathF.Tan(lens.FieldOfView * MathF.PI / 360f);
-        var free = new Vector2(1f - 2f * lens.SideMargin, 1f - lens.BottomMargin - lens.TopMargin);
-        var wanted = new Vector2(0.5f, (lens.BottomMargin + 1f - lens.TopMargin) * 0.5f);
+        var m = lens.Clear;
+        var free = new Vector2(1f - m.Left - m.Right, 1f - m.Bottom - m.Top);
+        var wanted = new Vector2((m.Left + 1f - m.Right) * 0.5f, (m.Bottom + 1f - m.Top) * 0.5f);
         // The nearest distance at which the points' spread fits the free part; a sideways shift then centres them.
         float low = 0.5f, high = 400f;
         for (var i = 0; i < 50; i++)

@@ -119,6 +119,9 @@ public sealed class LevelBot
     /// <summary>Before solving each stage, make one wrong move and take it back with the undo key.</summary>
     public bool undoFirst;
 
+    /// <summary>Told, with the problem, when a level is stuck, while its scene still stands (before the bot goes on).</summary>
+    public Action<string>? stuck;
+
     /// <summary>
     /// Plays the level on screen; with <paramref name="goOn"/> it then waits until the next level has been built,
     /// else it stops once the closing scene has played.
@@ -222,6 +225,7 @@ public sealed class LevelBot
             }
         }
         if (problem != null && result is Completed or Skipped) result = Stuck;
+        if (result == Stuck) stuck?.Invoke(problem ?? "stuck");
 
         var eaten = 0;
         var pet = world.pet;

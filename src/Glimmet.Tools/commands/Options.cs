@@ -76,5 +76,11 @@ public sealed record Options
     public int? Layout { get; init; }
 
     public string? Stage { get; init; }
+
+    /// <summary>A replay file to play back (<c>--replay FILE</c>).</summary>
+    public string? Replay { get; init; }
+
+    /// <summary>Watch the stage file (or the folder of them) and take it up again whenever it is saved (<c>--watch</c>).</summary>
+    public bool Watch { get; init; }
     public string? Demo { get; init; }
 }
