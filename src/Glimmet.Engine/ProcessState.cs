@@ -62,8 +62,9 @@ public static class ProcessState
     }
 
     /// <summary>
-    /// A scene is loaded: the values of one scene back to their start, after the former scene is gone and before the
-    /// new one is built, so no part of the new scene finds a singleton of the old one. The run's values stay.
+    /// A scene is loaded: the values of one scene back to their start, after the former scene is gone (and those told
+    /// of the new scene have looked at what it left) and before the new one is built, so no part of the new scene finds
+    /// a singleton of the old one. The run's values stay.
     /// </summary>
     public static void NewScene()
     {

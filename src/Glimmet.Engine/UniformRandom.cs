@@ -31,6 +31,23 @@ public static class UniformRandom
     /// <summary>Restarts the sequence from <paramref name="seed"/>.</summary>
     public static void InitState(int seed) => state.Value.Seed(seed);
 
+    /// <summary>The generator's four words: read to note where the sequence stands, written to go on from there.
+    /// All four zero would never change again, so that state is refused.</summary>
+    public static (uint, uint, uint, uint) Words
+    {
+        get
+        {
+            var s = state.Value;
+            return (s.x, s.y, s.z, s.w);
+        }
+        set
+        {
+            if ((value.Item1 | value.Item2 | value.Item3 | value.Item4) == 0) throw new ArgumentException("the uniform generator's state cannot be all zero");
+            var s = state.Value;
+            (s.x, s.y, s.z, s.w) = value;
+        }
+    }
+
     private static uint NextUInt()
     {
         var s = state.Value;

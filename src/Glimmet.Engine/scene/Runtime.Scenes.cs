@@ -36,9 +36,11 @@ public sealed partial class Runtime
             foreach (var root in roots.ToArray())
                 if (!root.persistent) DestroyNow(root);
             destroyQueue.RemoveAll(o => o.destroyed);
-            ProcessState.NewScene();
             activeScene = name;
             clock.sceneLoadTime = clock.time;
+            // Those told of the new scene may still look at what the old one left (a recording ends with its attempt).
+            RaiseSceneBuilding(name);
+            ProcessState.NewScene();
             builder();
         }
         finally

@@ -138,6 +138,7 @@ public static class AutoplaySweep
         start.ArgumentList.Add("autoplay");
         start.ArgumentList.Add("--worker");
         if (options.Solver) start.ArgumentList.Add("--solver");
+        if (options.Undo) start.ArgumentList.Add("--undo");
         if (options.Layout is { } layout)
         {
             start.ArgumentList.Add("--layout");
@@ -164,7 +165,7 @@ public static class AutoplaySweep
     /// The worker's side: plays each "stage level" line of <paramref name="input"/> and answers with the run's JSON
     /// line, until the input ends. Reasons of short runs are left to the sweep; only a job it cannot play is reported.
     /// </summary>
-    public static int Work(IReadOnlyList<StageDefinition> stages, TextReader input, TextWriter output, TextWriter error, bool useSolver = false, int? layout = null)
+    public static int Work(IReadOnlyList<StageDefinition> stages, TextReader input, TextWriter output, TextWriter error, bool useSolver = false, int? layout = null, bool undoFirst = false)
     {
         var byName = stages.ToDictionary(s => s.name, StringComparer.Ordinal);
         while (input.ReadLine() is { } line)
@@ -174,7 +175,7 @@ public static class AutoplaySweep
             StageBot.Result result;
             if (job is { } known && byName.TryGetValue(known.Stage, out var definition))
             {
-                result = AutoplayCommand.Play(definition, known.Level, useSolver: useSolver, layout: layout);
+                result = AutoplayCommand.Play(definition, known.Level, useSolver: useSolver, layout: layout, undoFirst: undoFirst);
             }
             else
             {
