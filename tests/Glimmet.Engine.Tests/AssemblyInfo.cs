@@ -10,9 +10,9 @@ internal static class SeparateTests
 }
 
 /// <summary>
-/// Tests that step physics on Jitter's worker threads, one pool for the whole process: they take turns, as a program
-/// steps one world at a time (two worlds on the pool at once wait on each other for ever), beside the other tests,
-/// whose few balls never wake the workers.
+/// Tests that step physics on Jitter's worker threads, one pool for the whole process: they take turns among
+/// themselves, as a program steps one world at a time, and run beside the other tests (a threaded step of any test
+/// waits for the pool; the pool is sized once, so nothing waits on a parked worker).
 /// </summary>
 [CollectionDefinition(Name)]
 public sealed class WorkerThreads
