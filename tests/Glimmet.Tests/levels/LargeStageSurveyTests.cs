@@ -2,7 +2,7 @@ namespace Glimmet.Tests.Levels;
 
 public sealed class LargeStageSurveyTests
 {
-    public static TheoryData<string> Stages() => ShippedStageSurvey.Stages("large");
+    public static TheoryData<string> Stages() => ShippedStageSurvey.Stages(ShippedStageNames.Group.Large);
 
     [Theory]
     [MemberData(nameof(Stages))]

@@ -2,7 +2,7 @@ namespace Glimmet.Tests.Levels;
 
 public sealed class LargeStagesSolvedTests
 {
-    public static TheoryData<string, int> Cases() => ShippedStageSolutions.Cases("large");
+    public static TheoryData<string, int> Cases() => ShippedStageSolutions.Cases(ShippedStageNames.Group.Large);
 
     [Theory]
     [MemberData(nameof(Cases))]

@@ -2,7 +2,7 @@ namespace Glimmet.Tests.Levels;
 
 public sealed class MediumStageSurveyTests
 {
-    public static TheoryData<string> Stages() => ShippedStageSurvey.Stages("medium");
+    public static TheoryData<string> Stages() => ShippedStageSurvey.Stages(ShippedStageNames.Group.Medium);
 
     [Theory]
     [MemberData(nameof(Stages))]

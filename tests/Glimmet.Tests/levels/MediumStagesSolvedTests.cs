@@ -2,7 +2,7 @@ namespace Glimmet.Tests.Levels;
 
 public sealed class MediumStagesSolvedTests
 {
-    public static TheoryData<string, int> Cases() => ShippedStageSolutions.Cases("medium");
+    public static TheoryData<string, int> Cases() => ShippedStageSolutions.Cases(ShippedStageNames.Group.Medium);
 
     [Theory]
     [MemberData(nameof(Cases))]

@@ -1,4 +1,3 @@
-using Glimmet.Core;
 using Glimmet.Levels;
 using Glimmet.StageFiles;
 using Glimmet.Tools.Autoplay;
@@ -7,20 +6,16 @@ namespace Glimmet.Tests.Levels;
 
 /// <summary>
 /// Every shipped stage, set up by the game at a low and a high level, solved by the solver and played through the
-/// pointer. The stages are played by size, each size a test class of its own, so that they run beside each other.
+/// pointer. The stages are played in groups (<see cref="ShippedStageNames"/>), each a test class of its own.
 /// </summary>
 internal static class ShippedStageSolutions
 {
-    /// <summary>The shipped stages whose names start with one of <paramref name="sizes"/>, each at levels 0 and 30.</summary>
-    public static TheoryData<string, int> Cases(params string[] sizes)
+    /// <summary>The shipped stages of <paramref name="group"/>, each at levels 0 and 30.</summary>
+    public static TheoryData<string, int> Cases(ShippedStageNames.Group group)
     {
         var data = new TheoryData<string, int>();
-        foreach (var file in Directory.GetFiles(ContentFolder.FindStageFolder()!, "*" + StageFileCheck.Extension).Order())
-        {
-            var name = Path.GetFileNameWithoutExtension(file);
-            if (!sizes.Any(s => name.StartsWith(s + "-", StringComparison.Ordinal))) continue;
+        foreach (var name in ShippedStageNames.In(group))
             foreach (var level in new[] { 0, 30 }) data.Add(name, level);
-        }
         return data;
     }
 

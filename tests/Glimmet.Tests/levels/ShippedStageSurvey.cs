@@ -1,4 +1,3 @@
-using Glimmet.Core;
 using Glimmet.Levels;
 using Glimmet.StageFiles;
 using Glimmet.Testing;
@@ -10,7 +9,7 @@ namespace Glimmet.Tests.Levels;
 /// <summary>
 /// Pieces that may not turn, or are locked, keep every shipped stage's other solutions rolling: whichever solved
 /// board the player finds, set up at levels 0, 10 and 30 and mirrored, the balls roll down it. The stages are
-/// surveyed by size, each size a test class of its own, so that the surveys run beside each other.
+/// surveyed in groups (<see cref="ShippedStageNames"/>), each a test class of its own.
 /// </summary>
 internal static class ShippedStageSurvey
 {
@@ -18,15 +17,12 @@ internal static class ShippedStageSurvey
     // ball rolls home on them: the bot ended on each of the first four at every level 0-40 and none jammed.
     private static readonly HashSet<string> RollsWhereTheRuleSaysStop = ["large-slide"];
 
-    /// <summary>The shipped stages whose names start with one of <paramref name="sizes"/> ("small", "tutorial", ...).</summary>
-    public static TheoryData<string> Stages(params string[] sizes)
+    /// <summary>The shipped stages of <paramref name="group"/>.</summary>
+    public static TheoryData<string> Stages(ShippedStageNames.Group group)
     {
         var data = new TheoryData<string>();
-        foreach (var file in Directory.GetFiles(ContentFolder.FindStageFolder()!, "*" + StageFileCheck.Extension).Order())
-        {
-            var name = Path.GetFileNameWithoutExtension(file);
-            if (sizes.Any(s => name.StartsWith(s + "-", StringComparison.Ordinal)) && !RollsWhereTheRuleSaysStop.Contains(name)) data.Add(name);
-        }
+        foreach (var name in ShippedStageNames.In(group))
+            if (!RollsWhereTheRuleSaysStop.Contains(name)) data.Add(name);
         return data;
     }
 

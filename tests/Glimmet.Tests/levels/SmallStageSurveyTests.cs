@@ -2,7 +2,7 @@ namespace Glimmet.Tests.Levels;
 
 public sealed class SmallStageSurveyTests
 {
-    public static TheoryData<string> Stages() => ShippedStageSurvey.Stages("tutorial", "small");
+    public static TheoryData<string> Stages() => ShippedStageSurvey.Stages(ShippedStageNames.Group.Rest);
 
     [Theory]
     [MemberData(nameof(Stages))]

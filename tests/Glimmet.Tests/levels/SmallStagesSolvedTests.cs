@@ -2,7 +2,7 @@ namespace Glimmet.Tests.Levels;
 
 public sealed class SmallStagesSolvedTests
 {
-    public static TheoryData<string, int> Cases() => ShippedStageSolutions.Cases("tutorial", "small");
+    public static TheoryData<string, int> Cases() => ShippedStageSolutions.Cases(ShippedStageNames.Group.Rest);
 
     [Theory]
     [MemberData(nameof(Cases))]
