@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Glimmet.Core;
 using Glimmet.Engine.UI;
+using Glimmet.Services;
 using Glimmet.Tools.Autoplay;
 using Glimmet.UI;
 using State = Glimmet.Core.GameLogic.GameState;
@@ -51,6 +52,26 @@ public sealed class LevelMapTests
         var best = ProgressBook.Of(2)!;
         Assert.Equal(played.moves, best.moves);
         Assert.True(best.stars >= 1);
+    }
+
+    /// <summary>A best of one move is "1 move" in the row, as the language counts: French counts nought as one too.</summary>
+    [Theory]
+    [InlineData("en", "Best 1 move · par 1", "Best 2 moves · par 1", "0 moves")]
+    [InlineData("de", "Bestwert 1 Zug · Par 1", "Bestwert 2 Züge · Par 1", "0 Züge")]
+    [InlineData("fr", "Record 1 coup · par 1", "Record 2 coups · par 1", "0 coup")]
+    public void TheRowsBests_CountMovesInTheLanguagesSingularAndPlural(string language, string one, string two, string none)
+    {
+        using var game = new StartedGame(level: 3);
+        PomvexLocalizedText.Language = language;
+        ProgressBook.Record(0, 3, 1, 1);
+        ProgressBook.Record(1, 1, 2, 1);
+        ProgressBook.Record(2, 3, 0, -1);
+        game.RunToMainMenu();
+        Assert.True(new ScreenBot(game.host).Press("Map Button"));
+        game.host.RunSeconds(0.5f);
+
+        string Detail(int level) => Map.Rows.Single(r => r.SceneObject.ActiveSelf && r.Level == level).detail!.text;
+        Assert.Equal(new[] { one, two, none }, new[] { Detail(0), Detail(1), Detail(2) });
     }
 
     [Fact]
