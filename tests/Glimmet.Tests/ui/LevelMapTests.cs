@@ -95,6 +95,38 @@ public sealed class LevelMapTests
         Assert.Equal(2, Var.LevelInPlay);
     }
 
+    /// <summary>
+    /// The shades under the header and over the bottom edge dim only cards that pass under them: a short list shows
+    /// none, a long one none over its first card at the top or over its last at the end, both in the middle.
+    /// </summary>
+    [Fact]
+    public void TheShades_DimOnlyCardsPassingUnderThem_NeverTheFirstAtTheTopOrTheLastAtTheEnd()
+    {
+        (float header, float bottom) Shades() => (Map.headerShade!.color.a, Map.bottomShade!.color.a);
+        using (var game = new StartedGame(level: 2))
+        {
+            game.RunToMainMenu();
+            Assert.True(new ScreenBot(game.host).Press("Map Button"));
+            game.host.RunSeconds(0.5f);
+            Assert.Equal((0f, 0f), Shades());
+        }
+
+        using var many = new StartedGame(level: 60);
+        many.RunToMainMenu();
+        Assert.True(new ScreenBot(many.host).Press("Map Button"));
+        many.host.RunSeconds(0.5f);
+        Assert.Equal((1f, 0f), Shades());
+
+        many.host.PressKey(Key.Home);
+        many.host.RunSeconds(1f);
+        Assert.Equal((0f, 1f), Shades());
+
+        many.host.PressKey(Key.PageDown);
+        many.host.PressKey(Key.PageDown);
+        many.host.RunSeconds(1f);
+        Assert.Equal((1f, 1f), Shades());
+    }
+
     [Fact]
     public void AMapOfThousandsOfLevels_BuildsOnlyTheRowsItShows_AndTheKeysScrollIt()
     {
