@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Glimmet.Core;
 using Glimmet.Engine.UI;
+using Glimmet.Services;
 using Glimmet.Tools.Autoplay;
 using Glimmet.UI;
 using State = Glimmet.Core.GameLogic.GameState;
@@ -53,6 +54,26 @@ public sealed class LevelMapTests
         Assert.True(best.stars >= 1);
     }
 
+    /// <summary>A best of one move is "1 move" in the row, as the language counts: French counts nought as one too.</summary>
+    [Theory]
+    [InlineData("en", "Best 1 move · par 1", "Best 2 moves · par 1", "0 moves")]
+    [InlineData("de", "Bestwert 1 Zug · Par 1", "Bestwert 2 Züge · Par 1", "0 Züge")]
+    [InlineData("fr", "Record 1 coup · par 1", "Record 2 coups · par 1", "0 coup")]
+    public void TheRowsBests_CountMovesInTheLanguagesSingularAndPlural(string language, string one, string two, string none)
+    {
+        using var game = new StartedGame(level: 3);
+        PomvexLocalizedText.Language = language;
+        ProgressBook.Record(0, 3, 1, 1);
+        ProgressBook.Record(1, 1, 2, 1);
+        ProgressBook.Record(2, 3, 0, -1);
+        game.RunToMainMenu();
+        Assert.True(new ScreenBot(game.host).Press("Map Button"));
+        game.host.RunSeconds(0.5f);
+
+        string Detail(int level) => Map.Rows.Single(r => r.SceneObject.ActiveSelf && r.Level == level).detail!.text;
+        Assert.Equal(new[] { one, two, none }, new[] { Detail(0), Detail(1), Detail(2) });
+    }
+
     [Fact]
     public void TheRowOfTheLevelToPlayNext_StartsItAsPlayDoes_WithoutBuildingItAgain()
     {
@@ -72,5 +93,37 @@ public sealed class LevelMapTests
         Assert.False(Map.Opened);
         Assert.Null(LevelReplay.Level);
         Assert.Equal(2, Var.LevelInPlay);
+    }
+
+    /// <summary>
+    /// The shades under the header and over the bottom edge dim only cards that pass under them: a short list shows
+    /// none, a long one none over its first card at the top or over its last at the end, both in the middle.
+    /// </summary>
+    [Fact]
+    public void TheShades_DimOnlyCardsPassingUnderThem_NeverTheFirstAtTheTopOrTheLastAtTheEnd()
+    {
+        (float header, float bottom) Shades() => (Map.headerShade!.color.a, Map.bottomShade!.color.a);
+        using (var game = new StartedGame(level: 2))
+        {
+            game.RunToMainMenu();
+            Assert.True(new ScreenBot(game.host).Press("Map Button"));
+            game.host.RunSeconds(0.5f);
+            Assert.Equal((0f, 0f), Shades());
+        }
+
+        using var many = new StartedGame(level: 60);
+        many.RunToMainMenu();
+        Assert.True(new ScreenBot(many.host).Press("Map Button"));
+        many.host.RunSeconds(0.5f);
+        Assert.Equal((1f, 0f), Shades());
+
+        many.host.PressKey(Key.Home);
+        many.host.RunSeconds(1f);
+        Assert.Equal((0f, 1f), Shades());
+
+        many.host.PressKey(Key.PageDown);
+        many.host.PressKey(Key.PageDown);
+        many.host.RunSeconds(1f);
+        Assert.Equal((1f, 1f), Shades());
     }
 }
