@@ -153,6 +153,7 @@ public sealed partial class PhysicsWorld : IDisposable
         for (var i = 0; i < statics.Count; i++)
         {
             var pb = statics[i];
+            if (pb.StandsStill) continue;
             var driven = pb.DrivenVersion;
             if (pb.follow.Version != driven) RebuildIfRescaled(pb.staticCollider!);
             pb.Drive(dt);
@@ -347,7 +348,6 @@ public sealed partial class PhysicsWorld : IDisposable
         pb.listIndex = statics.Count;
         statics.Add(pb);
         staticsMoved = true;
-        pb.body.SetActivationState(false);
     }
 
     /// <summary>Takes the collider's shape out of its body (a static collider's own body goes with it).</summary>

@@ -50,6 +50,28 @@ public sealed class RigidBodyTests : IDisposable
     }
 
     [Fact]
+    public void BallKinematicFromTheStart_TurnedDynamicOnAFloor_RestsOnIt()
+    {
+        // A waiting ball is made kinematic: the broad phase pairs it with nothing static until it turns dynamic.
+        Tile(Vector3.Zero);
+        var ball = Build.Ball("ball", new Vector3(0f, 0.22f, 0f));
+        ball.isKinematic = true;
+        ball.useGravity = false;
+        host.RunSeconds(0.5f);
+
+        ball.isKinematic = false;
+        ball.useGravity = true;
+        var lowest = float.MaxValue;
+        for (var i = 0; i < 60; i++)
+        {
+            host.Frame();
+            lowest = MathF.Min(lowest, ball.Transform.Position.Y);
+        }
+
+        Assert.InRange(lowest, 0.215f, 0.225f);
+    }
+
+    [Fact]
     public void DynamicChildOfMovingObject_KeepsSimulatingInWorldSpace()
     {
         var tile = Tile(Vector3.Zero);
