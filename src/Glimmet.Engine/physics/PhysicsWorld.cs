@@ -188,9 +188,10 @@ public sealed partial class PhysicsWorld : IDisposable
         StepTicks += System.Diagnostics.Stopwatch.GetTimestamp() - began;
     }
 
-    private static readonly Lock workerPool = new();
+    /// <summary>Jitter's worker threads are one pool for the whole process: a threaded step of any world holds this.</summary>
+    internal static readonly Lock workerPool = new();
 
-    private static void LimitWorkers()
+    internal static void LimitWorkers()
     {
         var pool = Jitter2.Parallelization.ThreadPool.Instance;
         var wanted = Math.Clamp(Jitter2.Parallelization.ThreadPool.ThreadCountSuggestion, 1, MaxWorkerThreads);
