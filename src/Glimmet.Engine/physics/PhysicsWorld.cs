@@ -98,6 +98,12 @@ public sealed partial class PhysicsWorld : IDisposable
     /// <summary>Solid colliders without a body (static geometry).</summary>
     public int StaticColliderCount => statics.Count;
 
+    /// <summary>
+    /// Solid shapes made again since the world was made, because their object's scale or skew changed: a turned or slid
+    /// object's shapes move with its body and are never made again, so during play this stays where set-up left it.
+    /// </summary>
+    public int ShapeRebuilds { get; private set; }
+
     /// <summary>Trigger volumes in the world.</summary>
     public int TriggerCount => triggers.Count;
 
@@ -383,6 +389,7 @@ public sealed partial class PhysicsWorld : IDisposable
         var toFrame = ShapeFactory.ObjectToFrame(t, t.Position, t.Rotation);
         if (ShapeFactory.SameLinear(toFrame, c.builtFrame)) return;
         var pb = c.body!;
+        ShapeRebuilds++;
         var shape = ShapeFactory.Build(c, toFrame);
         pb.body.RemoveShape(c.shape!, MassInertiaUpdateMode.Preserve);
         pb.body.AddShape(shape, MassInertiaUpdateMode.Preserve);

@@ -32,6 +32,7 @@ public sealed class BlockAnimationTests
         var neighbour = new Vector3(6f, 0f, 4f);
         scene.host.Frame();
 
+        var rebuiltBefore = scene.host.Runtime.Physics.ShapeRebuilds;
         block.animator!.SetTrigger(trigger);
         // Only what is drawn moves, so balls on the tile are never shoved and its shapes never change; a start block's
         // intro drops its whole tile in, hopper and all, before any ball is made.
@@ -52,6 +53,8 @@ public sealed class BlockAnimationTests
         }
 
         Assert.True(moved);
+        // Shapes that stand still are never made again; a start block's, squashed with its tile, are, before any ball is made.
+        Assert.Equal(whole, scene.host.Runtime.Physics.ShapeRebuilds > rebuiltBefore);
         // A locked tile's padlock drops in with what is drawn of the tile.
         Assert.Equal(kind == TileKind.Bend, padlockMoved);
         Assert.Equal(Vector3.Zero, moving.LocalPosition);
