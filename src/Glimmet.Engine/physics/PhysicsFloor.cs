@@ -88,11 +88,8 @@ public sealed class PhysicsFloor : IDisposable
             world.Step(source.StepLength, false);
             return;
         }
-        lock (PhysicsWorld.workerPool)
-        {
-            PhysicsWorld.LimitWorkers();
-            world.Step(source.StepLength, true);
-        }
+        // The pool is the one the game's worlds share, sized when the first of them was made.
+        lock (PhysicsWorld.workerPool) world.Step(source.StepLength, true);
     }
 
     private static bool SameShapes(RigidBodyShape[] from, JBody body)
