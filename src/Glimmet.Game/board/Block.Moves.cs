@@ -22,7 +22,7 @@ public partial class Block
     public virtual void Click()
     {
         if (IsMoving || !GameTakesMoves || ConsentPopupBlocksTaps) return;
-        if (!rotable)
+        if (!flags.rotable)
         {
             if (this is not EndBlock) rotateSequence = StartSequence(Refuse());
             return;
@@ -40,7 +40,7 @@ public partial class Block
     /// </summary>
     public bool Move(DraggedDirection direction)
     {
-        if (!swipeable || IsMoving || !GameTakesMoves || ConsentPopupShown) return false;
+        if (!flags.swipeable || IsMoving || !GameTakesMoves || ConsentPopupShown) return false;
         Haptics.MediumImpact();
         var way = ToVector(direction);
         if (!IsFree(way)) return true;

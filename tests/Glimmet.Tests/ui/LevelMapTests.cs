@@ -10,7 +10,7 @@ namespace Glimmet.Tests.UI;
 
 public sealed class LevelMapTests
 {
-    private static LevelMapScreen Map => The.gameUI!.levelMap!;
+    internal static LevelMapScreen Map => The.gameUI!.levelMap!;
 
     private static int SavedLevel(string folder) =>
         JsonDocument.Parse(File.ReadAllText(Path.Combine(folder, Var.GameSaveData.FileName))).RootElement.GetProperty("levelPack").GetProperty("basicLevel").GetInt32();
@@ -125,48 +125,5 @@ public sealed class LevelMapTests
         many.host.PressKey(Key.PageDown);
         many.host.RunSeconds(1f);
         Assert.Equal((1f, 1f), Shades());
-    }
-
-    [Fact]
-    public void AMapOfThousandsOfLevels_BuildsOnlyTheRowsItShows_AndTheKeysScrollIt()
-    {
-        using var game = new StartedGame(level: 5000);
-        game.RunToMainMenu();
-        Assert.True(new ScreenBot(game.host).Press("Map Button"));
-        game.host.RunSeconds(0.5f);
-        var rows = Map.Rows.Count;
-        Assert.InRange(rows, 8, 14);
-
-        // It opens on the level to play next, the last.
-        Assert.Equal(5000, Map.Chosen);
-        Assert.Contains(Map.Rows, r => r.SceneObject.ActiveSelf && r.Level == 5000);
-
-        game.host.PressKey(Key.Home);
-        Assert.Equal(0, Map.Chosen);
-        // Smoothly: the list is on its way, not there at once.
-        game.host.Frame();
-        Assert.InRange(Map.Offset, Map.Target + 1f, float.MaxValue);
-        game.host.RunSeconds(1f);
-        Assert.Equal(0f, Map.Offset);
-        Assert.Contains(Map.Rows, r => r.SceneObject.ActiveSelf && r.Level == 0);
-
-        game.host.PressKey(Key.PageDown);
-        game.host.PressKey(Key.Down);
-        var page = Map.Chosen - 1;
-        Assert.InRange(page, 4, 12);
-        game.host.RunSeconds(1f);
-        Assert.Contains(Map.Rows, r => r.SceneObject.ActiveSelf && r.Level == Map.Chosen);
-
-        var before = Map.Offset;
-        game.host.Wheel(-3f);
-        game.host.RunSeconds(1f);
-        Assert.Equal(before + 3f * LevelMapScreen.RowsPerNotch * LevelMapScreen.RowPitch, Map.Offset, 1f);
-        Assert.Equal(rows, Map.Rows.Count);
-
-        game.host.PressKey(Key.Escape);
-        game.host.RunSeconds(0.5f);
-        Assert.False(Map.Opened);
-        Assert.True(The.gameUI!.mainMenu!.Opened);
-        Assert.Equal(State.MainMenu, game.Logic.CurrentGameState);
     }
 }
