@@ -130,8 +130,10 @@ public sealed class Animator : Component
         nextEvent = 0;
         rest.Clear();
         if (s.Clip == null) return;
-        foreach (var track in s.Clip.Tracks)
+        var tracks = s.Clip.Tracks;
+        for (var i = 0; i < tracks.Count; i++)
         {
+            var track = tracks[i];
             var target = Target(track.Path);
             if (target == null) continue;
             rest[track] = AnimatedValues.Read(target, track.Property);
@@ -144,8 +146,8 @@ public sealed class Animator : Component
         for (var i = 0; i < tracks.Count; i++)
         {
             var track = tracks[i];
-            var target = Target(track.Path);
-            if (target == null || !rest.TryGetValue(track, out var r)) continue;
+            // A track whose object was missing when the state began is left alone: no search every frame.
+            if (!rest.TryGetValue(track, out var r) || Target(track.Path) is not { } target) continue;
             AnimatedValues.Write(target, track.Property, track.Evaluate(t, r));
         }
     }
@@ -167,18 +169,29 @@ public sealed class Animator : Component
         return t;
     }
 
+    // Walks the path a name at a time without cutting it up: a state that begins looks its tracks' objects up, and a
+    // part missing on this object (a tile without a padlock) is looked up again at every begin.
     private static Transform? Find(Transform root, string path)
     {
         if (path.Length == 0) return root;
         var t = root;
-        foreach (var part in path.Split('/'))
+        var rest = path.AsSpan();
+        while (true)
         {
+            var slash = rest.IndexOf('/');
+            var part = slash < 0 ? rest : rest[..slash];
             Transform? next = null;
-            foreach (var c in t.Children)
-                if (c.Object.Name == part) { next = c; break; }
+            var children = t.Children;
+            for (var i = 0; i < children.Count; i++)
+            {
+                if (!part.SequenceEqual(children[i].Object.Name)) continue;
+                next = children[i];
+                break;
+            }
             if (next == null) return null;
             t = next;
+            if (slash < 0) return t;
+            rest = rest[(slash + 1)..];
         }
-        return t;
     }
 }

@@ -16,16 +16,6 @@ namespace Glimmet.Tools.Autoplay;
 /// </summary>
 public static class AutoplaySweep
 {
-    /// <summary>
-    /// Runtime settings a worker process starts with, unless the environment already sets them: tiering starts at
-    /// once rather than after the usual delay, which new code keeps pushing back while a stage is built and solved
-    /// (measured: large-weave at level 0 in a fresh process, 2.0 s instead of 2.9).
-    /// </summary>
-    public static readonly (string name, string value)[] WorkerRuntimeSettings =
-    [
-        ("DOTNET_TC_CallCountingDelayMs", "0"),
-    ];
-
     /// <summary>One stage at one level.</summary>
     public readonly record struct Job(string Stage, int Level)
     {
@@ -149,8 +139,6 @@ public static class AutoplaySweep
             start.ArgumentList.Add("--tuning");
             start.ArgumentList.Add(Path.GetFullPath(options.Tuning));
         }
-        foreach (var (name, value) in WorkerRuntimeSettings)
-            if (System.Environment.GetEnvironmentVariable(name) == null) start.Environment[name] = value;
         var process = Process.Start(start) ?? throw new InvalidOperationException($"could not start a worker process ({self})");
         process.ErrorDataReceived += (_, e) =>
         {
