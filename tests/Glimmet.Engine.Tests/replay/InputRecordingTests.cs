@@ -9,6 +9,7 @@ using In = Glimmet.Engine.Input.Input;
 
 namespace Glimmet.Engine.Tests.Replay;
 
+[Collection(AllocationCounts.Name)]
 public sealed class InputRecordingTests
 {
     /// <summary>Writes down, every frame, what the game's code reads of the input.</summary>
