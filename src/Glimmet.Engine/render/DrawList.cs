@@ -29,6 +29,8 @@ public sealed class DrawList
         internal Matrix4x4[] transforms = new Matrix4x4[8];
         internal float[] depths = new float[8];
         internal int idleFrames;
+        // Set when a renderer of the batch lay outside the view this frame: the batch is kept, though it draws nothing.
+        internal bool culled;
 
         internal Batch(Mesh mesh, int subMesh, Material material)
         {
@@ -153,12 +155,17 @@ public sealed class DrawList
             if (mesh == null || mesh.VertexCount == 0) continue;
             var world = r.Transform.LocalToWorld;
             if (castShadows && r.shadowRadius > 0f) AddShadow(mesh, world, r.shadowRadius);
-            if (!InView(mesh, world)) continue;
+            var inView = InView(mesh, world);
             for (var s = 0; s < mesh.SubMeshCount; s++)
             {
                 var material = r.MaterialFor(s);
                 if (material == null || mesh.GetIndices(s).Count == 0) continue;
-                if (material.Color.a < 0.999f) AddSeeThrough(mesh, s, material, world, viewPosition, viewForward);
+                // What the camera glides back to finds its batch, and the card its copy of the mesh, still there.
+                if (!inView)
+                {
+                    if (material.Color.a >= 0.999f) BatchFor(mesh, s, material).culled = true;
+                }
+                else if (material.Color.a < 0.999f) AddSeeThrough(mesh, s, material, world, viewPosition, viewForward);
                 else BatchFor(mesh, s, material).Add(world);
             }
         }
@@ -276,7 +283,12 @@ public sealed class DrawList
         for (var i = batches.Count - 1; i >= 0; i--)
         {
             var b = batches[i];
-            if (b.Count > 0) { b.idleFrames = 0; continue; }
+            if (b.Count > 0 || b.culled)
+            {
+                b.idleFrames = 0;
+                b.culled = false;
+                continue;
+            }
             if (++b.idleFrames < IdleFramesBeforeDrop) continue;
             lookup.Remove(new Key(b.Mesh, b.SubMesh, b.Material));
             batches.RemoveAt(i);

@@ -47,7 +47,12 @@ internal sealed partial class SceneRenderer
         for (var i = 0; i < batches.Count; i++)
         {
             var b = batches[i];
-            if (b.Count == 0) continue;
+            if (b.Count == 0)
+            {
+                // Out of view for now: the card keeps its copy, so the mesh is not uploaded again when it comes back.
+                meshes.Keep(b.Mesh, frame);
+                continue;
+            }
             shader.SetMaterial(b.Material);
             DrawInstanced(b.Mesh, b.SubMesh, batchOffsets[i], b.Count);
         }

@@ -5,6 +5,7 @@ using Glimmet.Engine.Scenes;
 
 namespace Glimmet.Engine.Tests.Rendering;
 
+[Collection(AllocationCounts.Name)]
 public sealed class DrawListTests : IDisposable
 {
     private readonly HeadlessHost host = new();
@@ -141,6 +142,26 @@ public sealed class DrawListTests : IDisposable
         Build();
 
         Assert.Equal(new Vector3(0, 0, 4), Drawn.Single().Transforms[0].Translation, new Tolerance());
+    }
+
+    [Fact]
+    public void RendererOutOfView_IsLeftOut_AndItsBatchWaitsForItsReturn()
+    {
+        // A board the camera glides to later: far behind the camera for longer than an unused batch lives.
+        Make(tile, new Material("here"), new Vector3(0, 0, 2));
+        var later = Make(ball, new Material("later"), new Vector3(0, 0.2f, 3));
+        Build();
+        var batch = Drawn.Single(b => b.Mesh == ball);
+
+        later.Transform.Position = new Vector3(0, 0.2f, -40);
+        for (var i = 0; i < 200; i++) Build();
+
+        Assert.Equal(new[] { tile }, Drawn.Select(b => b.Mesh));
+        Assert.Contains(batch, list.Batches);
+        later.Transform.Position = new Vector3(0, 0.2f, 3);
+        Build();
+        Assert.Same(batch, Drawn.Single(b => b.Mesh == ball));
+        Assert.Equal(1, batch.Count);
     }
 
     [Fact]
