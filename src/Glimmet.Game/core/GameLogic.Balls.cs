@@ -31,13 +31,12 @@ public sealed partial class GameLogic
             ui.OnStageCompleted(stage);
         }
         stage++;
-        var stageCount = Var.gameSaveData.stageCount;
-        Pomvex.trackLevelCompleted(stageCount + stage, 0);
+        Pomvex.trackLevelCompleted(Var.AnalyticsPlace(stage - 1), 0);
 
         var world = The.world;
         if (world.Exists() && stage < world.spawnedStages.Count)
         {
-            Pomvex.trackLevelStarted(stageCount + stage + 1);
+            Pomvex.trackLevelStarted(Var.AnalyticsPlace(stage));
             world.MoveCameraForward();
             Audio.PlayClip(Sounds?.cameraAdvace);
             return;

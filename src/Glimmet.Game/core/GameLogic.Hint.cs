@@ -59,7 +59,7 @@ public sealed partial class GameLogic
         ShowHintMarker(stage, block, move);
         if (PlayOf(stage) is { } play) play.hinted = true;
         ProgressBook.HintShown();
-        Pomvex.trackHintUsed(Var.gameSaveData.stageCount + this.stage + 1, hintSolution.moves.Count);
+        Pomvex.trackHintUsed(Var.AnalyticsPlace(this.stage), hintSolution.moves.Count);
         return move;
     }
 

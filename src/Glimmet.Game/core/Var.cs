@@ -50,6 +50,15 @@ public static partial class Var
     public static int LevelInPlay => LevelReplay.Level ?? gameSaveData.levelPack.basicLevel;
 
     /// <summary>
+    /// Where analytics place stage <paramref name="stage"/> (from 0) of the level in play: the player's overall stage
+    /// number in normal play; the replayed level's own number and the stage within it in a replay, which adds nothing
+    /// to the player's history.
+    /// </summary>
+    public static AnalyticsPlace AnalyticsPlace(int stage) => LevelReplay.Level is { } replayed
+        ? new AnalyticsPlace(replayed + 1, stage + 1)
+        : new AnalyticsPlace(gameSaveData.stageCount + stage + 1);
+
+    /// <summary>
     /// The level number goes up by one and the stage count by the stages of the level just played or skipped; saved.
     /// A level replayed from the level map changes neither: its replay ends. Past <see cref="GameSaveData.LastLevel"/> the last level comes again, and the stage count stops at the largest
     /// whole number: neither ever runs over into a negative number.

@@ -78,15 +78,15 @@ public static class Pomvex
         else onClose(false);
     }
 
-    /// <summary>Reports a stage started; <paramref name="level"/> is the player's overall stage number from 1.</summary>
-    public static void trackLevelStarted(int level) => PomvexAnalytics.Track(PomvexAnalytics.LevelStarted, level, null);
+    /// <summary>Reports a stage started; <paramref name="level"/> is the player's overall stage number from 1, or the replayed level's place.</summary>
+    public static void trackLevelStarted(AnalyticsPlace level) => PomvexAnalytics.Track(PomvexAnalytics.LevelStarted, level, null);
 
-    public static void trackLevelCompleted(int level, int score) => PomvexAnalytics.Track(PomvexAnalytics.LevelCompleted, level, score);
+    public static void trackLevelCompleted(AnalyticsPlace level, int score) => PomvexAnalytics.Track(PomvexAnalytics.LevelCompleted, level, score);
 
-    public static void trackLevelFailed(int level, int score) => PomvexAnalytics.Track(PomvexAnalytics.LevelFailed, level, score);
+    public static void trackLevelFailed(AnalyticsPlace level, int score) => PomvexAnalytics.Track(PomvexAnalytics.LevelFailed, level, score);
 
     /// <summary>Reports a hint shown on stage number <paramref name="level"/> (from 1), with the moves the stage's shortest solution still had.</summary>
-    public static void trackHintUsed(int level, int movesLeft) => PomvexAnalytics.Track(PomvexAnalytics.HintUsed, level, movesLeft);
+    public static void trackHintUsed(AnalyticsPlace level, int movesLeft) => PomvexAnalytics.Track(PomvexAnalytics.HintUsed, level, movesLeft);
 
     /// <summary>Asks for the platform's own rating dialog; the desktop has none, so nothing is shown and the answer is false.</summary>
     public static bool showCustomRateAppPopup()

@@ -35,10 +35,10 @@ public static class PomvexAnalytics
 
     /// <summary>Appends one event; a file that cannot be written costs one log line (for as long as the problem
     /// lasts, not per event) and the game goes on.</summary>
-    public static void Track(string eventName, int level, int? score)
+    public static void Track(string eventName, AnalyticsPlace place, int? score)
     {
         if (!Consent.Given) return;
-        var line = Line(eventName, level, score, DateTime.UtcNow);
+        var line = Line(eventName, place, score, DateTime.UtcNow);
         string? path = null;
         try
         {
@@ -55,7 +55,7 @@ public static class PomvexAnalytics
         }
     }
 
-    internal static string Line(string eventName, int level, int? score, DateTime utc)
+    internal static string Line(string eventName, AnalyticsPlace place, int? score, DateTime utc)
     {
         using var buffer = new MemoryStream();
         using (var writer = new Utf8JsonWriter(buffer))
@@ -65,8 +65,14 @@ public static class PomvexAnalytics
             writer.WriteString("event", eventName);
             // Which build the player ran, so figures of one release are not mixed with another's.
             writer.WriteString("version", BuildVersion.Tag);
-            writer.WriteNumber("level", level);
+            writer.WriteNumber("level", place.Level);
             if (score is { } s) writer.WriteNumber("score", s);
+            // Normal play's lines stay as they always were; only a replay's carry these.
+            if (place.ReplayStage is { } stage)
+            {
+                writer.WriteBoolean("replay", true);
+                writer.WriteNumber("stage", stage);
+            }
             writer.WriteEndObject();
         }
         return Encoding.UTF8.GetString(buffer.ToArray());

@@ -39,7 +39,7 @@ public sealed class GameOverScreen : MenuScreen
         ToggleButtons(true);
         if (The.gameUI.Exists()) The.gameUI.TurnOffBallCounter();
         var stage = The.gameLogic.Exists() ? The.gameLogic.stage : 0;
-        Pomvex.trackLevelFailed(Var.gameSaveData.stageCount + stage + 1, 0);
+        Pomvex.trackLevelFailed(Var.AnalyticsPlace(stage), 0);
         base.Open(useAnimation, setPreviousMenu);
         StartSequence(RevealRestart());
         promo?.Show();

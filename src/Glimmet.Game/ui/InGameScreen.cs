@@ -92,7 +92,7 @@ public sealed class InGameScreen : MenuScreen
         if (autoOpen) Open(true, true);
         SetStages(StageCount);
         SetActiveStage(0);
-        Pomvex.trackLevelStarted(Var.gameSaveData.stageCount + 1);
+        Pomvex.trackLevelStarted(Var.AnalyticsPlace(0));
         lastTouchTime = Time.TimeSinceSceneLoad;
     }
 

@@ -1,4 +1,5 @@
 using Glimmet.Core;
+using Glimmet.Services;
 using Glimmet.UI;
 using State = Glimmet.Core.GameLogic.GameState;
 
@@ -86,6 +87,32 @@ public sealed class BallAccountingTests
         Assert.Equal(!stays, ball.SceneObject.IsDestroyed);
         Assert.Equal(stays ? 26 : 25, scene.Logic.balls.Count);
         Assert.Equal(State.Gameplay, scene.Logic.CurrentGameState);
+    }
+
+    [Fact]
+    public void AReplayedLevelsEvents_CarryItsOwnNumberAndStage_AndAreMarkedAsAReplay()
+    {
+        using var scene = new GameScene(2, runFirstFrame: false);
+        Var.gameSaveData.stageCount = 5;
+        Var.gameSaveData.levelPack.basicLevel = 4;
+        LevelReplay.Begin(1);
+        scene.host.Frame();
+        scene.AddBalls(50);
+
+        for (var s = 0; s < 2; s++)
+        {
+            for (var i = 0; i < 20; i++) scene.Logic.ReduceBall();
+            scene.host.RunSeconds(1.1f);
+        }
+
+        Assert.Equal(
+            new[] { "level_started 2 replay=True stage 1", "level_completed 2 replay=True stage 1", "level_started 2 replay=True stage 2", "level_completed 2 replay=True stage 2" },
+            scene.AnalyticsEvents());
+        Assert.Equal(State.LevelComplete, scene.Logic.CurrentGameState);
+        Assert.Equal(5, Var.gameSaveData.stageCount);
+        // Once the replay is over, play is numbered across the player's history again.
+        Assert.Null(LevelReplay.Level);
+        Assert.Equal(new AnalyticsPlace(6), Var.AnalyticsPlace(0));
     }
 
     public static TheoryData<int, int, string[], State, int> StageRuns => new()

@@ -66,13 +66,15 @@ public sealed class FileFormatTests : IDisposable
     }
 
     [Theory]
-    [InlineData("level_completed", 12, 3, "{\"time\":\"2026-03-04T05:06:07.089Z\",\"event\":\"level_completed\",\"version\":\"TAG\",\"level\":12,\"score\":3}")]
-    [InlineData("level_started", 0, null, "{\"time\":\"2026-03-04T05:06:07.089Z\",\"event\":\"level_started\",\"version\":\"TAG\",\"level\":0}")]
-    public void AnalyticsLine_IsOneCompactObject_InItsKeysOrder(string eventName, int level, int? score, string expected)
+    [InlineData("level_completed", 12, 3, null, "{\"time\":\"2026-03-04T05:06:07.089Z\",\"event\":\"level_completed\",\"version\":\"TAG\",\"level\":12,\"score\":3}")]
+    [InlineData("level_started", 0, null, null, "{\"time\":\"2026-03-04T05:06:07.089Z\",\"event\":\"level_started\",\"version\":\"TAG\",\"level\":0}")]
+    [InlineData("level_completed", 2, 0, 1, "{\"time\":\"2026-03-04T05:06:07.089Z\",\"event\":\"level_completed\",\"version\":\"TAG\",\"level\":2,\"score\":0,\"replay\":true,\"stage\":1}")]
+    public void AnalyticsLine_IsOneCompactObject_InItsKeysOrder(string eventName, int level, int? score, int? replayStage, string expected)
     {
         var at = new DateTime(2026, 3, 4, 5, 6, 7, 89, DateTimeKind.Utc);
+        var place = new AnalyticsPlace(level, replayStage);
         // The build's tag ("1.0.0+commit") goes out with its plus sign escaped, as the JSON writer writes it.
-        Assert.Equal(expected.Replace("TAG", BuildVersion.Tag.Replace("+", "\\u002B")), PomvexAnalytics.Line(eventName, level, score, at));
+        Assert.Equal(expected.Replace("TAG", BuildVersion.Tag.Replace("+", "\\u002B")), PomvexAnalytics.Line(eventName, place, score, at));
     }
 
     [Fact]

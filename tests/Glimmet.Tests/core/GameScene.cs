@@ -141,7 +141,7 @@ internal sealed class GameScene : IDisposable
 
     public List<RecordingAudioBackend.Play> Played(string group) => HeardSounds.Of(group);
 
-    /// <summary>The analytics events written so far, as "event level".</summary>
+    /// <summary>The analytics events written so far, as "event level", and "event level replay stage" for a replay's.</summary>
     public List<string> AnalyticsEvents()
     {
         var path = DataFolder.File(PomvexAnalytics.FileName);
@@ -149,7 +149,11 @@ internal sealed class GameScene : IDisposable
         return File.ReadAllLines(path).Select(line =>
         {
             using var doc = JsonDocument.Parse(line);
-            return $"{doc.RootElement.GetProperty("event").GetString()} {doc.RootElement.GetProperty("level").GetInt32()}";
+            var e = doc.RootElement;
+            var text = $"{e.GetProperty("event").GetString()} {e.GetProperty("level").GetInt32()}";
+            return e.TryGetProperty("replay", out var replay)
+                ? $"{text} replay={replay.GetBoolean()} stage {e.GetProperty("stage").GetInt32()}"
+                : text;
         }).ToList();
     }
 
