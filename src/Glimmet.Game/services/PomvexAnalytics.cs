@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using System.Text.Encodings.Web;
 using System.Text.Json;
 using Glimmet.Core;
 
@@ -25,6 +26,11 @@ public static class PomvexAnalytics
     public const string LevelCompleted = "level_completed";
     public const string LevelFailed = "level_failed";
     public const string HintUsed = "hint_used";
+
+    // The build's tag ("1.0.0+commit") is written as it reads: the writer's default would escape its plus sign as
+    // \u002B, meant for text that may end up in a web page. The tag is the game's own, so nothing needs that here;
+    // every other text keeps the default escaping.
+    private static readonly JsonEncodedText version = JsonEncodedText.Encode(BuildVersion.Tag, JavaScriptEncoder.UnsafeRelaxedJsonEscaping);
 
     /// <summary>The last problem said about the file, until an event is written again: one line, not one per event.</summary>
     private static string? reported
@@ -64,7 +70,7 @@ public static class PomvexAnalytics
             writer.WriteString("time", utc.ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture));
             writer.WriteString("event", eventName);
             // Which build the player ran, so figures of one release are not mixed with another's.
-            writer.WriteString("version", BuildVersion.Tag);
+            writer.WriteString("version", version);
             writer.WriteNumber("level", place.Level);
             if (score is { } s) writer.WriteNumber("score", s);
             // Normal play's lines stay as they always were; only a replay's carry these.

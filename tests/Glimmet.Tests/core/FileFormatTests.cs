@@ -73,8 +73,9 @@ public sealed class FileFormatTests : IDisposable
     {
         var at = new DateTime(2026, 3, 4, 5, 6, 7, 89, DateTimeKind.Utc);
         var place = new AnalyticsPlace(level, replayStage);
-        // The build's tag ("1.0.0+commit") goes out with its plus sign escaped, as the JSON writer writes it.
-        Assert.Equal(expected.Replace("TAG", BuildVersion.Tag.Replace("+", "\\u002B")), PomvexAnalytics.Line(eventName, place, score, at));
+        // The build's tag goes out as it reads, "1.0.0+commit", its plus sign not escaped.
+        Assert.Contains('+', BuildVersion.Tag);
+        Assert.Equal(expected.Replace("TAG", BuildVersion.Tag), PomvexAnalytics.Line(eventName, place, score, at));
     }
 
     [Fact]
