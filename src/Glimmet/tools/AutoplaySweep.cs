@@ -13,16 +13,6 @@ namespace Glimmet;
 /// </summary>
 public static class AutoplaySweep
 {
-    /// <summary>
-    /// Runtime settings a worker process starts with, unless the environment already sets them: tiering starts at
-    /// once rather than after the usual delay, which new code keeps pushing back while a stage is built and solved
-    /// (measured: large-weave at level 0 in a fresh process, 2.0 s instead of 2.9).
-    /// </summary>
-    public static readonly (string name, string value)[] WorkerRuntimeSettings =
-    [
-        ("DOTNET_TC_CallCountingDelayMs", "0"),
-    ];
-
     /// <summary>One stage at one level.</summary>
     public readonly record struct Job(string Stage, int Level)
     {
@@ -103,7 +93,7 @@ public static class AutoplaySweep
             }
             if (job is not { } lost) break;
             // The worker went away in the middle of a run: the run fails, and a fresh worker takes the rest.
-            TryKill(worker);
+            WorkerProcess.TryKill(worker);
             var failed = new StageBot.Result(lost.Stage, lost.Level, 0, 0, 0, 0, 0, 0)
             {
                 problem = $"the worker process stopped while playing (exit code {ExitCode(worker)})",
@@ -115,42 +105,14 @@ public static class AutoplaySweep
 
     private static Process StartWorker(Options options, TextWriter error, object gate)
     {
-        var start = new ProcessStartInfo
-        {
-            RedirectStandardInput = true,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-            WorkingDirectory = Directory.GetCurrentDirectory(),
-        };
-        // Run again the way this process runs: through the dotnet host with the game's assembly, or as its own program.
-        var self = System.Environment.ProcessPath ?? "dotnet";
-        start.FileName = self;
-        if (Path.GetFileNameWithoutExtension(self).Equals("dotnet", StringComparison.OrdinalIgnoreCase))
-            start.ArgumentList.Add(typeof(AutoplaySweep).Assembly.Location);
-        start.ArgumentList.Add("autoplay");
-        start.ArgumentList.Add("--worker");
-        if (options.Solver) start.ArgumentList.Add("--solver");
+        var words = new List<string> { "autoplay" };
+        if (options.Solver) words.Add("--solver");
         if (options.Layout is { } layout)
         {
-            start.ArgumentList.Add("--layout");
-            start.ArgumentList.Add(layout.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            words.Add("--layout");
+            words.Add(layout.ToString(CultureInfo.InvariantCulture));
         }
-        if (options.Tuning != null)
-        {
-            start.ArgumentList.Add("--tuning");
-            start.ArgumentList.Add(Path.GetFullPath(options.Tuning));
-        }
-        foreach (var (name, value) in WorkerRuntimeSettings)
-            if (System.Environment.GetEnvironmentVariable(name) == null) start.Environment[name] = value;
-        var process = Process.Start(start) ?? throw new InvalidOperationException($"could not start a worker process ({self})");
-        process.ErrorDataReceived += (_, e) =>
-        {
-            if (e.Data == null) return;
-            lock (gate) error.WriteLine(e.Data);
-        };
-        process.BeginErrorReadLine();
-        return process;
+        return WorkerProcess.Start(words, options.Tuning, error, gate);
     }
 
     /// <summary>
@@ -181,18 +143,6 @@ public static class AutoplaySweep
             output.Flush();
         }
         return 0;
-    }
-
-    private static void TryKill(Process process)
-    {
-        try
-        {
-            if (!process.HasExited) process.Kill();
-            process.WaitForExit(5000);
-        }
-        catch (InvalidOperationException)
-        {
-        }
     }
 
     private static string ExitCode(Process process)

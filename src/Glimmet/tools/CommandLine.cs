@@ -14,7 +14,7 @@ public static class CommandLine
 
     public const int MaxJobs = 256;
 
-    private static readonly HashSet<string> switches = new(StringComparer.Ordinal) { "--help", "-h", "--fullscreen", "--headless", "--dev", "--all", "--worker", "--solver" };
+    private static readonly HashSet<string> switches = new(StringComparer.Ordinal) { "--help", "-h", "--fullscreen", "--headless", "--dev", "--all", "--worker", "--solver", "--json" };
     private static readonly HashSet<string> valued = new(StringComparer.Ordinal)
     {
         "--frames", "--screenshot", "--window", "--data-dir", "--tuning", "--level", "--levels", "--lose", "--layout", "-j", "--stage", "--demo", "--audio-out", "--msaa",
@@ -59,6 +59,7 @@ public static class CommandLine
                     "--all" => o with { All = true },
                     "--solver" => o with { Solver = true },
                     "--worker" => o with { Worker = true },
+                    "--json" => o with { Json = true },
                     _ => o with { Dev = true },
                 };
                 continue;
@@ -141,6 +142,7 @@ public static class CommandLine
         if (o.Help) return new Result(o, null);
         if (o.All && (o.Command == null || !commandsWithAll.Contains(o.Command))) return Fail($"--all works only with {string.Join(", ", commandsWithAll)}");
         if (o.Lose != null && (o.Command != "autoplay" || o.Levels == null || o.All || o.Stage != null)) return Fail("--lose works only with autoplay --levels A-B, playing whole levels");
+        if (o.Json && o.Command != "validate") return Fail("--json works only with validate");
         if (o.Layout != null && (o.Command != "autoplay" || (o.Stage == null && !o.All && !o.Worker))) return Fail("--layout works only with autoplay --stage NAME or --all");
         if (o.Command != null) return new Result(o, null);
         if (o.Headless && o.Window != null) return Fail("--window has no effect with --headless; drop one of them");

@@ -73,6 +73,38 @@ public sealed class ValidateCommandTests : IDisposable
     }
 
     [Fact]
+    public void Json_GivesOneLinePerStageLevelAndMirroring_TheSameFromWorkerProcesses_ThenTheSummary()
+    {
+        var mirrored = Write("a.stage", StageFixture.Text(extra: "mirror: yes").Replace("name: fixture", "name: a"));
+        var spoilt = Write("b.stage", StageFixture.Text(OneTurnGrid, OneTurnDetails).Replace("name: fixture", "name: b"));
+
+        string[] Lines(params string[] more)
+        {
+            FreshGame.Reset(folder);
+            var output = new StringWriter();
+            var error = new StringWriter();
+            var code = Program.Run(["validate", "--levels", "11-12", "--json", .. more, mirrored, spoilt], output, error);
+            Assert.Equal(1, code);
+            Assert.Equal("", error.ToString());
+            return output.ToString().TrimEnd('\n').Split('\n');
+        }
+
+        var here = Lines();
+        var boards = here.Select(BoardLine.Parse).OfType<BoardLine>().ToList();
+        Assert.Equal([("a", 11, false), ("a", 11, true), ("a", 12, false), ("a", 12, true), ("b", 11, false), ("b", 12, false)],
+            boards.Select(b => (b.stage, b.level, b.mirrored)));
+        Assert.All(boards, b => Assert.Equal(("small", "solved", true), (b.size, b.outcome, b.proven)));
+        Assert.All(boards.Where(b => b.stage == "a"), b => Assert.InRange(b.moves, 2, b.undo));
+        Assert.All(boards.Where(b => b.stage == "b"), b => Assert.Equal(1, b.moves));
+        Assert.Equal($"{{\"problem\":\"{spoilt}:1:1: set-up leaves the board solved or one move from solved at levels 10-12\"}}", here[^2]);
+        Assert.Equal("{\"summary\":{\"files\":2,\"catalogue\":false,\"problems\":1}}", here[^1]);
+        Assert.Equal(8, here.Length);
+        // Worker processes rate the same boards the same way.
+        static string WithoutTime(string line) => System.Text.RegularExpressions.Regex.Replace(line, "\"ms\":[0-9.]+", "");
+        Assert.Equal(here.Select(WithoutTime), Lines("-j", "2").Select(WithoutTime));
+    }
+
+    [Fact]
     public void FolderWithLinksBackUpTheTree_IsWalkedOnce()
     {
         Directory.CreateDirectory(Path.Combine(folder, "sub"));

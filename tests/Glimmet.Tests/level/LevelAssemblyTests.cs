@@ -73,6 +73,27 @@ public sealed class LevelAssemblyTests
         else Assert.True(mirrored > 0, "no stage was mirrored");
     }
 
+    [Fact]
+    public void RandomChainOf_DrawsTheChainAssemblyBuilds_WithoutTouchingTheLevelInPlay()
+    {
+        var count = HandMadeLevels;
+        List<List<(string, bool)>> drawn;
+        using (var played = new PlayedLevel(count + 4))
+        {
+            var world = played.World;
+            var generator = world.seed;
+            drawn = Enumerable.Range(count, 3).Select(l => world.RandomChainOf(l).Select(r => (r.name, r.mustMirror)).ToList()).ToList();
+
+            Assert.Equal(world.ChosenRecords.Select(r => (r.name, r.mustMirror)), world.RandomChainOf(count + 4).Select(r => (r.name, r.mustMirror)));
+            Assert.Same(generator, world.seed);
+        }
+        for (var i = 0; i < 3; i++)
+        {
+            using var level = new PlayedLevel(count + i);
+            Assert.Equal(level.World.ChosenRecords.Select(r => (r.name, r.mustMirror)), drawn[i]);
+        }
+    }
+
     [Theory]
     [InlineData(5)]
     [InlineData(14)]
