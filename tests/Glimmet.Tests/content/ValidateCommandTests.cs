@@ -8,12 +8,31 @@ public sealed class ValidateCommandTests : IDisposable
 
     private (int Code, string[] Lines) Run(params string[] args) => RunAt(null, args);
 
-    private (int Code, string[] Lines) RunAt((int From, int To)? levels, params string[] args)
+    private (int Code, string[] Lines) RunAt((int From, int To)? levels, params string[] args) => RunWith(levels, "", args);
+
+    /// <summary>Validates with <paramref name="tuning"/> (a tuning record's text, none when empty) on top of the shipped tuning.</summary>
+    private (int Code, string[] Lines) RunWith((int From, int To)? levels, string tuning, params string[] args)
     {
         FreshGame.Reset(folder);
-        var output = new StringWriter();
-        var code = ValidateCommand.Run(args, output, levels: levels);
-        return (code, output.ToString().TrimEnd('\n').Split('\n'));
+        if (tuning != "")
+        {
+            PomvexServices.Configure(Write("tuning.json", tuning));
+            PomvexServices.ReloadTuning();
+        }
+        try
+        {
+            var output = new StringWriter();
+            var code = ValidateCommand.Run(args, output, levels: levels);
+            return (code, output.ToString().TrimEnd('\n').Split('\n'));
+        }
+        finally
+        {
+            if (tuning != "")
+            {
+                PomvexServices.Configure(null);
+                PomvexServices.ReloadTuning();
+            }
+        }
     }
 
     private string Write(string name, string text)
@@ -46,26 +65,34 @@ public sealed class ValidateCommandTests : IDisposable
     private static readonly string[] OneTurnGrid = ["=  S  =", "=  I  =", "=  I  =", "=  I  =", "=  I  =", "=  E  ="];
     private const string OneTurnDetails = "at 0,-1: random=no\nat 0,-2: random=no\nat 0,-3: random=no";
 
-    public static TheoryData<string, string, (int, int), string> SetUpFaults => new()
+    // Ramps whose set-up locks random blocks (the shipped tuning locks none).
+    private const string LockingRamps = """
+        {"random_block_rotation_count_start": 4, "random_block_rotation_count_end": 10, "random_block_rotation_count_increase": 0.25,
+         "random_block_swipe_count_start": 4, "random_block_swipe_count_end": 12, "random_block_swipe_count_increase": 0.25,
+         "deleted_blocks_min": 0, "deleted_blocks_max": 5, "deleted_blocks_increase": 0.25,
+         "blocked_blocks_min": 0, "blocked_blocks_max": 5, "blocked_blocks_increase": 0.25}
+        """;
+
+    public static TheoryData<string, string, string, (int, int), string> SetUpFaults => new()
     {
         {
-            "a scramble of a single turn", StageFixture.Text(OneTurnGrid, OneTurnDetails), (10, 12),
+            "a scramble of a single turn", StageFixture.Text(OneTurnGrid, OneTurnDetails), "", (10, 12),
             "set-up leaves the board solved or one move from solved at levels 10-12"
         },
         {
             // The bend keeps its turn on a mirrored board, so the player must turn it, until set-up locks it.
-            "a lock on a block mirroring leaves turned", StageFixture.Text(details: "at -1,-1: mirror=no", extra: "mirror: yes"), (17, 17),
+            "a lock on a block mirroring leaves turned", StageFixture.Text(details: "at -1,-1: mirror=no", extra: "mirror: yes"), LockingRamps, (17, 17),
             "set-up leaves the board unsolvable at levels 17 and 30 when mirrored"
         },
     };
 
     [Theory]
     [MemberData(nameof(SetUpFaults))]
-    public void StageThatPassesItsFileChecks_IsStillFaulted_WhereSetUpSpoilsIt(string why, string text, (int, int) levels, string problem)
+    public void StageThatPassesItsFileChecks_IsStillFaulted_WhereSetUpSpoilsIt(string why, string text, string tuning, (int, int) levels, string problem)
     {
         var file = Write("spoilt.stage", text);
 
-        var (code, lines) = RunAt(levels, file);
+        var (code, lines) = RunWith(levels, tuning, file);
 
         Assert.True(code == 1, why);
         Assert.Equal($"{file}:1:1: {problem}", lines[0]);
