@@ -8,29 +8,38 @@ namespace Glimmet.Engine;
 /// </summary>
 public static class UniformRandom
 {
-    // xorshift128: small, fast and fully determined by the seed on every platform.
-    private static uint x, y, z, w;
+    // xorshift128: small, fast and fully determined by the seed on every platform. A program starts it from the
+    // clock; one per test thread while tests run side by side (ProcessState).
+    private sealed class State
+    {
+        public uint x, y, z, w;
 
-    static UniformRandom() => InitState(System.Environment.TickCount);
+        public State(int seed) => Seed(seed);
+
+        public void Seed(int seed)
+        {
+            x = (uint)seed;
+            y = x * 1812433253u + 1;
+            z = y * 1812433253u + 1;
+            w = z * 1812433253u + 1;
+            if ((x | y | z | w) == 0) w = 1;
+        }
+    }
+
+    private static readonly Shared<State> state = new(() => new State(System.Environment.TickCount));
 
     /// <summary>Restarts the sequence from <paramref name="seed"/>.</summary>
-    public static void InitState(int seed)
-    {
-        x = (uint)seed;
-        y = x * 1812433253u + 1;
-        z = y * 1812433253u + 1;
-        w = z * 1812433253u + 1;
-        if ((x | y | z | w) == 0) w = 1;
-    }
+    public static void InitState(int seed) => state.Value.Seed(seed);
 
     private static uint NextUInt()
     {
-        var t = x ^ (x << 11);
-        x = y;
-        y = z;
-        z = w;
-        w = w ^ (w >> 19) ^ t ^ (t >> 8);
-        return w;
+        var s = state.Value;
+        var t = s.x ^ (s.x << 11);
+        s.x = s.y;
+        s.y = s.z;
+        s.z = s.w;
+        s.w = s.w ^ (s.w >> 19) ^ t ^ (t >> 8);
+        return s.w;
     }
 
     /// <summary>A float in [0, 1], both ends possible.</summary>

@@ -1,3 +1,10 @@
+using Glimmet.Core;
+using Glimmet.Engine.Platform;
+using Glimmet.Engine.Rendering;
+using Glimmet.Services;
+using Glimmet.Tools.Commands;
+using Glimmet.Tools.Play;
+
 namespace Glimmet;
 
 /// <summary>The program: reads the command line, then plays or runs a subcommand.</summary>
@@ -13,15 +20,23 @@ public static class Program
         var options = parsed.Options!;
         if (options.Help)
         {
-            output.Write(Usage.Text);
+            output.Write(Usage.Text(CommandTable.All));
+            return 0;
+        }
+        if (options.Version)
+        {
+            output.WriteLine(Usage.VersionLine);
             return 0;
         }
         if (options.DataDir != null && CommandLine.DataFolderProblem(options.DataDir) is { } folderProblem) return Usage.Fail(error, folderProblem);
+        if (options.DataDir != null) DataFolder.Set(options.DataDir);
+        if (!HoldDataFolder(options, error, out var held)) return 1;
+        using var hold = held;
         try
         {
-            if (options.DataDir != null) DataFolder.Set(options.DataDir);
             Application.IsDevelopmentBuild = options.Dev;
             Application.Identifier = PomvexApp.APP_IDENTIFIER;
+            FontFinder.Shipped = ContentFolder.Fonts;
             PomvexServices.Configure(options.Tuning);
             return AudioOut.Record(options, error, () => options.Command != null
                 ? CommandTable.Find(options.Command)!.Run(options, output, error)
@@ -34,5 +49,25 @@ public static class Program
             if (options.Dev) error.WriteLine(e);
             return 1;
         }
+    }
+
+    /// <summary>
+    /// Holds the data folder the run saves into for as long as it runs: one named by <c>--data-dir</c>, or the
+    /// player's own for a run of the game that keeps no folder of its own. Tools without <c>--data-dir</c> each work
+    /// in a fresh temporary folder and hold nothing, so any number of them run at once. False, with the line said,
+    /// when another run holds the folder.
+    /// </summary>
+    private static bool HoldDataFolder(Options options, TextWriter error, out DataFolderLock? held)
+    {
+        held = null;
+        if (options.DataDir == null && !Launcher.UsesPlayersFolder(options)) return true;
+        var folder = DataFolder.Path;
+        if (!DataFolderLock.TryTake(folder, out held, out var problem))
+        {
+            error.WriteLine($"Glimmet is already running with the data folder {folder}");
+            return false;
+        }
+        if (problem != null) Log.Warning($"{folder}: {problem}; running without holding the data folder, so another run could save into it too");
+        return true;
     }
 }

@@ -1,2 +1,20 @@
-// The engine's facades (time, scenes, the uniform generator) are process-wide, as in the game.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+using System.Runtime.CompilerServices;
+
+namespace Glimmet.Engine.Tests;
+
+/// <summary>Tests run side by side: each test keeps the engine's process-wide state of its own.</summary>
+internal static class SeparateTests
+{
+    [ModuleInitializer]
+    internal static void SeparateFlows() => ProcessState.SeparateFlows();
+}
+
+/// <summary>
+/// Tests that step physics on Jitter's worker threads, one pool for the whole process: they run on their own, after
+/// the others, as a program steps one world at a time.
+/// </summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class WorkerThreads
+{
+    public const string Name = "Jitter's worker threads";
+}

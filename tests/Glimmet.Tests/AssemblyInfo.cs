@@ -1,2 +1,10 @@
-// The game keeps process-wide state (the registry, the tuning record, the engine's facades).
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+using System.Runtime.CompilerServices;
+
+namespace Glimmet.Tests;
+
+/// <summary>Tests run side by side: each test keeps the game's process-wide state of its own.</summary>
+internal static class SeparateTests
+{
+    [ModuleInitializer]
+    internal static void SeparateFlows() => ProcessState.SeparateFlows();
+}

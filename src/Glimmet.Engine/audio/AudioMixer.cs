@@ -6,6 +6,14 @@ namespace Glimmet.Engine.Audio;
 /// </summary>
 public sealed class AudioMixer
 {
+    // What this class keeps across scenes: one per program, one per test (ProcessState).
+    private sealed class Kept
+    {
+        public AudioMixer Master = new("Master Mixer");
+    }
+
+    private static readonly Shared<Kept> kept = new(() => new());
+
     public const string VolumeParameter = "Volume";
     public const float SilenceDecibels = -80f;
 
@@ -21,7 +29,7 @@ public sealed class AudioMixer
     }
 
     /// <summary>The one mixer of the process; every sound of every runtime goes out through it.</summary>
-    public static AudioMixer Master { get; } = new("Master Mixer");
+    public static AudioMixer Master => kept.Value.Master;
 
     public string Name { get; }
 

@@ -7,7 +7,8 @@ namespace Glimmet.Engine.Audio;
 /// <summary>
 /// Plays a clip from its object into a group of the mixer. With a spatial blend above 0 the level falls off with
 /// the distance from the main camera beyond <see cref="minDistance"/> and the sound pans to the side it comes from.
-/// One voice serves every clip the source plays, so playing does not allocate.
+/// One voice serves every clip the source plays, so playing does not allocate. A looping source loops in its voice,
+/// sample by sample, so its seam has no gap; stopping or destroying a source lets its voice fade out.
 /// </summary>
 public sealed class AudioSource : Component
 {
@@ -31,7 +32,7 @@ public sealed class AudioSource : Component
     private bool playing;
 
     /// <summary>True while the clip sounds (a looping source until stopped).</summary>
-    public bool IsPlaying => playing && (loop || (voice?.IsPlaying ?? false));
+    public bool IsPlaying => playing && (voice?.IsPlaying ?? false);
 
     public void Play()
     {
@@ -63,8 +64,8 @@ public sealed class AudioSource : Component
         if (!playing || voice == null) return;
         if (!voice.IsPlaying)
         {
-            if (loop) voice.Play();
-            else { playing = false; return; }
+            playing = false;
+            return;
         }
         ApplyLevels();
     }
@@ -98,5 +99,6 @@ public sealed class AudioSource : Component
         voice.SetVolume(Math.Clamp(gain, 0f, 1f));
         voice.SetPitch(Math.Clamp(pitch, 0.05f, 4f));
         voice.SetPan(pan);
+        voice.SetLoop(loop);
     }
 }

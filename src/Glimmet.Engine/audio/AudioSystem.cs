@@ -7,8 +7,26 @@ namespace Glimmet.Engine.Audio;
 /// </summary>
 public static class AudioSystem
 {
-    private static IAudioBackend device = new SilentAudioBackend();
-    private static MixRecorder? recorder;
+    // The program's machinery, which no reset changes: one per program, one per test (ProcessState).
+    private sealed class Kept
+    {
+        public IAudioBackend device = new SilentAudioBackend();
+        public MixRecorder? recorder;
+    }
+
+    private static readonly Shared<Kept> kept = new(() => new(), survivesReset: true);
+
+    private static IAudioBackend device
+    {
+        get => kept.Value.device;
+        set => kept.Value.device = value;
+    }
+
+    private static MixRecorder? recorder
+    {
+        get => kept.Value.recorder;
+        set => kept.Value.recorder = value;
+    }
 
     /// <summary>Where sources make their voices: the recorder while recording, otherwise the device.</summary>
     public static IAudioBackend Backend
@@ -24,6 +42,10 @@ public static class AudioSystem
 
     /// <summary>The device backend behind the recorder.</summary>
     public static IAudioBackend Device => device;
+
+    /// <summary>Whether anyone hears the sound: a device plays it or a recorder records it. Sound that only a
+    /// listener would want (music) need not be made without one.</summary>
+    public static bool IsHeard => recorder != null || device is RaylibAudioBackend;
 
     /// <summary>The recorder of the master mix, while one runs.</summary>
     public static MixRecorder? Recorder => recorder;

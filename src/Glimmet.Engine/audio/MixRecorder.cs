@@ -1,24 +1,22 @@
 namespace Glimmet.Engine.Audio;
 
 /// <summary>
-/// Records the master mix: every voice is also mixed here in software, in step with the frames the host runs,
-/// to 16-bit stereo at 44.1 kHz, and passed on to the device backend, which still plays it (or not, without a
-/// device). Voices pan as the device does (the far side is turned down, the near side stays at full level) and
-/// every gain change is ramped over the block it happens in, so fades do not step.
+/// Records the master mix: every voice is also mixed here (a <see cref="VoiceMixer"/>, as the device mixes it, limiter
+/// included), in step with the frames the host runs, to 16-bit stereo at 44.1 kHz, and passed on to the device
+/// backend, which still plays it (or not, without a device).
 /// </summary>
 public sealed class MixRecorder : IAudioBackend
 {
-    public const int SampleRate = 44100;
+    public const int SampleRate = VoiceMixer.SampleRate;
     public const int Channels = 2;
     private const int ChunkSamples = 1 << 16;
     private const int BlockFrames = 1024;
 
-    private readonly List<Voice> playing = new();
+    private readonly VoiceMixer mixer = new();
     private readonly List<short[]> chunks = new();
     private readonly float[] block = new float[BlockFrames * Channels];
     private int chunkFill = ChunkSamples;
     private double owedFrames;
-    private float masterGain = -1f;
 
     public MixRecorder(IAudioBackend device) => Device = device;
 
@@ -32,9 +30,9 @@ public sealed class MixRecorder : IAudioBackend
     public double Seconds => Frames / (double)SampleRate;
 
     /// <summary>Largest absolute sample of the mix so far, before conversion to 16 bits (1 is full scale).</summary>
-    public float Peak { get; private set; }
+    public float Peak => mixer.Peak;
 
-    public IAudioVoice CreateVoice(AudioClip clip) => new Voice(this, clip, Device.CreateVoice(clip));
+    public IAudioVoice CreateVoice(AudioClip clip) => new Voice(mixer.CreateVoice(clip), Device.CreateVoice(clip));
 
     public void SetMasterVolume(float volume) => Device.SetMasterVolume(volume);
 
@@ -45,10 +43,15 @@ public sealed class MixRecorder : IAudioBackend
         owedFrames += seconds * SampleRate;
         var frames = (int)owedFrames;
         owedFrames -= frames;
+        // The recording follows the mixer's level, whatever the device was told before recording began.
+        mixer.MasterVolume = AudioMixer.Master.Gain;
         while (frames > 0)
         {
             var n = Math.Min(frames, BlockFrames);
-            MixBlock(n);
+            var span = block.AsSpan(0, n * Channels);
+            mixer.Render(span);
+            foreach (var s in span) Write(s);
+            Frames += n;
             frames -= n;
         }
     }
@@ -71,37 +74,8 @@ public sealed class MixRecorder : IAudioBackend
     /// <summary>Writes the recording to <paramref name="path"/> as a WAV file.</summary>
     public void Save(string path) => WavFile.Write(path, Samples(), Channels, SampleRate);
 
-    private void MixBlock(int frames)
-    {
-        var span = block.AsSpan(0, frames * Channels);
-        span.Clear();
-        for (var v = playing.Count - 1; v >= 0; v--)
-        {
-            var voice = playing[v];
-            if (!voice.Mix(span, frames))
-            {
-                voice.listed = false;
-                playing[v] = playing[^1];
-                playing.RemoveAt(playing.Count - 1);
-            }
-        }
-        var target = AudioMixer.Master.Gain;
-        if (masterGain < 0f) masterGain = target;
-        var step = (target - masterGain) / frames;
-        for (var i = 0; i < frames; i++)
-        {
-            var g = masterGain + step * (i + 1);
-            Write(span[2 * i] * g);
-            Write(span[2 * i + 1] * g);
-        }
-        masterGain = target;
-        Frames += frames;
-    }
-
     private void Write(float sample)
     {
-        var magnitude = MathF.Abs(sample);
-        if (magnitude > Peak) Peak = magnitude;
         if (chunkFill == ChunkSamples)
         {
             chunks.Add(new short[ChunkSamples]);
@@ -110,40 +84,18 @@ public sealed class MixRecorder : IAudioBackend
         chunks[^1][chunkFill++] = (short)Math.Clamp(MathF.Round(sample * short.MaxValue), -short.MaxValue, short.MaxValue);
     }
 
-    private sealed class Voice : IAudioVoice
+    /// <summary>A voice mixed here and played on the device alike.</summary>
+    private sealed class Voice(IAudioVoice mixed, IAudioVoice device) : IAudioVoice
     {
-        private readonly MixRecorder owner;
-        private readonly IAudioVoice device;
-        private AudioClip clip;
-        private double position;
-        private bool sounding;
-        private float volume = 1f, pitch = 1f, pan;
-        private float gainLeft = -1f, gainRight = -1f;
-        internal bool listed;
-
-        public Voice(MixRecorder owner, AudioClip clip, IAudioVoice device)
-        {
-            this.owner = owner;
-            this.clip = clip;
-            this.device = device;
-        }
-
         public void Play()
         {
-            position = 0;
-            sounding = true;
-            gainLeft = gainRight = -1f;
-            if (!listed)
-            {
-                owner.playing.Add(this);
-                listed = true;
-            }
+            mixed.Play();
             device.Play();
         }
 
         public void Stop()
         {
-            sounding = false;
+            mixed.Stop();
             device.Stop();
         }
 
@@ -152,56 +104,19 @@ public sealed class MixRecorder : IAudioBackend
 
         public void SetClip(AudioClip value)
         {
-            if (value != clip) sounding = false;
-            clip = value;
+            mixed.SetClip(value);
             device.SetClip(value);
         }
 
-        public void SetVolume(float value) { volume = value; device.SetVolume(value); }
-        public void SetPitch(float value) { pitch = value; device.SetPitch(value); }
-        public void SetPan(float value) { pan = value; device.SetPan(value); }
+        public void SetVolume(float value) { mixed.SetVolume(value); device.SetVolume(value); }
+        public void SetPitch(float value) { mixed.SetPitch(value); device.SetPitch(value); }
+        public void SetPan(float value) { mixed.SetPan(value); device.SetPan(value); }
+        public void SetLoop(bool value) { mixed.SetLoop(value); device.SetLoop(value); }
 
         public void Dispose()
         {
-            sounding = false;
+            mixed.Dispose();
             device.Dispose();
-        }
-
-        /// <summary>Adds the next <paramref name="frames"/> of this voice to <paramref name="mix"/>; false once it has ended.</summary>
-        internal bool Mix(Span<float> mix, int frames)
-        {
-            if (!sounding) return false;
-            var samples = clip.Samples;
-            var p = Math.Clamp(pan, -1f, 1f);
-            var v = Math.Clamp(volume, 0f, 1f);
-            var left = v * Math.Min(1f, 1f - p);
-            var right = v * Math.Min(1f, 1f + p);
-            if (gainLeft < 0f)
-            {
-                gainLeft = left;
-                gainRight = right;
-            }
-            var stepLeft = (left - gainLeft) / frames;
-            var stepRight = (right - gainRight) / frames;
-            var advance = Math.Max(0.01f, pitch) * clip.SampleRate / (double)SampleRate;
-            var last = samples.Length - 1;
-            for (var i = 0; i < frames; i++)
-            {
-                var at = (int)position;
-                if (at >= last)
-                {
-                    sounding = false;
-                    break;
-                }
-                var frac = (float)(position - at);
-                var s = samples[at] + (samples[at + 1] - samples[at]) * frac;
-                mix[2 * i] += s * (gainLeft + stepLeft * i);
-                mix[2 * i + 1] += s * (gainRight + stepRight * i);
-                position += advance;
-            }
-            gainLeft = left;
-            gainRight = right;
-            return sounding;
         }
     }
 }

@@ -4,16 +4,23 @@ using Raylib_cs;
 
 namespace Glimmet.Engine.Audio;
 
-/// <summary>Plays through the audio device with Raylib: one loaded sound per clip, an alias per voice.</summary>
-public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
+/// <summary>
+/// Plays through the audio device with Raylib: one stream that the device's thread fills from the engine's own
+/// <see cref="VoiceMixer"/>, so the device hears the mix the recorder records (fades, limiter and all).
+/// </summary>
+public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 {
-    private readonly Dictionary<AudioClip, Sound> sounds = new();
-    private readonly List<Voice> voices = new();
+    // Raylib's pan law gives a centred stream 0.6875 of its level on each side; the stream is turned up to match.
+    private const float CentredPanLevel = 0.6875f;
+
+    // The device's thread finds the mixer here: its callback carries no state of its own.
+    private static volatile VoiceMixer? filling;
+
+    private readonly VoiceMixer mixer = new();
+    private readonly AudioStream stream;
     private bool disposed;
 
-    private RaylibAudioBackend()
-    {
-    }
+    private RaylibAudioBackend(AudioStream stream) => this.stream = stream;
 
     /// <summary>Opens the audio device; null where there is none (the game then plays silently). The sound
     /// libraries' complaints about a missing device are kept off the terminal.</summary>
@@ -23,11 +30,39 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         {
             if (OperatingSystem.IsLinux()) QuietAlsa();
             Raylib.InitAudioDevice();
-            return Raylib.IsAudioDeviceReady() ? new RaylibAudioBackend() : null;
+            if (!Raylib.IsAudioDeviceReady()) return null;
+            var stream = Raylib.LoadAudioStream(VoiceMixer.SampleRate, 32, 2);
+            var backend = new RaylibAudioBackend(stream);
+            filling = backend.mixer;
+            Raylib.SetAudioStreamCallback(stream, &Fill);
+            Raylib.SetAudioStreamVolume(stream, 1f / CentredPanLevel);
+            Raylib.PlayAudioStream(stream);
+            return backend;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
             return null;
+        }
+    }
+
+    /// <summary>The mix the device plays.</summary>
+    public VoiceMixer Mixer => mixer;
+
+    // Runs on the device's thread, with Raylib's own lock held: it takes the mixer's lock and never calls Raylib.
+    [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
+    private static void Fill(void* buffer, uint frames)
+    {
+        var span = new Span<float>(buffer, (int)frames * 2);
+        try
+        {
+            var mix = filling;
+            if (mix != null) mix.Render(span);
+            else span.Clear();
+        }
+        catch (Exception)
+        {
+            // An exception must not cross into the device's thread; a moment of silence is the safe answer.
+            span.Clear();
         }
     }
 
@@ -52,105 +87,17 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     {
     }
 
-    public IAudioVoice CreateVoice(AudioClip clip)
-    {
-        if (disposed) return new SilentAudioBackend().CreateVoice(clip);
-        var voice = new Voice(this, clip, Raylib.LoadSoundAlias(SoundOf(clip)));
-        voices.Add(voice);
-        return voice;
-    }
+    public IAudioVoice CreateVoice(AudioClip clip) => mixer.CreateVoice(clip);
 
-    private Sound SoundOf(AudioClip clip)
-    {
-        if (!sounds.TryGetValue(clip, out var sound))
-        {
-            sound = Load(clip);
-            sounds[clip] = sound;
-        }
-        return sound;
-    }
-
-    public void SetMasterVolume(float volume)
-    {
-        if (!disposed) Raylib.SetMasterVolume(volume);
-    }
-
-    private static unsafe Sound Load(AudioClip clip)
-    {
-        var pcm = new short[clip.Samples.Length];
-        for (var i = 0; i < pcm.Length; i++) pcm[i] = (short)(Math.Clamp(clip.Samples[i], -1f, 1f) * short.MaxValue);
-        fixed (short* data = pcm)
-        {
-            var wave = new Wave
-            {
-                SampleCount = (uint)pcm.Length,
-                SampleRate = (uint)clip.SampleRate,
-                SampleSize = 16,
-                Channels = 1,
-                Data = data,
-            };
-            return Raylib.LoadSoundFromWave(wave);
-        }
-    }
+    public void SetMasterVolume(float volume) => mixer.MasterVolume = volume;
 
     public void Dispose()
     {
         if (disposed) return;
-        foreach (var v in voices) v.Release();
-        voices.Clear();
-        foreach (var s in sounds.Values) Raylib.UnloadSound(s);
-        sounds.Clear();
-        Raylib.CloseAudioDevice();
         disposed = true;
-    }
-
-    private sealed class Voice : IAudioVoice
-    {
-        private readonly RaylibAudioBackend owner;
-        private AudioClip clip;
-        private Sound alias;
-        private float volume = 1f, pitch = 1f, pan;
-        private bool released;
-
-        public Voice(RaylibAudioBackend owner, AudioClip clip, Sound alias)
-        {
-            this.owner = owner;
-            this.clip = clip;
-            this.alias = alias;
-        }
-
-        public void Play() { if (!released) Raylib.PlaySound(alias); }
-        public void Stop() { if (!released) Raylib.StopSound(alias); }
-        public bool IsPlaying => !released && Raylib.IsSoundPlaying(alias);
-        // Raylib pans 1 to the left and 0 to the right.
-        public void SetPan(float value) { pan = value; if (!released) Raylib.SetSoundPan(alias, 0.5f - 0.5f * value); }
-        public void SetVolume(float value) { volume = value; if (!released) Raylib.SetSoundVolume(alias, value); }
-        public void SetPitch(float value) { pitch = value; if (!released) Raylib.SetSoundPitch(alias, value); }
-
-        // A new alias of the other clip's sound: aliases share the loaded samples, so this copies nothing.
-        public void SetClip(AudioClip value)
-        {
-            if (released || value == clip || owner.disposed) return;
-            Raylib.UnloadSoundAlias(alias);
-            clip = value;
-            alias = Raylib.LoadSoundAlias(owner.SoundOf(value));
-            SetVolume(volume);
-            SetPitch(pitch);
-            SetPan(pan);
-        }
-
-        public void Dispose()
-        {
-            if (released) return;
-            owner.voices.Remove(this);
-            Release();
-        }
-
-        internal void Release()
-        {
-            if (released) return;
-            Raylib.UnloadSoundAlias(alias);
-            released = true;
-        }
+        Raylib.StopAudioStream(stream);
+        Raylib.UnloadAudioStream(stream);
+        Raylib.CloseAudioDevice();
+        if (filling == mixer) filling = null;
     }
 }

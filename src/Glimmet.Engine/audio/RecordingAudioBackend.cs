@@ -51,6 +51,7 @@ public sealed class RecordingAudioBackend : IAudioBackend
         public void SetVolume(float value) => volume = value;
         public void SetPitch(float value) { pitch = value; inner.SetPitch(value); }
         public void SetPan(float value) => pan = value;
+        public void SetLoop(bool value) => inner.SetLoop(value);
         public void Dispose() { }
     }
 }

@@ -66,6 +66,24 @@ public sealed partial class HeadlessHost
         RunInput();
     }
 
+    /// <summary>Presses <paramref name="key"/> for one frame while both modifiers are held (Ctrl+Shift+Z).</summary>
+    public void PressKey(Key modifier, Key second, Key key)
+    {
+        Input.PressKey(modifier);
+        Input.PressKey(second);
+        Input.TapKey(key);
+        Input.ReleaseKey(second);
+        Input.ReleaseKey(modifier);
+        RunInput();
+    }
+
+    /// <summary>Turns the mouse wheel by <paramref name="notches"/> (positive scrolls up) in one frame.</summary>
+    public void Wheel(float notches)
+    {
+        Input.Wheel(notches);
+        RunInput();
+    }
+
     /// <summary>The window loses the focus (true) or gets it back (false), read in the next frame.</summary>
     public void SetFocus(bool focused)
     {

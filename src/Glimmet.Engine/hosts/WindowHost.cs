@@ -24,6 +24,9 @@ public sealed class WindowHost : IDisposable
         public bool Fullscreen { get; init; }
         public string Title { get; init; } = "Glimmet";
 
+        /// <summary>PNG pictures of the window's icon, one per size (see <see cref="WindowIcon"/>); none keeps the system's.</summary>
+        public IReadOnlyList<string> IconFiles { get; init; } = [];
+
         /// <summary>Quit after this many frames; null runs until the window is closed.</summary>
         public int? Frames { get; init; }
 
@@ -103,6 +106,7 @@ public sealed class WindowHost : IDisposable
         if (!RL.Raylib.IsWindowReady())
             throw new InvalidOperationException("cannot open a window: no display found (on a machine without one, run under xvfb-run, or use --headless)");
         open = true;
+        WindowIcon.Set(settings.IconFiles);
         // Escape is the game's back key, not a way out of the program.
         RL.Raylib.SetExitKey(RL.KeyboardKey.Null);
         RL.Raylib.SetWindowMinSize(180, 320);

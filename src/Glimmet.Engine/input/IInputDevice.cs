@@ -23,6 +23,9 @@ public interface IInputDevice
     /// </summary>
     bool KeyWentDown(Key key) => false;
 
+    /// <summary>Notches the mouse wheel turned since the last poll: positive away from the player (scrolling up), negative toward.</summary>
+    float Scroll => 0f;
+
     /// <summary>The characters typed since the last poll, in order (empty when none).</summary>
     string TypedText => "";
 

@@ -54,6 +54,15 @@ public static class Input
     /// <summary>Whether the key was let go in this frame.</summary>
     public static bool GetKeyUp(Key key) => S?.GetKeyUp(key) ?? false;
 
+    /// <summary>Notches the mouse wheel turned in this frame: positive scrolls up, negative down.</summary>
+    public static float Scroll => S?.Scroll ?? 0f;
+
+    /// <summary>Whether either Control key is held, or on a Mac either Command key: the modifier of the shortcuts.</summary>
+    public static bool CommandHeld => GetKey(Key.LeftControl) || GetKey(Key.RightControl) || GetKey(Key.LeftSuper) || GetKey(Key.RightSuper);
+
+    /// <summary>Whether either Shift key is held.</summary>
+    public static bool ShiftHeld => GetKey(Key.LeftShift) || GetKey(Key.RightShift);
+
     /// <summary>The characters typed in this frame (empty when none).</summary>
     public static string TypedText => S?.TypedText ?? "";
 }

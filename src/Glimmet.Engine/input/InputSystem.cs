@@ -43,6 +43,9 @@ public sealed class InputSystem
     /// <summary>The characters typed in this frame, in order (empty when none).</summary>
     public string TypedText { get; private set; } = "";
 
+    /// <summary>Notches the mouse wheel turned in this frame: positive scrolls up, negative down.</summary>
+    public float Scroll { get; private set; }
+
     /// <summary>Layers whose solid shapes take pointer presses; trigger volumes never do.</summary>
     public int PointerLayerMask { get; set; } = Physics.Physics.AllLayers;
 
@@ -98,6 +101,7 @@ public sealed class InputSystem
             Array.Clear(keyHeld);
             Array.Clear(keyTapped);
             TypedText = "";
+            Scroll = 0f;
         }
         else
         {
@@ -112,6 +116,7 @@ public sealed class InputSystem
                 keyTapped[i] = device.KeyWentDown(allKeys[i]);
             }
             TypedText = device.TypedText;
+            Scroll = device.Scroll;
         }
         PointerPressedThisFrame = PointerHeld && !wasHeld;
         PointerReleasedThisFrame = !PointerHeld && wasHeld;

@@ -21,4 +21,15 @@ public enum Key
     RightShift,
     H,
     Backspace,
+    Z,
+    Y,
+    LeftControl,
+    RightControl,
+    /// <summary>The Command keys of a Mac keyboard (the Windows keys elsewhere).</summary>
+    LeftSuper,
+    RightSuper,
+    PageUp,
+    PageDown,
+    Home,
+    End,
 }

@@ -17,6 +17,8 @@ internal sealed class RaylibInputDevice : IInputDevice
 
     public string TypedText { get; private set; } = "";
 
+    public float Scroll { get; private set; }
+
     private readonly System.Text.StringBuilder typed = new();
 
     // Raylib counts a window as focused until the window system first says otherwise, so a display without a
@@ -29,6 +31,7 @@ internal sealed class RaylibInputDevice : IInputDevice
         var p = RL.Raylib.GetMousePosition();
         PointerPosition = new Vector2(p.X, Screen.Height - p.Y);
         PointerHeld = RL.Raylib.IsMouseButtonDown(RL.MouseButton.Left);
+        Scroll = RL.Raylib.GetMouseWheelMove();
         for (var i = 0; i < keyMap.Length; i++) keysDown[i] = RL.Raylib.IsKeyDown(keyMap[i]);
         ReadPressed();
         ReadTyped();
@@ -93,6 +96,16 @@ internal sealed class RaylibInputDevice : IInputDevice
                 Key.RightShift => RL.KeyboardKey.RightShift,
                 Key.H => RL.KeyboardKey.H,
                 Key.Backspace => RL.KeyboardKey.Backspace,
+                Key.Z => RL.KeyboardKey.Z,
+                Key.Y => RL.KeyboardKey.Y,
+                Key.LeftControl => RL.KeyboardKey.LeftControl,
+                Key.RightControl => RL.KeyboardKey.RightControl,
+                Key.LeftSuper => RL.KeyboardKey.LeftSuper,
+                Key.RightSuper => RL.KeyboardKey.RightSuper,
+                Key.PageUp => RL.KeyboardKey.PageUp,
+                Key.PageDown => RL.KeyboardKey.PageDown,
+                Key.Home => RL.KeyboardKey.Home,
+                Key.End => RL.KeyboardKey.End,
                 _ => RL.KeyboardKey.Null,
             };
         }

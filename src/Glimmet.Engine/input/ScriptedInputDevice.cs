@@ -8,7 +8,7 @@ namespace Glimmet.Engine.Input;
 /// </summary>
 public sealed class ScriptedInputDevice : IInputDevice
 {
-    private readonly record struct State(Vector2 position, bool held, Key[] keys, bool focused = true, string typed = "", Key? flicked = null);
+    private readonly record struct State(Vector2 position, bool held, Key[] keys, bool focused = true, string typed = "", Key? flicked = null, float scroll = 0f);
 
     private readonly Queue<State> queue = new();
     private State current = new(Vector2.Zero, false, Array.Empty<Key>());
@@ -22,6 +22,8 @@ public sealed class ScriptedInputDevice : IInputDevice
     public bool IsKeyDown(Key key) => Array.IndexOf(current.keys, key) >= 0;
 
     public string TypedText => current.typed;
+
+    public float Scroll => current.scroll;
 
     public bool KeyWentDown(Key key) => current.flicked == key || (Array.IndexOf(current.keys, key) >= 0 && Array.IndexOf(previous.keys, key) < 0);
 
@@ -60,6 +62,13 @@ public sealed class ScriptedInputDevice : IInputDevice
         Push(last);
     }
 
+    /// <summary>The mouse wheel turns <paramref name="notches"/> in one frame (positive scrolls up).</summary>
+    public void Wheel(float notches)
+    {
+        Push(last with { scroll = notches });
+        Push(last);
+    }
+
     /// <summary>The window loses the focus (another window comes to the front).</summary>
     public void LoseFocus() => Push(last with { focused = false });
 
@@ -83,10 +92,10 @@ public sealed class ScriptedInputDevice : IInputDevice
         ReleaseKey(key);
     }
 
-    // Typed characters and flicked keys arrive in their own frame only.
+    // Typed characters, flicked keys and wheel turns arrive in their own frame only.
     private void Push(State s)
     {
         queue.Enqueue(s);
-        last = s with { typed = "", flicked = null };
+        last = s with { typed = "", flicked = null, scroll = 0f };
     }
 }

@@ -143,6 +143,7 @@ public sealed partial class PhysicsWorld : IDisposable
             var pb = rb.slot!;
             if (pb.IsKinematic)
             {
+                rb.MoveOn(dt);
                 pb.Drive(dt);
                 continue;
             }
@@ -156,9 +157,21 @@ public sealed partial class PhysicsWorld : IDisposable
             pb.Drive(dt);
         }
         var threaded = MultiThreaded || awake >= ThreadedFromAwakeBodies;
-        if (threaded) LimitWorkers();
         LastStepThreaded = threaded;
-        world.Step(dt, threaded);
+        if (threaded)
+        {
+            // Jitter's worker threads are one pool for the whole process: two worlds stepping on it at once (tests
+            // side by side) would wait on each other for ever, so threaded steps take turns.
+            lock (workerPool)
+            {
+                LimitWorkers();
+                world.Step(dt, true);
+            }
+        }
+        else
+        {
+            world.Step(dt, false);
+        }
         for (var i = 0; i < bodies.Count; i++)
         {
             var rb = bodies[i];
@@ -171,6 +184,8 @@ public sealed partial class PhysicsWorld : IDisposable
         contacts.Deliver();
         StepTicks += System.Diagnostics.Stopwatch.GetTimestamp() - began;
     }
+
+    private static readonly Lock workerPool = new();
 
     private static void LimitWorkers()
     {

@@ -9,7 +9,9 @@ namespace Glimmet.Engine.Physics;
 /// Rigid-body physics for its object and the colliders below it (up to the next body). A dynamic body
 /// simulates in world space and drives its transform, even as the child of a moving object; a kinematic body
 /// follows its transform by velocity, so what rests on it is carried, and so a kinematic child follows its
-/// parent rigidly. Becoming dynamic again, a body starts at rest where its transform is.
+/// parent rigidly. A kinematic body may also move on by a velocity and spin of its own
+/// (<see cref="kinematicVelocity"/>, <see cref="kinematicAngularVelocity"/>): a turning prop, a sliding lift.
+/// Becoming dynamic again, a body starts at rest where its transform is.
 /// Field changes take effect at the next physics step, or at once when a member of the body is used.
 /// </summary>
 public sealed class RigidBody : Component
@@ -31,6 +33,16 @@ public sealed class RigidBody : Component
 
     /// <summary>Largest spin in radians per second; infinity for none.</summary>
     public float maxAngularVelocity = float.PositiveInfinity;
+
+    /// <summary>
+    /// A kinematic body's own velocity, world units per second. At every physics step the body moves on by it from
+    /// where its transform is (with any move its transform made by code or with a parent) and reaches that pose by
+    /// velocity, so it pushes what stands in its way; its transform shows where it went. Ignored while dynamic.
+    /// </summary>
+    public Vector3 kinematicVelocity;
+
+    /// <summary>A kinematic body's own spin about its position, radians per second about world axes; as <see cref="kinematicVelocity"/>.</summary>
+    public Vector3 kinematicAngularVelocity;
 
     /// <summary>Below this speed (world units per second, and radians per second of spin) for a second, the body may fall asleep.</summary>
     public float sleepThreshold = 0.05f;
@@ -190,6 +202,17 @@ public sealed class RigidBody : Component
         appliedGravity = true;
         appliedLinear = appliedAngular = appliedStep = appliedSleep = float.NaN;
         wakeSteps = 0;
+    }
+
+    /// <summary>Before a step of a kinematic body: moves its transform on by its own velocity and spin.</summary>
+    internal void MoveOn(float dt)
+    {
+        if (kinematicVelocity == Vector3.Zero && kinematicAngularVelocity == Vector3.Zero) return;
+        var t = Transform;
+        var rotation = t.Rotation;
+        var spin = kinematicAngularVelocity.Length();
+        if (spin > 0f) rotation = Quaternion.Normalize(Quaternion.CreateFromAxisAngle(kinematicAngularVelocity / spin, spin * dt) * rotation);
+        t.SetPositionAndRotation(t.Position + kinematicVelocity * dt, rotation);
     }
 
     /// <summary>After a step: limits the spin and lets an answered wake request go.</summary>

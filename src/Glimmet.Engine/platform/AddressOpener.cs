@@ -10,8 +10,20 @@ namespace Glimmet.Engine.Platform;
 /// </summary>
 public static class AddressOpener
 {
+    // What this class keeps across scenes: one per program, one per test (ProcessState).
+    private sealed class Kept
+    {
+        public List<string> opened = new();
+    }
+
+    private static readonly Shared<Kept> kept = new(() => new());
+
     private const int RecordLimit = 100;
-    private static readonly List<string> opened = new();
+    private static List<string> opened
+    {
+        get => kept.Value.opened;
+        set => kept.Value.opened = value;
+    }
 
     /// <summary>Addresses passed to <see cref="Open"/> and accepted, oldest first (the most recent 100).</summary>
     public static IReadOnlyList<string> Opened => opened;

@@ -8,8 +8,9 @@ namespace Glimmet.Engine.Platform;
 /// Adds lines to the end of a file that several runs of the game may write at once. Every line goes out in one
 /// write to a file opened for appending, so the system puts it at the end whatever another writer did meanwhile,
 /// and two runs never overwrite each other's lines. A file whose last line was cut short (a run died while writing
-/// it) gets a line break first, so the cut line stays apart from the new one. A FIFO, a socket or a terminal in
-/// the file's place is refused rather than waited on.
+/// it) gets a line break first, so the cut line stays apart from the new one. Only a regular file is written: a
+/// symbolic link in the file's place is refused rather than followed (the lines would land wherever it points), and
+/// a FIFO, a socket, a terminal or a device is refused rather than waited on.
 /// </summary>
 public static class AppendFile
 {
@@ -20,6 +21,7 @@ public static class AppendFile
     public static void AppendLine(string path, string line)
     {
         if (Directory.Exists(path)) throw new IOException("is a folder, not a file");
+        if (new FileInfo(path).LinkTarget != null) throw new IOException(LinkRefusal);
         MakeIfMissing(path);
         using var file = OperatingSystem.IsWindows() ? OpenOnWindows(path) : OpenOnUnix(path);
         var handle = file.SafeFileHandle;
@@ -72,18 +74,25 @@ public static class AppendFile
         }
     }
 
+    private const string LinkRefusal = "is a symbolic link; lines are not written through it";
+
     private static FileStream OpenOnUnix(string path)
     {
-        var flags = OperatingSystem.IsMacOS() ? MacAppend : LinuxAppend;
+        // Not following a link closes the gap between the check above and this open.
+        var flags = (OperatingSystem.IsMacOS() ? MacAppend : LinuxAppend) | FileKind.NoFollow;
         var fd = UnixOpen(path, flags);
-        if (fd < 0) throw new IOException($"cannot be opened (errno {Marshal.GetLastPInvokeError()})");
-        return Seekable(new FileStream(new SafeFileHandle(fd, ownsHandle: true), FileAccess.Read, bufferSize: 0));
+        if (fd < 0)
+        {
+            var errno = Marshal.GetLastPInvokeError();
+            throw new IOException(errno == FileKind.LinkRefused ? LinkRefusal : $"cannot be opened (errno {errno})");
+        }
+        return Regular(new FileStream(new SafeFileHandle(fd, ownsHandle: true), FileAccess.Read, bufferSize: 0));
     }
 
-    /// <summary>A FIFO, a socket or a terminal cannot seek: appending to one would block, or hand the line to whoever reads it.</summary>
-    private static FileStream Seekable(FileStream file)
+    /// <summary>A FIFO, a socket, a terminal or a device: appending to one would block, or hand the line to whoever reads it.</summary>
+    private static FileStream Regular(FileStream file)
     {
-        if (file.CanSeek) return file;
+        if (file.CanSeek && FileKind.IsRegular(file.SafeFileHandle) != false) return file;
         file.Dispose();
         throw new IOException("is not a regular file");
     }
@@ -118,7 +127,7 @@ public static class AppendFile
             handle.Dispose();
             throw new IOException("is not a regular file");
         }
-        return Seekable(new FileStream(handle, FileAccess.Read, bufferSize: 0));
+        return Regular(new FileStream(handle, FileAccess.Read, bufferSize: 0));
     }
 
     private static unsafe void WriteOnWindows(SafeFileHandle handle, byte[] bytes)

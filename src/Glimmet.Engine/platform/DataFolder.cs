@@ -6,7 +6,19 @@ namespace Glimmet.Engine.Platform;
 /// </summary>
 public static class DataFolder
 {
-    private static string? path;
+    // What this class keeps across scenes: one per program, one per test (ProcessState).
+    private sealed class Kept
+    {
+        public string? path;
+    }
+
+    private static readonly Shared<Kept> kept = new(() => new());
+
+    private static string? path
+    {
+        get => kept.Value.path;
+        set => kept.Value.path = value;
+    }
 
     public const string AppFolderName = "Glimmet";
 

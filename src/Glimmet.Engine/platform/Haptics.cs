@@ -6,8 +6,21 @@ namespace Glimmet.Engine.Platform;
 /// </summary>
 public static class Haptics
 {
+    // What this class keeps across scenes: one per program, one per test (ProcessState).
+    private sealed class Kept
+    {
+        public List<Impact> recorded = new();
+        public bool Enabled = true;
+    }
+
+    private static readonly Shared<Kept> kept = new(() => new());
+
     private const int RecordLimit = 1000;
-    private static readonly List<Impact> recorded = new();
+    private static List<Impact> recorded
+    {
+        get => kept.Value.recorded;
+        set => kept.Value.recorded = value;
+    }
 
     /// <summary>Strength of one pulse.</summary>
     public enum Impact
@@ -18,7 +31,11 @@ public static class Haptics
     }
 
     /// <summary>The vibration switch: while false, pulses are dropped.</summary>
-    public static bool Enabled { get; set; } = true;
+    public static bool Enabled
+    {
+        get => kept.Value.Enabled;
+        set => kept.Value.Enabled = value;
+    }
 
     /// <summary>Pulses delivered since the last <see cref="ClearRecord"/>, oldest first (the most recent 1000).</summary>
     public static IReadOnlyList<Impact> Recorded => recorded;

@@ -3,11 +3,28 @@ namespace Glimmet.Engine.Platform;
 /// <summary>The engine's log: one line per message on standard error, the recent lines kept for tools and tests.</summary>
 public static class Log
 {
+    // What this class keeps across scenes: one per program, one per test (ProcessState).
+    private sealed class Kept
+    {
+        public List<string> recent = new();
+        public bool Print = true;
+    }
+
+    private static readonly Shared<Kept> kept = new(() => new());
+
     private static readonly object gate = new();
-    private static readonly List<string> recent = new();
+    private static List<string> recent
+    {
+        get => kept.Value.recent;
+        set => kept.Value.recent = value;
+    }
 
     /// <summary>When false, lines are only kept, not printed (tests switch printing off).</summary>
-    public static bool Print { get; set; } = true;
+    public static bool Print
+    {
+        get => kept.Value.Print;
+        set => kept.Value.Print = value;
+    }
 
     public static void Info(string message) => Write("info", message);
     public static void Warning(string message) => Write("warning", message);

@@ -61,6 +61,54 @@ public static class Screenshot
         }
     }
 
+    /// <summary>
+    /// Draws the running scene as <paramref name="camera"/> sees it, with the interface when <paramref name="withInterface"/>,
+    /// into a <paramref name="width"/> x <paramref name="height"/> picture kept in memory. Needs an open window.
+    /// </summary>
+    public static unsafe ScreenPicture Capture(Camera camera, int width, int height, bool withInterface = true)
+    {
+        var renderer = SceneRenderer.Active ?? throw new InvalidOperationException("pictures of a camera need an open window");
+        var runtime = Runtime.Current ?? throw new InvalidOperationException("no running engine");
+        if (width < 1 || height < 1) throw new ArgumentOutOfRangeException(nameof(width), $"a picture needs a size of at least 1 x 1, got {width} x {height}");
+        var image = Draw(renderer, runtime, camera, width, height, withInterface);
+        try
+        {
+            RL.Raylib.ImageFormat(ref image, RL.PixelFormat.UncompressedR8G8B8);
+            var rgb = new byte[width * height * 3];
+            new ReadOnlySpan<byte>(image.Data, rgb.Length).CopyTo(rgb);
+            return new ScreenPicture(width, height, rgb);
+        }
+        finally
+        {
+            RL.Raylib.UnloadImage(image);
+        }
+    }
+
+    /// <summary>
+    /// Draws only what <paramref name="camera"/> sees in 3D, on a see-through background, into a
+    /// <paramref name="width"/> x <paramref name="height"/> picture that keeps what nothing covers see-through (RGBA),
+    /// each pixel the average of <paramref name="samples"/> x <paramref name="samples"/> drawn ones, and writes it to
+    /// <paramref name="path"/> as PNG: a picture to lay over anything, such as the program's icon. Needs an open window.
+    /// </summary>
+    public static void RenderLayer(Camera camera, int width, int height, string path, int samples)
+    {
+        var renderer = SceneRenderer.Active ?? throw new InvalidOperationException("pictures of a camera need an open window");
+        var runtime = Runtime.Current ?? throw new InvalidOperationException("no running engine");
+        if (width < 1 || height < 1) throw new ArgumentOutOfRangeException(nameof(width), $"a picture needs a size of at least 1 x 1, got {width} x {height}");
+        if (samples < 1 || samples > 4) throw new ArgumentOutOfRangeException(nameof(samples), $"samples must be 1 to 4, got {samples}");
+        var image = Draw(renderer, runtime, camera, width * samples, height * samples, withInterface: false, layer: true);
+        try
+        {
+            RL.Raylib.ImageFormat(ref image, RL.PixelFormat.UncompressedR8G8B8A8);
+            if (samples > 1) RL.Raylib.ImageResize(ref image, width, height);
+            WritePng(image, path);
+        }
+        finally
+        {
+            RL.Raylib.UnloadImage(image);
+        }
+    }
+
     /// <summary>One camera's view as a picture, top row first; a layer keeps what nothing covers see-through.</summary>
     private static RL.Image Draw(SceneRenderer renderer, Runtime runtime, Camera camera, int width, int height, bool withInterface, bool layer = false)
     {

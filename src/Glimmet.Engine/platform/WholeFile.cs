@@ -6,7 +6,8 @@ namespace Glimmet.Engine.Platform;
 /// Whole-file reads and writes that survive bad files and sudden deaths. A write goes to a temporary file in the
 /// target's folder, is flushed to the disk and then renamed over the target, so a crash or power cut at any moment
 /// leaves either the old file or the new one, never a torn one. A read takes only a regular file below a size
-/// limit, so a FIFO, a device or a huge file never hangs the game or eats its memory.
+/// limit, so a FIFO, a device or a huge file never hangs the game or eats its memory. A write never goes through
+/// a symbolic link or a special file at the target's path: the rename replaces whatever stands there.
 /// </summary>
 public static partial class WholeFile
 {
@@ -70,13 +71,13 @@ public static partial class WholeFile
                 return false;
             }
             using var file = OpenWithoutWaiting(path);
-            // A FIFO, a socket or a terminal cannot seek; such a file may never end or never answer.
-            if (!file.CanSeek)
+            // A FIFO, a socket, a terminal or a device such as /dev/zero may never end or never answer: not read at all.
+            if (FileKind.IsRegular(file.SafeFileHandle) == false || !file.CanSeek)
             {
                 problem = "is not a regular file";
                 return false;
             }
-            // A device such as /dev/zero seeks but never ends, and a file may grow while it is read: stop past the limit.
+            // A file may grow while it is read: stop past the limit.
             using var copy = new MemoryStream();
             var buffer = new byte[64 * 1024];
             int read;

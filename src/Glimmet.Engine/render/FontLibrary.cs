@@ -3,7 +3,7 @@ using RL = Raylib_cs;
 
 namespace Glimmet.Engine.Rendering;
 
-/// <summary>The fonts texts are drawn with: a system TrueType font in regular and bold, else raylib's own font.</summary>
+/// <summary>The fonts texts are drawn with: the game's or a system TrueType font in regular and bold, else raylib's own font.</summary>
 internal sealed class FontLibrary
 {
     /// <summary>Pixel height the glyphs are rendered at; smaller texts are drawn from mipmaps.</summary>
@@ -17,13 +17,13 @@ internal sealed class FontLibrary
     public void Load()
     {
         var codepoints = Codepoints();
-        regularOwned = TryLoad(FontFinder.FindOnSystem(bold: false), codepoints, out regular);
+        regularOwned = TryLoad(FontFinder.Find(bold: false), codepoints, out regular);
         if (!regularOwned)
         {
-            Log.Warning("no TrueType font found (fontconfig, known paths); texts use the built-in font");
+            Log.Warning("no TrueType font found (the game's own, fontconfig, known paths); texts use the built-in font");
             regular = RL.Raylib.GetFontDefault();
         }
-        boldOwned = TryLoad(FontFinder.FindOnSystem(bold: true), codepoints, out bold);
+        boldOwned = TryLoad(FontFinder.Find(bold: true), codepoints, out bold);
         if (!boldOwned) bold = regular;
         Loaded = true;
     }

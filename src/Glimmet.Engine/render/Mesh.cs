@@ -13,7 +13,8 @@ public sealed class Mesh
     /// <summary>Most vertices one mesh may hold (indices are 16-bit on the graphics card).</summary>
     public const int MaxVertices = 65535;
 
-    private static long versionCounter;
+    // Per thread: a scene lives on one thread, and tests run theirs side by side.
+    [ThreadStatic] private static long versionCounter;
 
     private Vector3[] positions = Array.Empty<Vector3>();
     private Vector3[] normals = Array.Empty<Vector3>();

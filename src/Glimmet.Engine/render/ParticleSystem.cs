@@ -108,7 +108,13 @@ public sealed partial class ParticleSystem : Component
     private bool playing;
     private bool paused;
     private uint random;
-    private static uint seeds;
+    // Each system's own generator starts from the next of these: one sequence per program, one per test thread.
+    private sealed class Seeds
+    {
+        public uint last;
+    }
+
+    private static readonly Shared<Seeds> seeds = new(() => new Seeds());
     internal int setIndex = -1;
 
     private struct Particle
@@ -189,8 +195,8 @@ public sealed partial class ParticleSystem : Component
 
     protected internal override void Awake()
     {
-        seeds += 0x9E3779B9u;
-        random = seeds | 1u;
+        var next = seeds.Value.last += 0x9E3779B9u;
+        random = next | 1u;
     }
 
     protected internal override void OnEnable()

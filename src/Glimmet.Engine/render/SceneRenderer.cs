@@ -10,6 +10,14 @@ namespace Glimmet.Engine.Rendering;
 /// </summary>
 internal sealed partial class SceneRenderer
 {
+    // The program's machinery, which no reset changes: one per program, one per test (ProcessState).
+    private sealed class Kept
+    {
+        public SceneRenderer? Active;
+    }
+
+    private static readonly Shared<Kept> kept = new(() => new(), survivesReset: true);
+
     private const int CullFront = 0, CullBack = 1, GlFloat = 0x1406;
 
     private readonly LitShader shader = new();
@@ -29,7 +37,11 @@ internal sealed partial class SceneRenderer
     public SceneRenderer() => painter = new ScreenPainter(fonts, textures);
 
     /// <summary>The renderer of the open window, for off-screen pictures of a camera.</summary>
-    public static SceneRenderer? Active { get; set; }
+    public static SceneRenderer? Active
+    {
+        get => kept.Value.Active;
+        set => kept.Value.Active = value;
+    }
 
     /// <summary>Draw calls of the 3D pass in the last frame (one per instanced batch, shadow pass and see-through renderer).</summary>
     public int DrawCalls3D { get; private set; }

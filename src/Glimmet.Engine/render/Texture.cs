@@ -6,7 +6,8 @@ namespace Glimmet.Engine.Rendering;
 /// </summary>
 public sealed class Texture
 {
-    private static long versionCounter;
+    // Per thread: a scene lives on one thread, and tests run theirs side by side.
+    [ThreadStatic] private static long versionCounter;
     private readonly Color[] pixels;
 
     public Texture(int width, int height, string name = "Texture")

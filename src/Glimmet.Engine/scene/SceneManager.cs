@@ -3,7 +3,19 @@ namespace Glimmet.Engine.Scenes;
 /// <summary>Scenes registered by name with a builder, loaded by name at the end of the frame.</summary>
 public static class SceneManager
 {
-    private static readonly Dictionary<string, Action> builders = new();
+    // The program's machinery, which no reset changes: one per program, one per test (ProcessState).
+    private sealed class Kept
+    {
+        public Dictionary<string, Action> builders = new();
+    }
+
+    private static readonly Shared<Kept> kept = new(() => new(), survivesReset: true);
+
+    private static Dictionary<string, Action> builders
+    {
+        get => kept.Value.builders;
+        set => kept.Value.builders = value;
+    }
 
     /// <summary>Registers (or replaces) the builder of a scene; it makes the scene's objects.</summary>
     public static void Register(string name, Action builder) => builders[name] = builder;

@@ -9,7 +9,8 @@ namespace Glimmet.Engine.Scenes;
 /// </summary>
 public sealed class Transform
 {
-    private static long versionCounter;
+    // Per thread: a scene lives on one thread, and tests run theirs side by side.
+    [ThreadStatic] private static long versionCounter;
 
     internal readonly List<Transform> children = new();
     private Vector3 localPosition;

@@ -32,13 +32,14 @@ public sealed class AudioSourceTests : IDisposable
     }
 
     [Fact]
-    public void LoopingSource_RestartsUntilStopped()
+    public void LoopingSource_LoopsInItsVoiceUntilStopped_WithoutBeingStartedAgain()
     {
         var source = new SceneObject("s").AddComponent<AudioSource>(a => { a.clip = Beep; a.loop = true; });
         source.Play();
         host.RunSeconds(0.35f);
         Assert.True(source.IsPlaying);
-        Assert.True(recorder.Plays.Count >= 3);
+        // Started once: a restart every pass would leave a gap at the seam.
+        Assert.Single(recorder.Plays);
         source.Stop();
         Assert.False(source.IsPlaying);
     }

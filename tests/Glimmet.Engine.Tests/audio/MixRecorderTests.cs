@@ -52,11 +52,25 @@ public sealed class MixRecorderTests : IDisposable
         var samples = recorder.Samples();
         Assert.Equal(0.2, recorder.Seconds, 3);
         var expected = masterDb <= -80f ? 0f : 0.5f * volume;
-        // The clip lasts 0.1 s at its own pitch and half that played twice as fast.
-        var end = (int)(0.1f / pitch * MixRecorder.SampleRate);
+        // The clip lasts 0.1 s at its own pitch and half that played twice as fast; the limiter's look-ahead delays it.
+        var end = (int)(0.1f / pitch * MixRecorder.SampleRate) + VoiceMixer.LatencyFrames;
         Assert.Equal(expected, Peak(samples, 0, 0, end - 50), 2);
         Assert.Equal(expected, Peak(samples, 1, 0, end - 50), 2);
         Assert.Equal(0f, Peak(samples, 0, end + 50, samples.Length / 2));
+    }
+
+    [Fact]
+    public void HotMix_IsLimitedToMinusOneDbfs_InTheSixteenBitRecording()
+    {
+        // Four loud voices in phase: 2.8 times full scale unlimited.
+        var loud = new AudioClip("loud", Enumerable.Range(0, 4410).Select(i => 0.7f * MathF.Sin(i * 0.1f)).ToArray());
+        for (var i = 0; i < 4; i++) Source(a => a.clip = loud).Play();
+        host.RunSeconds(0.1f);
+
+        var samples = recorder.Samples();
+        var peak = samples.Max(s => Math.Abs((int)s)) / (float)short.MaxValue;
+        Assert.InRange(20f * MathF.Log10(peak), -1.6f, -1f);
+        Assert.InRange(recorder.Peak, 0f, MathF.Pow(10f, -1f / 20f));
     }
 
     [Fact]

@@ -5,6 +5,7 @@ using Glimmet.Engine.Scenes;
 
 namespace Glimmet.Engine.Tests.Physics;
 
+[Collection(WorkerThreads.Name)]
 public sealed class DeterminismTests
 {
     /// <summary>

@@ -111,6 +111,61 @@ public sealed class RigidBodyTests : IDisposable
     }
 
     [Fact]
+    public void KinematicBodyWithASpinOfItsOwn_TurnsByIt_AndSweepsABallAway()
+    {
+        // A paddle reaching 0.4 from its pivot along +x, a quarter turn a second about y: +x swings toward −z.
+        var pivot = new SceneObject("pivot");
+        Build.Box("paddle", new Vector3(0.2f, 0f, 0f), new Vector3(0.4f, 0.2f, 0.04f), parent: pivot);
+        var body = pivot.AddComponent<RigidBody>(r =>
+        {
+            r.isKinematic = true;
+            r.useGravity = false;
+            r.kinematicAngularVelocity = new Vector3(0f, MathF.PI / 2f, 0f);
+        });
+        var ball = Build.Ball("ball", new Vector3(0.3f, 0f, -0.3f), gravity: false);
+
+        for (var second = 1; second <= 3; second++)
+        {
+            host.RunSeconds(1f);
+            var turned = Quaternion.Dot(Euler.Yaw(90f * second), pivot.Transform.Rotation);
+            Assert.Equal(1f, MathF.Abs(turned), 4);
+        }
+
+        Assert.Equal(Vector3.Zero, pivot.Transform.Position);
+        Assert.Equal(new Vector3(0f, MathF.PI / 2f, 0f), body.AngularVelocity, new Vector3Comparer(1e-3f));
+        // Struck by the paddle's outer half and sent off along its sweep, at about the paddle's speed there.
+        var speed = ball.Velocity.Length();
+        Assert.InRange(speed, 0.3f, 1f);
+        Assert.True(ball.Velocity.Z < -0.2f, $"ball velocity {ball.Velocity}");
+    }
+
+    [Fact]
+    public void KinematicChildWithAVelocityOfItsOwn_MovesOnByIt_WhileItsParentCarriesIt()
+    {
+        var tile = Tile(Vector3.Zero);
+        var slider = new SceneObject("slider", tile);
+        slider.Transform.LocalPosition = new Vector3(0f, 0.5f, 0f);
+        var body = slider.AddComponent<RigidBody>(r =>
+        {
+            r.isKinematic = true;
+            r.kinematicVelocity = new Vector3(0f, 0f, 0.5f);
+        });
+        host.Frame();
+        var start = slider.Transform.Position;
+
+        var fastest = Vector3.Zero;
+        for (var i = 1; i <= 60; i++)
+        {
+            tile.Transform.Position = new Vector3(0.6f * i / 60f, 0f, 0f);
+            host.Frame();
+            if (i > 1) fastest = Vector3.Max(fastest, body.Velocity);
+        }
+
+        Assert.Equal(start + new Vector3(0.6f, 0f, 0.25f), slider.Transform.Position, new Vector3Comparer(1e-4f));
+        Assert.Equal(new Vector3(1.2f, 0f, 0.5f), fastest, new Vector3Comparer(1e-3f));
+    }
+
+    [Fact]
     public void BallAtRest_FallsAsleep_WakesOnRequest_AndWhenItsFloorMoves()
     {
         var tile = Tile(Vector3.Zero);

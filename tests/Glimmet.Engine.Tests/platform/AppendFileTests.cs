@@ -43,17 +43,30 @@ public sealed class AppendFileTests : IDisposable
     [Theory]
     [InlineData("folder", "is a folder")]
     [InlineData("fifo", "is not a regular file")]
-    public async Task AppendLine_RefusesWhatIsNotARegularFile_WithoutWaiting(string kind, string expected)
+    [InlineData("link", "is a symbolic link")]
+    [InlineData("dangling link", "is a symbolic link")]
+    public async Task AppendLine_RefusesWhatIsNotARegularFile_WithoutWaitingOrFollowingIt(string kind, string expected)
     {
         if (OperatingSystem.IsWindows() && kind == "fifo") return;
-        var path = Path.Combine(folder, kind);
-        if (kind == "folder") Directory.CreateDirectory(path);
-        else Process.Start("mkfifo", path).WaitForExit();
+        var path = Path.Combine(folder, "events.jsonl");
+        // Outside the folder: where a planted link would send the lines (as root, a system file).
+        var target = Path.Combine(Directory.CreateTempSubdirectory("glimmet-outside-").FullName, "hosts");
+        File.WriteAllText(target, "127.0.0.1 localhost\n");
+        switch (kind)
+        {
+            case "folder": Directory.CreateDirectory(path); break;
+            case "fifo": Process.Start("mkfifo", path).WaitForExit(); break;
+            case "link": File.CreateSymbolicLink(path, target); break;
+            default: File.CreateSymbolicLink(path, target + ".new"); break;
+        }
 
         var append = Task.Run(() => AppendFile.AppendLine(path, "{}"));
 
         Assert.True(await Task.WhenAny(append, Task.Delay(TimeSpan.FromSeconds(10))) == append, "appending waited on the file");
         var e = await Assert.ThrowsAsync<IOException>(() => append);
         Assert.Contains(expected, e.Message);
+        Assert.Equal("127.0.0.1 localhost\n", File.ReadAllText(target));
+        Assert.False(File.Exists(target + ".new"));
+        Directory.Delete(Path.GetDirectoryName(target)!, recursive: true);
     }
 }

@@ -20,6 +20,23 @@ public sealed class WholeFileTests : IDisposable
     }
 
     [Fact]
+    public void Write_ReplacesALinkAtThePath_NeverWritesThroughIt()
+    {
+        var outside = Directory.CreateTempSubdirectory("glimmet-outside-").FullName;
+        var target = Path.Combine(outside, "shadow");
+        File.WriteAllText(target, "root:*:19000");
+        var path = Path.Combine(folder, "save.json");
+        File.CreateSymbolicLink(path, target);
+
+        WholeFile.WriteText(path, "{\"new\":2}");
+
+        Assert.Equal("root:*:19000", File.ReadAllText(target));
+        Assert.Null(new FileInfo(path).LinkTarget);
+        Assert.Equal("{\"new\":2}", File.ReadAllText(path));
+        Directory.Delete(outside, recursive: true);
+    }
+
+    [Fact]
     public void Write_IntoAFolderThatCannotBeMade_ThrowsNamingThePath()
     {
         var blocker = Path.Combine(folder, "file");
@@ -33,7 +50,8 @@ public sealed class WholeFileTests : IDisposable
         { "missing", "does not exist" },
         { "folder", "is a folder" },
         { "fifo", "is not a regular file" },
-        { "zero", "is too large" },
+        { "zero", "is not a regular file" },
+        { "null", "is not a regular file" },
         { "big", "is too large" },
     };
 
@@ -41,13 +59,14 @@ public sealed class WholeFileTests : IDisposable
     [MemberData(nameof(RefusedFiles))]
     public void TryReadText_RefusesWhatIsNotASmallRegularFile(string kind, string expected)
     {
-        if (OperatingSystem.IsWindows() && kind is "fifo" or "zero") return;
+        if (OperatingSystem.IsWindows() && kind is "fifo" or "zero" or "null") return;
         var path = Path.Combine(folder, kind);
         switch (kind)
         {
             case "folder": Directory.CreateDirectory(path); break;
             case "fifo": Process.Start("mkfifo", path).WaitForExit(); break;
             case "zero": File.CreateSymbolicLink(path, "/dev/zero"); break;
+            case "null": File.CreateSymbolicLink(path, "/dev/null"); break;
             case "big": File.WriteAllBytes(path, new byte[2000]); break;
         }
         Assert.False(WholeFile.TryReadText(path, out _, out var problem, limit: 1000));

@@ -1,5 +1,8 @@
-using Glimmet.Tests.Level;
-using State = Glimmet.GameLogic.GameState;
+using Glimmet.Board;
+using Glimmet.Scenes.Prefabs;
+using Glimmet.Tests.Levels;
+using Glimmet.UI;
+using State = Glimmet.Core.GameLogic.GameState;
 
 namespace Glimmet.Tests.Board;
 

@@ -1,3 +1,12 @@
+using Glimmet.Balls;
+using Glimmet.Board;
+using Glimmet.Core;
+using Glimmet.Levels;
+using Glimmet.Scenes;
+using Glimmet.Scenes.Layouts;
+using Glimmet.Testing;
+using Glimmet.UI;
+
 namespace Glimmet.Tests.Board;
 
 /// <summary>
@@ -47,7 +56,7 @@ internal sealed class BoardFixture : IDisposable
     private void Build()
     {
         Glimmet.Engine.Physics.Physics.Gravity = BoardGravity;
-        Input.PointerLayerMask = BoardPhysics.PointerMask;
+        Input.PointerLayerMask = Layers.Pointer;
 
         new SceneObject("Game Logic").AddComponent<GameLogic>();
         var resources = GameResources.Create();

@@ -1,3 +1,9 @@
+using Glimmet.Board;
+using Glimmet.Levels;
+using Glimmet.Pooling;
+using Glimmet.Scenes.Prefabs;
+using Glimmet.Testing;
+
 namespace Glimmet.Tests.Board;
 
 public sealed class CelebrationTests
@@ -142,7 +148,7 @@ public sealed class CelebrationTests
     [Fact]
     public void CelebratedRoute_HopsOnlyWhatIsDrawn_AndTheGateStillOpensAFifthOfASecondLater()
     {
-        using var scene = new Content.BoardScene(Content.BoardScene.Small("hops", "= S =\n= I =\n= I =\n= I =\n= I =\n= E ="));
+        using var scene = new BoardScene(BoardScene.Small("hops", "= S =\n= I =\n= I =\n= I =\n= I =\n= E ="));
         Assert.True(scene.host.RunUntil(() => !scene.StartBlock.spawning, 10f));
         scene.host.RunSeconds(1f);
         var blocks = scene.Stage.GetComponentsInChildren<Block>();

@@ -1,3 +1,5 @@
+using Glimmet.Board;
+
 namespace Glimmet.Tests.Board;
 
 public sealed class ConnectivityTests

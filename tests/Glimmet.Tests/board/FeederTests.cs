@@ -1,3 +1,6 @@
+using Glimmet.Board;
+using Glimmet.Effects;
+
 namespace Glimmet.Tests.Board;
 
 public sealed class FeederTests

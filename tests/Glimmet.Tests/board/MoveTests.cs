@@ -1,4 +1,6 @@
-using State = Glimmet.GameLogic.GameState;
+using Glimmet.Board;
+using Glimmet.Services;
+using State = Glimmet.Core.GameLogic.GameState;
 
 namespace Glimmet.Tests.Board;
 

@@ -1,4 +1,8 @@
-using State = Glimmet.GameLogic.GameState;
+using Glimmet.Balls;
+using Glimmet.Board;
+using Glimmet.Services;
+using Glimmet.Testing;
+using State = Glimmet.Core.GameLogic.GameState;
 
 namespace Glimmet.Tests.Board;
 

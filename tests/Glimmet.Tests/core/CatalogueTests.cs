@@ -1,3 +1,9 @@
+using Corvane;
+using Glimmet.Core;
+using Glimmet.Levels;
+using Glimmet.Services;
+using Glimmet.Testing;
+
 namespace Glimmet.Tests.Core;
 
 public sealed class CatalogueTests : IDisposable
@@ -81,6 +87,23 @@ public sealed class CatalogueTests : IDisposable
     }
 
     [Theory]
+    // Half a character in a level's name, in a stage's name, in a key; one level with two names.
+    [InlineData("{\"levels\":{\"basicLevels\":[{\"name\":\"\\ud800\",\"stages\":[{\"name\":\"medium-loop\"}]}]}}", "the text at $.levels.basicLevels[0].name is not valid text")]
+    [InlineData("{\"levels\":{\"basicLevels\":[{\"name\":\"L\",\"stages\":[{\"name\":\"medium\\udc00\"}]}]}}", "the text at $.levels.basicLevels[0].stages[0].name is not valid text")]
+    [InlineData("{\"levels\":{\"basicLevels\":[{\"\\ud800\":1}]}}", "a key in $.levels.basicLevels[0] is not valid text")]
+    [InlineData("{\"levels\":{\"basicLevels\":[{\"name\":\"A\",\"name\":\"B\",\"stages\":[{\"name\":\"medium-loop\"}]}]}}", "Duplicate property 'name'")]
+    public void LevelListThatCannotBeRead_IsOneLine_AndTheGamePlaysOnTheRandomPool(string levels, string problem)
+    {
+        Apply(levels, "{\"levels\":{\"stages\":[{\"name\":\"large-weave\"}]}}");
+
+        var line = Assert.Single(Log.Lines);
+        Assert.StartsWith("error: the tuning record's jsonLevelList is not JSON (", line);
+        Assert.Contains(problem, line);
+        Assert.Empty(world.levels);
+        Assert.Equal(new[] { "large-weave" }, Names(world.randomStages));
+    }
+
+    [Theory]
     [InlineData("{\"levels\":{}}")]
     [InlineData("{\"stages\":[]}")]
     [InlineData("[1, 2]")]
@@ -103,8 +126,8 @@ public sealed class CatalogueTests : IDisposable
     [Fact]
     public void NoLevelList_SaysNoDataAtEveryLevelStart_AndKeepsTheWorldsOwnLists()
     {
-        var own = new Glimmet.Level { name = "own" };
-        world.levels = new List<Glimmet.Level> { own };
+        var own = new Glimmet.Core.Level { name = "own" };
+        world.levels = new List<Glimmet.Core.Level> { own };
         var initializer = Apply("", "{\"levels\":{\"stages\":[{\"name\":\"medium-loop\"}]}}");
         initializer.ApplyData();
 
@@ -117,7 +140,7 @@ public sealed class CatalogueTests : IDisposable
     {
         var initializer = Apply(Levels(Level("L", "medium-loop")), "{\"levels\":{\"stages\":[{\"name\":\"large-weave\"}]}}", "{\"stageSize\":[1]}");
         var built = world.levels;
-        var own = new List<Glimmet.Level> { new() { name = "own" } };
+        var own = new List<Glimmet.Core.Level> { new() { name = "own" } };
         world.levels = own;
         world.useLocalLevels = true;
         world.randomStages = new List<Stage>();

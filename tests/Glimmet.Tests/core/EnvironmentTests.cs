@@ -1,3 +1,6 @@
+using Glimmet.Scenes;
+using Environment = Glimmet.Core.Environment;
+
 namespace Glimmet.Tests.Core;
 
 public sealed class EnvironmentTests

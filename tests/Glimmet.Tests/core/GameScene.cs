@@ -1,4 +1,14 @@
 using System.Text.Json;
+using Glimmet.Balls;
+using Glimmet.Board;
+using Glimmet.Cameras;
+using Glimmet.Core;
+using Glimmet.Levels;
+using Glimmet.Scenes;
+using Glimmet.Scenes.Layouts;
+using Glimmet.Services;
+using Glimmet.Testing;
+using Glimmet.UI;
 
 namespace Glimmet.Tests.Core;
 
@@ -85,7 +95,7 @@ internal sealed class GameScene : IDisposable
     }
 
     /// <summary>The current stage's route block (its state shows whether the stage's blocks were reset).</summary>
-    public Block RouteBlock => CurrentStage.Blocks.First(b => b is not Glimmet.StartBlock);
+    public Block RouteBlock => CurrentStage.Blocks.First(b => b is not Glimmet.Board.StartBlock);
 
     /// <summary>Completes the current stage's route: its open pipe end meets another.</summary>
     public void CompleteRoute() => RouteBlock.connectionChecks[0].connected = true;

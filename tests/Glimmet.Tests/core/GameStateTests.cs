@@ -1,4 +1,6 @@
-using State = Glimmet.GameLogic.GameState;
+using Glimmet.Core;
+using Glimmet.UI;
+using State = Glimmet.Core.GameLogic.GameState;
 
 namespace Glimmet.Tests.Core;
 

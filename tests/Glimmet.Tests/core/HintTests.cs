@@ -1,5 +1,11 @@
 using System.Text.Json;
-using Glimmet.Tests.Level;
+using Glimmet.Board;
+using Glimmet.Core;
+using Glimmet.Levels;
+using Glimmet.Scenes.Prefabs;
+using Glimmet.Services;
+using Glimmet.Tests.Levels;
+using Glimmet.Tools.Autoplay;
 
 namespace Glimmet.Tests.Core;
 

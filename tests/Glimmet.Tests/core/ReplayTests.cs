@@ -1,4 +1,7 @@
-using State = Glimmet.GameLogic.GameState;
+using Glimmet.Balls;
+using Glimmet.Board;
+using Glimmet.Core;
+using State = Glimmet.Core.GameLogic.GameState;
 
 namespace Glimmet.Tests.Core;
 

@@ -1,3 +1,9 @@
+using Glimmet.Board;
+using Glimmet.Core;
+using Glimmet.Pooling;
+using Glimmet.Services;
+using Glimmet.Sound;
+
 namespace Glimmet.Tests.Core;
 
 public sealed class RouteTests

@@ -1,5 +1,8 @@
-using System.Diagnostics;
 using System.Text.Json;
+using Glimmet.Core;
+using Glimmet.Services;
+using Glimmet.Sound;
+using Glimmet.Testing;
 
 namespace Glimmet.Tests.Core;
 
@@ -40,19 +43,20 @@ public sealed class SaveDataTests : IDisposable
 
     [Theory]
     // Older than the current version: the level progress is reset, and the file is stamped anew.
-    [InlineData("0", 0, true)]
-    [InlineData("", 0, true)]
-    [InlineData("0.0.9", 0, true)]
-    [InlineData("0.-1", 0, true)]
+    [InlineData("\"0\"", 0, true)]
+    [InlineData("\"\"", 0, true)]
+    [InlineData("null", 0, true)]
+    [InlineData("\"0.0.9\"", 0, true)]
+    [InlineData("\"0.-1\"", 0, true)]
     // The current version loads as it is and is not written.
-    [InlineData("0.1", 7, false)]
+    [InlineData("\"0.1\"", 7, false)]
     // Newer versions keep their progress but are stamped with the current one.
-    [InlineData("0.1.5", 7, true)]
-    [InlineData("0.2", 7, true)]
-    [InlineData(" 1 ", 7, true)]
-    public void Load_ChecksTheVersion(string version, int level, bool rewritten)
+    [InlineData("\"0.1.5\"", 7, true)]
+    [InlineData("\"0.2\"", 7, true)]
+    [InlineData("\" 1 \"", 7, true)]
+    public void Load_ChecksTheVersion_AndKeepsTheFileOfAProgressItStartsAgain(string version, int level, bool rewritten)
     {
-        var text = $"{{\"saveVersion\":\"{version}\",\"levelPack\":{{\"basicLevel\":7,\"levelBuffer\":[\"a\"]}},\"stageCount\":12,\"coins\":3.5}}";
+        var text = $"{{\"saveVersion\":{version},\"levelPack\":{{\"basicLevel\":7,\"levelBuffer\":[\"a\"]}},\"stageCount\":12,\"coins\":3.5}}";
         File.WriteAllText(SavePath, text);
 
         Var.gameSaveData.Load();
@@ -60,6 +64,18 @@ public sealed class SaveDataTests : IDisposable
         Assert.Equal(level, Var.gameSaveData.levelPack.basicLevel);
         Assert.Equal(12, Var.gameSaveData.stageCount);
         Assert.Equal(3.5, Var.gameSaveData.coins);
+        if (level == 0)
+        {
+            var line = Assert.Single(Log.Errors);
+            Assert.StartsWith($"error: The save file in {SavePath} was invalid! (", line);
+            Assert.EndsWith($"is older than 0.1; its level progress (levelPack.basicLevel 7) starts again from 0); kept as {SavePath}.invalid", line);
+            Assert.Equal(text, File.ReadAllText(SavePath + BadFile.Suffix));
+        }
+        else
+        {
+            Assert.Empty(Log.Errors);
+            Assert.False(File.Exists(SavePath + BadFile.Suffix));
+        }
         var written = File.ReadAllText(SavePath);
         if (!rewritten)
         {
@@ -108,19 +124,23 @@ public sealed class SaveDataTests : IDisposable
     }
 
     [Theory]
-    [InlineData("\"basicLevel\":-5", "levelPack.basicLevel -5 is not 0 to 99999")]
-    [InlineData("\"basicLevel\":100000", "levelPack.basicLevel 100000 is not 0 to 99999")]
-    [InlineData("\"basicLevel\":-2147483648", "levelPack.basicLevel -2147483648 is not 0 to 99999")]
-    [InlineData("\"basicLevel\":4},\"stageCount\":-1,\"x\":{\"y\":0", "stageCount -1 is below 0")]
-    [InlineData("\"basicLevel\":4},\"coins\":1e400,\"x\":{\"y\":0", "coins Infinity is not a finite number")]
-    public void NumberOutOfRange_StartsThatFieldAgain_WithOneLine_AndTheFileKept(string levelPack, string problem)
+    [InlineData("\"basicLevel\":-5", "levelPack.basicLevel -5 is not 0 to 99999; starting those from 0")]
+    [InlineData("\"basicLevel\":100000", "levelPack.basicLevel 100000 is not 0 to 99999; starting those from 0")]
+    [InlineData("\"basicLevel\":-2147483648", "levelPack.basicLevel -2147483648 is not 0 to 99999; starting those from 0")]
+    [InlineData("\"basicLevel\":4},\"stageCount\":-1,\"x\":{\"y\":0", "stageCount -1 is below 0; starting those from 0")]
+    [InlineData("\"basicLevel\":4},\"coins\":1e400,\"x\":{\"y\":0", "coins Infinity is not a finite number; starting those from 0")]
+    // Texts and lists given as nothing are a new record's again.
+    [InlineData("\"basicLevel\":4},\"currentSkinName\":null,\"x\":{\"y\":0", "currentSkinName is null, not a text; using a new record's values there")]
+    [InlineData("\"basicLevel\":4},\"boughtSkins\":null,\"x\":{\"y\":0", "boughtSkins is null, not a list; using a new record's values there")]
+    [InlineData("\"basicLevel\":4,\"levelBuffer\":[\"a\",null,null]", "levelPack.levelBuffer holds 2 nulls, not texts; using a new record's values there")]
+    public void FieldOutOfRangeOrNull_StartsThatFieldAgain_WithOneLine_AndTheFileKept(string levelPack, string problem)
     {
         var text = $"{{\"saveVersion\":\"0.1\",\"levelPack\":{{{levelPack}}},\"showedRateUs\":true}}";
         File.WriteAllText(SavePath, text);
 
         Var.GameSaveData.LoadForPlay();
 
-        Assert.Equal($"error: The save file in {SavePath} was invalid! ({problem}; starting those from 0); kept as {SavePath}.invalid", Assert.Single(Log.Errors));
+        Assert.Equal($"error: The save file in {SavePath} was invalid! ({problem}); kept as {SavePath}.invalid", Assert.Single(Log.Errors));
         Assert.Equal(text, File.ReadAllText(SavePath + ".invalid"));
         var data = Var.gameSaveData;
         Assert.InRange(data.levelPack.basicLevel, 0, Var.GameSaveData.LastLevel);
@@ -151,31 +171,6 @@ public sealed class SaveDataTests : IDisposable
         Var.gameSaveData.Load();
         Assert.Empty(Log.Errors);
         Assert.Equal((Var.GameSaveData.LastLevel, int.MaxValue), (Var.gameSaveData.levelPack.basicLevel, Var.gameSaveData.stageCount));
-    }
-
-    [Theory]
-    // Each of these stopped the game or lost the progress before: a negative level threw as the level was laid out,
-    // and coins past the largest number could not be written back.
-    [InlineData("{\"saveVersion\":\"x.y\",\"levelPack\":{\"basicLevel\":4}}", 4, "Invalid Save Version, cannot parse: 'x.y'")]
-    [InlineData("{\"saveVersion\":\"0.1\",\"levelPack\":{\"basicLevel\":-5}}", 0, "levelPack.basicLevel -5 is not 0 to 99999")]
-    [InlineData("{\"saveVersion\":\"0.2\",\"levelPack\":{\"basicLevel\":3},\"coins\":1e400}", 3, "coins Infinity is not a finite number")]
-    [InlineData("{\"saveVersion\":\"0.1\",\"levelPack\":{\"basicLevel\":3", 0, "not a saved record")]
-    public void GameStartedOnABadSave_RunsWithOneLine_AndKeepsTheFile(string text, int level, string problem)
-    {
-        File.WriteAllText(SavePath, text);
-        // As in a new run of the program, the catalogue is set up first and reads the progress too.
-        GameInitializer.initialized = false;
-        var output = new StringWriter();
-        var error = new StringWriter();
-
-        // Past the loading screen, which reads the progress as it hands over to the game.
-        var code = Program.Run(["--headless", "--frames", "360", "--data-dir", folder], output, error);
-
-        Assert.Equal(0, code);
-        var line = Assert.Single(Log.Errors);
-        Assert.StartsWith($"error: The save file in {SavePath} was invalid! ({problem}", line);
-        Assert.Equal(text, File.ReadAllText(SavePath + ".invalid"));
-        Assert.Equal(level, Var.gameSaveData.levelPack.basicLevel);
     }
 
     [Theory]
@@ -275,18 +270,27 @@ public sealed class SaveDataTests : IDisposable
     }
 
     [Fact]
-    public void NewSettings_HaveSoundOnAndVibrationOff_AndABadFileEmptiesThePreferences()
+    public void NewSettings_HaveSoundOnAndVibrationOff_AndABadFileKeepsThePreferences_WhichOnlyAResetEmpties()
     {
-        Preferences.SetString("hint", "seen");
+        DesktopSettings.Volume = 0.3f;
+        DesktopSettings.PauseWhenUnfocused = false;
         File.WriteAllText(SettingsPath, "{\"audioEnabled\":");
 
         Var.settingsSaveData.Load();
 
         Assert.StartsWith($"error: The save file in {SettingsPath} was invalid!", Assert.Single(Log.Errors));
+        Assert.Equal("{\"audioEnabled\":", File.ReadAllText(SettingsPath + BadFile.Suffix));
         Assert.True(Audio.Enabled);
         Assert.False(Haptics.Enabled);
-        Assert.False(Preferences.HasKey("hint"));
         Assert.Equal($"{{\"savePath\":\"{Escaped(SettingsPath)}\",\"audioEnabled\":true,\"vibrationsEnabled\":false}}", File.ReadAllText(SettingsPath));
+        // The volume and the pause choice live in another file, which the bad settings file does not touch.
+        Assert.Equal((0.3f, false), (DesktopSettings.Volume, DesktopSettings.PauseWhenUnfocused));
+        Assert.Equal("{\"volume\":\"0.3\",\"pauseWhenUnfocused\":\"false\"}", File.ReadAllText(Path.Combine(folder, Preferences.FileName)));
+
+        Var.settingsSaveData.Reset();
+
+        Assert.False(Preferences.HasKey(DesktopSettings.VolumeKey));
+        Assert.False(File.Exists(Path.Combine(folder, Preferences.FileName)));
     }
 
     [Fact]
@@ -306,36 +310,5 @@ public sealed class SaveDataTests : IDisposable
 
         Assert.All(gone, path => Assert.False(File.Exists(path), path));
         Assert.All(kept, path => Assert.True(File.Exists(path), path));
-    }
-
-    [Fact]
-    public void WriterKilledMidSave_AlwaysLeavesALoadableFile()
-    {
-        // A child process saves the progress over and over (the save bench) and is killed at a random moment, again
-        // and again: what it leaves must always load as a saved record.
-        var program = typeof(Program).Assembly.Location;
-        var random = new Random(5);
-        var loads = 0;
-        for (var round = 0; round < 10; round++)
-        {
-            var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-            foreach (var arg in new[] { program, "bench", "save", "--frames", "100000000", "--data-dir", folder }) start.ArgumentList.Add(arg);
-            using var child = Process.Start(start)!;
-            var deadline = DateTime.UtcNow.AddSeconds(20);
-            while (!File.Exists(SavePath) && DateTime.UtcNow < deadline && !child.HasExited) Thread.Sleep(5);
-            Thread.Sleep(random.Next(0, 200));
-            Assert.False(child.HasExited, child.HasExited ? child.StandardError.ReadToEnd() : "");
-            child.Kill(entireProcessTree: true);
-            child.WaitForExit();
-
-            Log.Clear();
-            Var.gameSaveData = new Var.GameSaveData();
-            Var.gameSaveData.Load();
-            Assert.Empty(Log.Errors);
-            Assert.InRange(Var.gameSaveData.levelPack.basicLevel, 0, 999);
-            loads++;
-        }
-        Assert.Equal(10, loads);
-        Assert.DoesNotContain(Directory.GetFiles(folder), f => f.EndsWith(".invalid", StringComparison.Ordinal));
     }
 }

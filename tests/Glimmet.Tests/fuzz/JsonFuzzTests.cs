@@ -1,5 +1,8 @@
 using System.Reflection;
 using CsCheck;
+using Glimmet.Core;
+using Glimmet.Services;
+using Glimmet.Testing;
 using Xunit.Abstractions;
 
 namespace Glimmet.Tests.Fuzz;

@@ -1,4 +1,7 @@
 using CsCheck;
+using Glimmet.Core;
+using Glimmet.Sound;
+using Glimmet.Testing;
 using Xunit.Abstractions;
 
 namespace Glimmet.Tests.Fuzz;

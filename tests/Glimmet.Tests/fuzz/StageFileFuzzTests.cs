@@ -1,6 +1,9 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
 using CsCheck;
+using Glimmet.Core;
+using Glimmet.StageFiles;
+using Glimmet.Testing;
 using Xunit.Abstractions;
 
 namespace Glimmet.Tests.Fuzz;
@@ -8,7 +11,7 @@ namespace Glimmet.Tests.Fuzz;
 [Trait("Category", "Fuzz")]
 public sealed class StageFileFuzzTests(ITestOutputHelper output)
 {
-    private static readonly string[] Files = Directory.EnumerateFiles(ValidateCommand.FindStageFolder()!, "*" + StageFileCheck.Extension)
+    private static readonly string[] Files = Directory.EnumerateFiles(ContentFolder.FindStageFolder()!, "*" + StageFileCheck.Extension)
         .Order(StringComparer.Ordinal).Select(File.ReadAllText).ToArray();
 
     private static readonly string[] Tokens =

@@ -1,3 +1,5 @@
+using Glimmet.StageFiles;
+
 namespace Glimmet.Tests.Fuzz;
 
 /// <summary>

@@ -1,5 +1,7 @@
-using Glimmet.Engine.Audio;
+using Glimmet.Core;
+using Glimmet.Services;
 using Glimmet.Tests.Core;
+using Glimmet.Tools.Autoplay;
 
 namespace Glimmet.Tests.Services;
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using Glimmet.Services;
 
 namespace Glimmet.Tests.Services;
 
@@ -25,6 +26,7 @@ public sealed class AnalyticsTests
         Assert.Equal(new[] { 3, 3, 4 }, events.Select(e => e.GetProperty("level").GetInt32()));
         Assert.False(events[0].TryGetProperty("score", out _));
         Assert.Equal(0, events[1].GetProperty("score").GetInt32());
+        Assert.All(events, e => Assert.Matches(@"^\d+\.\d+\.\d+.*\+([0-9a-f]{7}|unknown)$", e.GetProperty("version").GetString()));
         foreach (var e in events)
         {
             var time = DateTime.Parse(e.GetProperty("time").GetString()!, CultureInfo.InvariantCulture, DateTimeStyles.AdjustToUniversal);

@@ -1,3 +1,6 @@
+using Glimmet.Services;
+using Glimmet.Tools.Autoplay;
+
 namespace Glimmet.Tests.Services;
 
 public sealed class ConsentTests

@@ -1,8 +1,12 @@
 using System.Diagnostics;
+using Glimmet.Core;
+using Glimmet.Services;
+using Glimmet.Tools.Validate;
 
 namespace Glimmet.Tests.Services;
 
-/// <summary>Every file the game reads, replaced by something that is not a small regular file: one line, the defaults, no wait.</summary>
+/// <summary>Every file the game reads or appends to, replaced by something that is not a small regular file: one line,
+/// the defaults, no wait, and nothing written through it.</summary>
 public sealed class IrregularFileTests
 {
     public static TheoryData<string, string> Cases()
@@ -11,8 +15,10 @@ public sealed class IrregularFileTests
         foreach (var reader in new[] { "--tuning", "data tuning", "content tuning", "services", "texts", "validate", "analytics" })
         {
             data.Add(reader, "fifo");
-            if (reader != "analytics") data.Add(reader, "endless");
+            data.Add(reader, "endless");
         }
+        // The analytics are written: a link in the file's place would send the player's events wherever it points.
+        data.Add("analytics", "link");
         return data;
     }
 
@@ -36,8 +42,10 @@ public sealed class IrregularFileTests
             _ => DataFolder.File(PomvexAnalytics.FileName),
         };
         File.Delete(path);
+        var outside = Path.Combine(scene.NewFolder(), "authorized_keys");
+        File.WriteAllText(outside, "ssh-ed25519 AAAA\n");
         if (kind == "fifo") Process.Start("mkfifo", path).WaitForExit();
-        else File.CreateSymbolicLink(path, "/dev/zero");
+        else File.CreateSymbolicLink(path, kind == "link" ? outside : "/dev/zero");
         Log.Clear();
 
         var run = Task.Run(() => Read(reader, path));
@@ -45,7 +53,9 @@ public sealed class IrregularFileTests
         Assert.True(await Task.WhenAny(run, Task.Delay(TimeSpan.FromSeconds(20))) == run, $"reading {reader} waited on the file");
         var line = Assert.Single(await run);
         Assert.Contains(path, line);
-        Assert.Contains(kind == "fifo" ? "is not a regular file" : "is too large", line);
+        // The analytics are appended to, and an append never follows a link; the readers follow one to what it names.
+        Assert.Contains(reader == "analytics" && kind != "fifo" ? "is a symbolic link" : "is not a regular file", line);
+        Assert.Equal("ssh-ed25519 AAAA\n", File.ReadAllText(outside));
     }
 
     /// <summary>Runs one reader of the game on <paramref name="path"/>; gives the lines a player would see.</summary>
@@ -70,7 +80,9 @@ public sealed class IrregularFileTests
                 Assert.Equal(1, ValidateCommand.Run([path], output));
                 return output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries).SkipLast(1).ToList();
             default:
+                // Every event of the run meets the same file: one line says so, not one per event.
                 Pomvex.trackLevelStarted(1);
+                Pomvex.trackLevelStarted(2);
                 return Log.Lines;
         }
     }

@@ -1,3 +1,6 @@
+using Glimmet.Core;
+using Glimmet.Services;
+
 namespace Glimmet.Tests.Services;
 
 public sealed class LocalizationTests
@@ -68,5 +71,20 @@ public sealed class LocalizationTests
         Assert.Equal("Level {0}", table["en"]["levelX"]);
         Assert.False(table["en"].ContainsKey("broken"));
         Assert.Equal((false, "texts.json: text 'en.broken' is not valid text (a \\u escape that is half of a character); skipped"), Assert.Single(problems));
+    }
+
+    [Fact]
+    public void EveryShippedLanguage_HasEveryEnglishText_ButTheDevelopersPanels()
+    {
+        var path = ContentFolder.File(PomvexLocalizedText.FileName);
+        var problems = new List<(bool wholeFile, string message)>();
+        var table = PomvexLocalizedText.Parse(File.ReadAllText(path), path, problems);
+        Assert.Empty(problems);
+
+        // The debug panel is for developers and stays English.
+        var english = table[PomvexLocalizedText.FallbackLanguage].Keys.Where(k => !k.StartsWith("debug", StringComparison.Ordinal) || k == "debug").ToList();
+        Assert.True(table.Count > 1);
+        foreach (var (language, texts) in table)
+            Assert.Empty(english.Where(k => !texts.TryGetValue(k, out var text) || string.IsNullOrWhiteSpace(text)).Select(k => $"{language}.{k}"));
     }
 }

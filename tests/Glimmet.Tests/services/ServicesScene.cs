@@ -1,3 +1,6 @@
+using Glimmet.Core;
+using Glimmet.Services;
+
 namespace Glimmet.Tests.Services;
 
 /// <summary>
@@ -17,7 +20,10 @@ internal sealed class ServicesScene : IDisposable
         DataFolder.Set(dataFolder);
         ContentFolder.Set(null);
         PomvexLocalizedText.Reload();
+        PomvexLocalizedText.Language = PomvexLocalizedText.FallbackLanguage;
         PomvexServices.Configure(null);
+        // The services' tests watch the adverts' stand-ins run; the game without adverts has tests of its own.
+        AdvertSettings.Override = AdvertMode.Placeholder;
         SceneManager.Register("Empty", () => new SceneObject("Something"));
         host.LoadScene("Empty");
         if (consent is { } given) Consent.Store(given);

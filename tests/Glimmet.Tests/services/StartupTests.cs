@@ -1,3 +1,6 @@
+using Glimmet.Core;
+using Glimmet.Services;
+
 namespace Glimmet.Tests.Services;
 
 public sealed class StartupTests

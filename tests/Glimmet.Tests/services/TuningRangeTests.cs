@@ -1,4 +1,6 @@
 using System.Reflection;
+using Glimmet.Core;
+using Glimmet.Services;
 using Glimmet.Tests.Core;
 
 namespace Glimmet.Tests.Services;
@@ -24,7 +26,7 @@ public sealed class TuningRangeTests
     }
 
     [Theory]
-    [InlineData("change_environment_after_x_levels", "-1", "0 to 100000", 2)]
+    [InlineData("change_environment_after_x_levels", "-1", "0 to 99999", 2)]
     [InlineData("random_stage_ball_count", "0", "1 to 500", 50)]
     [InlineData("balls_needed_to_win", "-20", "1 to 500", 20)]
     [InlineData("ball_spawn_delay", "3e38", "0 to 2", 0.05f)]

@@ -1,5 +1,7 @@
 using System.Reflection;
 using System.Text.Json;
+using Glimmet.Core;
+using Glimmet.Services;
 
 namespace Glimmet.Tests.Services;
 
@@ -85,6 +87,13 @@ public sealed class TuningTests
     [InlineData("\"balls_needed_to_win \": 30", "balls_needed_to_win", 20, "unknown field 'balls_needed_to_win ' ignored")]
     [InlineData("\"jsonLevelList\": \"\\ud800\"", "jsonLevelList", "", "field 'jsonLevelList' is not valid text (a \\u escape that is half of a character); keeping \"\"")]
     [InlineData("\"balls\\udc00\": 30", "balls_needed_to_win", 20, "a field name is not valid text (a \\u escape that is half of a character); ignored")]
+    // A catalogue the game could not read keeps the one before.
+    [InlineData("\"jsonLevelList\": {\"levels\": {\"basicLevels\": [{\"name\": \"\\ud800\", \"stages\": [{\"name\": \"small-bends\"}]}]}}", "jsonLevelList", "",
+        "field 'jsonLevelList' is not a catalogue the game can read (the text at $.levels.basicLevels[0].name is not valid text (a \\u escape that is half of a character)); keeping \"\"")]
+    [InlineData("\"randomStageJason\": {\"levels\": {\"stages\": [{\"name\": \"a\", \"name\": \"b\"}]}}", "randomStageJason", "",
+        "field 'randomStageJason' is not a catalogue the game can read (Duplicate property 'name' encountered during deserialization); keeping \"\"")]
+    [InlineData("\"randomStageSize\": \"{\\\"stageSize\\\": [0, \\\"\\\\udfff\\\"]}\"", "randomStageSize", "",
+        "field 'randomStageSize' is not a catalogue the game can read (the text at $.stageSize[1] is not valid text (a \\u escape that is half of a character)); keeping \"\"")]
     public void PartlyWrongTuningFile_KeepsTheWrongField_AndAppliesTheRest(string entry, string field, object expected, string? message)
     {
         using var scene = new ServicesScene(start: false);

@@ -1,5 +1,7 @@
 using Glimmet.Engine.UI;
+using Glimmet.Services;
 using Glimmet.Tests.Board;
+using Glimmet.Tools.Autoplay;
 
 namespace Glimmet.Tests.UI;
 

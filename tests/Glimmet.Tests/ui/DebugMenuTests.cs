@@ -1,5 +1,9 @@
 using System.Text.Json;
+using Glimmet.Core;
+using Glimmet.Services;
 using Glimmet.Tests.Core;
+using Glimmet.Tools.Autoplay;
+using Glimmet.UI;
 
 namespace Glimmet.Tests.UI;
 

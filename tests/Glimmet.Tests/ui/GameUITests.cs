@@ -1,6 +1,11 @@
+using Glimmet.Core;
 using Glimmet.Engine.UI;
+using Glimmet.Services;
+using Glimmet.Testing;
 using Glimmet.Tests.Core;
-using State = Glimmet.GameLogic.GameState;
+using Glimmet.Tools.Autoplay;
+using Glimmet.UI;
+using State = Glimmet.Core.GameLogic.GameState;
 
 namespace Glimmet.Tests.UI;
 
@@ -243,5 +248,23 @@ public sealed class GameUITests
 
         Assert.Equal(State.Gameplay, scene.Logic.CurrentGameState);
         Assert.True(currency.ActiveInHierarchy);
+    }
+
+    [Theory]
+    [InlineData(false, 1)]
+    [InlineData(true, 0)]
+    public void Leaderboard_SignsInOnlyWhenSignedOut_NotingTheAttempt_AndAnswersWhetherSignedIn(bool signedIn, int attempts)
+    {
+        FreshGame.Reset(Path.GetTempPath());
+        Var.loggedIn = signedIn;
+
+        GameUI.ShowLeaderboard();
+        GameUI.OnAddLevelToLeaderboard(3);
+        GameUI.OnAddScoreToLeaderboard(120);
+
+        Assert.Equal(Enumerable.Repeat("info: LEADERBOARD: starting to log in", attempts), Log.Lines);
+        Assert.Equal(signedIn, GameUI.SocialLogIn(true));
+        Assert.Equal(attempts + 1, Log.Lines.Count);
+        Var.loggedIn = false;
     }
 }

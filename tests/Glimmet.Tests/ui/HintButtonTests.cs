@@ -1,5 +1,13 @@
+using Glimmet.Board;
+using Glimmet.Core;
 using Glimmet.Engine.UI;
-using Glimmet.Tests.Level;
+using Glimmet.Levels;
+using Glimmet.Scenes.Layouts;
+using Glimmet.Scenes.Prefabs;
+using Glimmet.Testing;
+using Glimmet.Tests.Levels;
+using Glimmet.Tools.Autoplay;
+using Glimmet.UI;
 
 namespace Glimmet.Tests.UI;
 

@@ -1,3 +1,12 @@
+using Glimmet.Core;
+using Glimmet.Scenes.Prefabs;
+using Glimmet.StageFiles;
+using Glimmet.Testing;
+using Glimmet.Tools.Pictures;
+using Glimmet.Tools.Play;
+using Glimmet.Tools.StageView;
+using Glimmet.UI;
+
 namespace Glimmet.Tests.UI;
 
 public sealed class LevelScreenShotsTests : IDisposable

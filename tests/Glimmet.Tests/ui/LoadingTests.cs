@@ -1,4 +1,7 @@
+using Glimmet.Core;
 using Glimmet.Engine.UI;
+using Glimmet.Scenes;
+using Glimmet.Services;
 
 namespace Glimmet.Tests.UI;
 

@@ -1,6 +1,10 @@
+using Glimmet.Core;
 using Glimmet.Engine.UI;
+using Glimmet.Services;
 using Glimmet.Tests.Core;
-using State = Glimmet.GameLogic.GameState;
+using Glimmet.Tools.Autoplay;
+using Glimmet.UI;
+using State = Glimmet.Core.GameLogic.GameState;
 
 namespace Glimmet.Tests.UI;
 

@@ -1,4 +1,8 @@
 using Glimmet.Engine.UI;
+using Glimmet.Scenes.Layouts;
+using Glimmet.Sound;
+using Glimmet.Testing;
+using Glimmet.UI;
 
 namespace Glimmet.Tests.UI;
 

@@ -1,8 +1,16 @@
-using Glimmet.Engine.Audio;
+using System.Text.Json;
+using Glimmet.Core;
 using Glimmet.Engine.UI;
+using Glimmet.Pooling;
+using Glimmet.Scenes.Layouts;
+using Glimmet.Services;
+using Glimmet.Sound;
+using Glimmet.Testing;
 using Glimmet.Tests.Core;
-using Kind = Glimmet.SettingsButton.SettingType;
-using State = Glimmet.GameLogic.GameState;
+using Glimmet.Tools.Autoplay;
+using Glimmet.UI;
+using Kind = Glimmet.UI.SettingsButton.SettingType;
+using State = Glimmet.Core.GameLogic.GameState;
 
 namespace Glimmet.Tests.UI;
 
@@ -29,6 +37,7 @@ public sealed class OptionsTests
     [InlineData(Kind.Audio, "Sound Button")]
     [InlineData(Kind.Vibration, "Vibration Button")]
     [InlineData(Kind.PauseInBackground, "Pause Button")]
+    [InlineData(Kind.Music, "Music Button")]
     public void EachSwitch_Flips_IsSaved_AndShowsItsState(Kind kind, string button)
     {
         using var scene = new GameScene();
@@ -70,6 +79,13 @@ public sealed class OptionsTests
             case Kind.PauseInBackground:
                 Assert.Equal("false", Preferences.GetString(DesktopSettings.PauseKey));
                 break;
+            case Kind.Music:
+                // Music off: the music's volume under it is faint, the sound's stays live.
+                Assert.False(MusicPlayer.Instance!.On);
+                Assert.Contains("\"music\":\"false\"", File.ReadAllText(DataFolder.File(Preferences.FileName)));
+                Assert.False(scene.UI.settingsScreen!.musicSlider!.IsInteractable());
+                Assert.True(scene.UI.settingsScreen.volumeSlider!.IsInteractable());
+                break;
         }
 
         // Closed and opened again, the switch still shows the new state.
@@ -108,6 +124,52 @@ public sealed class OptionsTests
         Assert.False(DesktopSettings.PauseWhenUnfocused);
         Assert.Equal("0.25", Preferences.GetString(DesktopSettings.VolumeKey));
         Assert.EndsWith("\"audioEnabled\":true,\"vibrationsEnabled\":true}", File.ReadAllText(Var.SettingsSaveData.FilePath));
+    }
+
+    [Fact]
+    public void MusicSwitchAndVolume_AreKeptInThePreferences_AndRestoredAtTheNextStart()
+    {
+        var folder = Directory.CreateTempSubdirectory("glimmet-music-").FullName;
+        try
+        {
+            using (var scene = new GameScene())
+            {
+                FreshGame.Reset(folder);
+                scene.host.LoadScene(GameScene.SceneName);
+                scene.host.Frame();
+                OpenOptions(scene);
+                var slider = scene.UI.settingsScreen!.musicSlider!;
+                var rect = EventSystem.Current!.ScreenRect(slider.SceneObject)!.Value;
+                scene.host.Drag(rect.Center, new Vector2(rect.Min.X + rect.Width * 0.5f, rect.Center.Y), frames: 6);
+                // The music's group follows the slider: the master's headroom, then the music's own level.
+                Assert.Equal(SoundAndEffects.MasterHeadroom + 20f * MathF.Log10(0.5f), MusicPlayer.Group.VolumeDecibels, 1);
+                Assert.True(new ScreenBot(scene.host).Press("Music Button"));
+            }
+            var settingsBefore = File.ReadAllText(Var.SettingsSaveData.FilePath);
+            var stored = JsonSerializer.Deserialize<Dictionary<string, string>>(File.ReadAllText(Path.Combine(folder, Preferences.FileName)))!;
+            Assert.Equal("false", stored[DesktopSettings.MusicKey]);
+            Assert.Equal("0.5", stored[DesktopSettings.MusicVolumeKey]);
+            // Settings.json keeps its format: no music in it.
+            var settingKeys = JsonDocument.Parse(settingsBefore).RootElement.EnumerateObject().Select(p => p.Name);
+            Assert.DoesNotContain(settingKeys, k => k.Contains("music", StringComparison.OrdinalIgnoreCase));
+
+            // The next start: a new engine, the group back at full level until the stored settings are read.
+            MusicPlayer.Group.VolumeDecibels = 0f;
+            using var next = new GameScene();
+            FreshGame.Reset(folder);
+            next.host.LoadScene(GameScene.SceneName);
+            next.host.Frame();
+            Assert.False(MusicPlayer.Instance!.On);
+            Assert.Equal(SoundAndEffects.MasterHeadroom + 20f * MathF.Log10(0.5f), MusicPlayer.Group.VolumeDecibels, 1);
+            Assert.Equal(Kind.Music, Row(Kind.Music).settingType);
+            Assert.False(Row(Kind.Music).IsOn);
+            OpenOptions(next);
+            Assert.Equal(0.5f, next.UI.settingsScreen!.musicSlider!.value, 2);
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
     }
 
     [Theory]

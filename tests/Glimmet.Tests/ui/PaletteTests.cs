@@ -1,3 +1,7 @@
+using Glimmet.Scenes;
+using Glimmet.Scenes.Layouts;
+using Glimmet.UI;
+
 namespace Glimmet.Tests.UI;
 
 public sealed class PaletteTests
@@ -29,5 +33,18 @@ public sealed class PaletteTests
         Assert.True(UIPalette.Contrast(p.Gold, chipOverLight) >= UIPalette.LargeContrast, "the main menu's bold hint on its card");
         // A switch that is off still shows its track on the panel.
         Assert.True(UIPalette.Contrast(SettingsButton.OffTrack(p), panel) >= 1.3, "an off switch's track on a panel");
+    }
+
+    [Theory]
+    [MemberData(nameof(ThemeNames))]
+    public void TheBallCounters_ShowABallOfTheTheme_NeverOneTheColourOfACoin(string themeName)
+    {
+        var theme = Themes.All.First(t => t.name == themeName);
+
+        var ball = UIPalette.For(theme).Ball;
+
+        Assert.Contains(ball, theme.ballMaterials.Select(m => m.Color));
+        var away = MathF.Abs(UIPalette.Hue(ball) - UIPalette.CoinHue);
+        Assert.True(MathF.Min(away, 360f - away) >= 60f, $"{themeName}: a ball of hue {UIPalette.Hue(ball):F0} reads as a coin");
     }
 }

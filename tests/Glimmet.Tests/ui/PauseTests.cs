@@ -1,5 +1,9 @@
+using Glimmet.Core;
+using Glimmet.Services;
 using Glimmet.Tests.Core;
-using State = Glimmet.GameLogic.GameState;
+using Glimmet.Tools.Autoplay;
+using Glimmet.UI;
+using State = Glimmet.Core.GameLogic.GameState;
 
 namespace Glimmet.Tests.UI;
 

@@ -1,5 +1,10 @@
+using Glimmet.Core;
+using Glimmet.Scenes.Layouts;
+using Glimmet.Services;
 using Glimmet.Tests.Core;
-using Glimmet.Tests.Level;
+using Glimmet.Tests.Levels;
+using Glimmet.Tools.Autoplay;
+using Glimmet.UI;
 
 namespace Glimmet.Tests.UI;
 
@@ -57,6 +62,29 @@ public sealed class RateUsTests
         Assert.Equal("Thanking", rate.animator!.CurrentState);
         scene.host.RunSeconds(0.2f);
         Assert.False(rate.IsShown);
+        Assert.Empty(AddressOpener.Opened);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AWayOut_FromTheFirstMoment_TheCornersCloseButtonOrTheBackKey(bool backKey)
+    {
+        using var scene = new GameScene();
+        var rate = scene.UI.rateUs!;
+        rate.Open(true, false);
+        var bot = new ScreenBot(scene.host);
+        // As soon as the panel has grown in, before any star: the close button is there to press.
+        scene.host.RunSeconds(0.3f);
+        Assert.NotNull(ScreenBot.Reachable("Rate Close Button"));
+        Assert.Null(ScreenBot.Reachable("No Thanks Button"));
+
+        if (backKey) bot.Back();
+        else Assert.True(bot.Press("Rate Close Button", maxSeconds: 0.1f));
+        scene.host.Frame();
+
+        Assert.False(rate.IsShown);
+        Assert.Equal(0, rate.StarCount);
         Assert.Empty(AddressOpener.Opened);
     }
 

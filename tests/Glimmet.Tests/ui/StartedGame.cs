@@ -1,3 +1,10 @@
+using Glimmet.Core;
+using Glimmet.Scenes;
+using Glimmet.Services;
+using Glimmet.Testing;
+using Glimmet.Tools.Play;
+using Glimmet.UI;
+
 namespace Glimmet.Tests.UI;
 
 /// <summary>

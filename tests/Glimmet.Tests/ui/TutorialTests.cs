@@ -1,5 +1,11 @@
+using Glimmet.Board;
+using Glimmet.Core;
+using Glimmet.Levels;
+using Glimmet.Services;
+using Glimmet.StageFiles;
 using Glimmet.Tests.Core;
-using Glimmet.Tests.Level;
+using Glimmet.Tests.Levels;
+using Glimmet.UI;
 
 namespace Glimmet.Tests.UI;
 
@@ -76,11 +82,13 @@ public sealed class TutorialTests
     }
 
     [Theory]
-    [InlineData(0, "TAP TO TURN", "SPACE TO TURN")]
-    [InlineData(1, "DRAG TO MOVE", "SHIFT + ARROW TO MOVE")]
-    public void TheHintNamesTheKeys_WhileTheBoardsCursorShows_AndThePointerAgainAfterAPress(int level, string pointer, string keys)
+    [InlineData(0, "en", "TAP TO TURN", "SPACE TO TURN")]
+    [InlineData(1, "en", "DRAG TO MOVE", "SHIFT + ARROW TO MOVE")]
+    [InlineData(0, "de", "TIPPEN ZUM DREHEN", "LEERTASTE ZUM DREHEN")]
+    [InlineData(1, "fr", "GLISSER POUR DÉPLACER", "MAJ + FLÈCHE POUR DÉPLACER")]
+    public void TheHintNamesTheKeys_WhileTheBoardsCursorShows_AndThePointerAgainAfterAPress(int level, string language, string pointer, string keys)
     {
-        using var played = new PlayedLevel(level);
+        using var played = new PlayedLevel(level, language);
         played.WaitForSetUp();
         played.host.RunSeconds(0.5f);
         var hint = The.gameUI!.tutorial!.hint!;

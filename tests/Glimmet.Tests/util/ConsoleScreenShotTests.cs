@@ -1,5 +1,5 @@
-using Corvane;
 using ConsoleRoutines = Corvane.Console;
+using Corvane;
 
 namespace Glimmet.Tests.Util;
 

@@ -1,0 +1,67 @@
+using Glimmet.Core;
+using Glimmet.Engine.UI;
+using Glimmet.UI;
+
+namespace Glimmet.Services;
+
+/// <summary>
+/// The consent pop-up of the publisher services. The component lives for the whole game on the services'
+/// object; its own object is active only while the pop-up covers the game, and taps go nowhere else then.
+/// The answer, accept or decline, is stored; withdrawing it in the options brings the pop-up back.
+/// </summary>
+public sealed class PomvexUI : Component
+{
+    // What this class keeps across scenes: one per program, one per test (ProcessState).
+    private sealed class Kept
+    {
+        public PomvexUI? instance;
+    }
+
+    private static readonly Shared<Kept> kept = new(() => new());
+
+    public static PomvexUI? instance
+    {
+        get => kept.Value.instance;
+        set => kept.Value.instance = value;
+    }
+
+    public Button? acceptButton;
+    public Button? declineButton;
+
+    /// <summary>Fades and grows the panel in as the pop-up shows.</summary>
+    public Animator? animator;
+
+    protected override void Awake() => instance = this;
+
+    public bool IsShown => !IsDestroyed && SceneObject.ActiveInHierarchy;
+
+    public void Show()
+    {
+        SceneObject.SetActive(true);
+        animator?.Play("Opening");
+        acceptButton?.Select();
+    }
+
+    /// <summary>The player agreed: the answer is stored and the pop-up closes.</summary>
+    public void Accept() => Answer(true);
+
+    /// <summary>The player declined: the answer is stored (nothing is tracked) and the pop-up closes.</summary>
+    public void Decline() => Answer(false);
+
+    private void Answer(bool given)
+    {
+        Consent.Store(given);
+        if (The.gameUI.Exists()) The.gameUI.ClickFeedback();
+        SceneObject.SetActive(false);
+        // The keys go back to the screen behind, to the button it gives them to.
+        if (MenuScreen.CurrentMenu is { defaultSelectable: { } next }) next.Select();
+        else EventSystem.Current?.SetSelected(null);
+    }
+
+    // The keys stay with the question: a screen opening behind it must not take the focus away.
+    protected override void LateUpdate()
+    {
+        if (EventSystem.Current is not { } events || acceptButton == null) return;
+        if (events.Selected != acceptButton && events.Selected != declineButton) acceptButton.Select();
+    }
+}

@@ -1,6 +1,0 @@
-namespace Glimmet;
-
-/// <summary>A pooled object with no behaviour of its own, for any other use.</summary>
-public sealed class BasicPooledObject : PooledObject
-{
-}

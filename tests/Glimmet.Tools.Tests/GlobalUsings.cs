@@ -1,0 +1,12 @@
+global using System.Numerics;
+global using Glimmet.Engine;
+global using Glimmet.Engine.Animation;
+global using Glimmet.Engine.Input;
+global using Glimmet.Engine.Physics;
+global using Glimmet.Engine.Platform;
+global using Glimmet.Engine.Rendering;
+global using Glimmet.Engine.Scenes;
+global using Glimmet.Engine.Timing;
+global using Color = Glimmet.Engine.Rendering.Color;
+global using Glimmet.Engine.Hosts;
+global using Glimmet.Engine.Audio;

@@ -1,0 +1,70 @@
+using System.Text.Json;
+using Glimmet.Core;
+using Glimmet.Services;
+using Glimmet.Tools.Autoplay;
+
+namespace Glimmet.Tools.Tests.Autoplay;
+
+public sealed class AutoplayCommandTests
+{
+    private static (int code, string output, string error) Run(params string[] args)
+    {
+        Log.Print = false;
+        Var.gameSaveData = new Var.GameSaveData();
+        Var.settingsSaveData = new Var.SettingsSaveData();
+        GameInitializer.initialized = true;
+        GameInitializer.Instance = null;
+        // A fresh tuning record, as a run of the program has: other tests' scenes change the one in memory.
+        ContentFolder.Set(null);
+        PomvexServices.Configure(null);
+        Pomvex.init(new PomvexConfig());
+        var output = new StringWriter();
+        var error = new StringWriter();
+        var code = Program.Run(args, output, error);
+        return (code, output.ToString(), error.ToString());
+    }
+
+    [Theory]
+    [InlineData("small-split", 10)]
+    [InlineData("tutorial-first-turn", 0)]
+    public void Autoplay_SolvesTheStageAsAPlayerWould_AndItsBallsRollIntoTheEndBlock(string stage, int level)
+    {
+        var (code, output, error) = Run("autoplay", "--stage", stage, "--level", level.ToString());
+
+        Assert.Equal("", error);
+        Assert.Equal(0, code);
+        var line = Assert.Single(output.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        using var json = JsonDocument.Parse(line);
+        var root = json.RootElement;
+        Assert.Equal(new[] { "stage", "level", "moves", "spawned", "counted", "lost", "onBoard", "seconds", "simulated", "poolMisses", "props" },
+            root.EnumerateObject().Select(p => p.Name));
+        Assert.Equal(stage, root.GetProperty("stage").GetString());
+        Assert.Equal(level, root.GetProperty("level").GetInt32());
+        Assert.True(root.GetProperty("moves").GetInt32() > 0);
+        Assert.Equal(50, root.GetProperty("spawned").GetInt32());
+        Assert.True(root.GetProperty("counted").GetInt32() >= AutoplayCommand.RequiredBalls);
+        Assert.Equal(0, root.GetProperty("lost").GetInt32());
+        Assert.InRange(root.GetProperty("seconds").GetDouble(), 1.0, AutoplayCommand.AllowedSeconds);
+        // Every sound and effect of the run came from what the pool made before play.
+        Assert.Equal(0, root.GetProperty("poolMisses").GetInt32());
+    }
+
+    [Theory]
+    [InlineData(new[] { "autoplay" }, 2, "autoplay: name a stage with --stage NAME, give --all, or give --levels A-B for whole levels")]
+    [InlineData(new[] { "autoplay", "--all", "--stage", "small-split" }, 2, "autoplay: give either --stage NAME or --all, not both")]
+    [InlineData(new[] { "autoplay", "--all", "--screenshot", "all.png" }, 2, "autoplay: --screenshot shows one stage; name it with --stage NAME")]
+    [InlineData(new[] { "autoplay", "--stage", "small-split", "extra" }, 2, "autoplay: unexpected 'extra'")]
+    [InlineData(new[] { "autoplay", "--stage", "no-such-stage" }, 1, "autoplay: no stage named 'no-such-stage' in ")]
+    [InlineData(new[] { "autoplay", "--all", "--levels", "0-3", "--level", "2" }, 2, "autoplay: give either --level N or --levels A-B, not both")]
+    [InlineData(new[] { "autoplay", "--stage", "small-split", "--levels", "0-3", "--screenshot", "x.png" }, 2, "autoplay: --screenshot shows one stage at one level; give --level N")]
+    [InlineData(new[] { "autoplay", "--worker", "--all" }, 2, "autoplay: --worker reads its stages and levels from standard input; give it nothing else")]
+    public void Autoplay_WithAWrongCommandLine_SaysWhatIsWrongInOneLine(string[] args, int expectedCode, string firstLine)
+    {
+        var (code, output, error) = Run(args);
+
+        Assert.Equal(expectedCode, code);
+        Assert.Equal("", output);
+        Assert.StartsWith(firstLine, error.Split('\n')[0]);
+        Assert.DoesNotContain("   at ", error);
+    }
+}

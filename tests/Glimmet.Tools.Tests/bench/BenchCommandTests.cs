@@ -1,0 +1,58 @@
+using System.Globalization;
+using Glimmet.Testing;
+using Glimmet.Tools.Bench;
+using Glimmet.Tools.Commands;
+
+namespace Glimmet.Tools.Tests.Bench;
+
+[Collection(WorkerThreads.Name)]
+public sealed class BenchCommandTests
+{
+    [Fact]
+    public void FrameCase_PrintsARowOfFigures_AndTheEngineAllocatesNothingPerFrame()
+    {
+        var output = new StringWriter();
+        var error = new StringWriter();
+
+        var code = Program.Run(new[] { "bench", "frame", "--frames", "200" }, output, error);
+
+        Assert.Equal(0, code);
+        Assert.Equal("", error.ToString());
+        var lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(new[] { "case", "frames", "median", "us", "p90", "us", "bytes/frame" }, lines[0].Split(' ', StringSplitOptions.RemoveEmptyEntries));
+        var row = lines[1].Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal("frame", row[0]);
+        Assert.Equal("200", row[1]);
+        var median = double.Parse(row[2], CultureInfo.InvariantCulture);
+        var p90 = double.Parse(row[3], CultureInfo.InvariantCulture);
+        Assert.True(median > 0 && p90 >= median);
+        Assert.Equal(0.0, double.Parse(row[4], CultureInfo.InvariantCulture));
+    }
+
+    [Fact]
+    public void StageCase_PlaysTheSolvedStage_AndItsRollingBallsAllocateNextToNothing()
+    {
+        FreshGame.Reset(Directory.CreateTempSubdirectory("glimmet-bench-test-").FullName);
+        var output = new StringWriter();
+        var error = new StringWriter();
+
+        var code = Program.Run(new[] { "bench", "stage", "--frames", "240" }, output, error);
+
+        Assert.Equal(0, code);
+        Assert.Equal("", error.ToString());
+        var row = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries)[1].Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal("stage", row[0]);
+        // A steady rolling frame allocates nothing; what remains is a counted ball's sound and the contact
+        // tables growing as the cup fills. An enumerator or a contact report allocated per frame shows here in kilobytes.
+        Assert.InRange(double.Parse(row[4], CultureInfo.InvariantCulture), 0.0, 256.0);
+    }
+
+    [Fact]
+    public void EveryCaseHasAUniqueName_AndIsListedInTheUsage()
+    {
+        var names = BenchCases.All.Select(c => c.Name).ToArray();
+
+        Assert.Equal(names.Distinct().Count(), names.Length);
+        foreach (var name in names) Assert.Contains(name, Usage.Text(CommandTable.All));
+    }
+}
