@@ -5,7 +5,7 @@ namespace Glimmet.Engine;
 public sealed partial class Runtime
 {
     /// <summary>Whether the program has the keyboard focus, as the input device said at the start of this frame.</summary>
-    public bool HasFocus { get; private set; } = true;
+    public bool HasFocus { get; internal set; } = true;
 
     /// <summary>Raised at the start of the frame in which the focus went (false) or came back (true), before any hook of that frame.</summary>
     public event Action<bool>? FocusChanged;

@@ -70,6 +70,7 @@ public sealed partial class Runtime
         {
             clock.BeginFrame(realDelta);
             Input.BeginFrame();
+            Recorder?.Capture(realDelta, Input, HasFocus);
             RunStarts();
             var steps = 0;
             var fixedDt = clock.fixedDeltaTime;
@@ -85,6 +86,7 @@ public sealed partial class Runtime
             sequences.ResumeFrame();
             RunList(lateUpdaters, static c => c.LateUpdate());
             CompactLists();
+            Recorder?.Finish(StateHash());
         }
         finally
         {
@@ -166,10 +168,36 @@ public sealed partial class Runtime
         }
     }
 
+    /// <summary>
+    /// Raised when a hook or sequence threw, with where ("GameLogic on 'Game Logic'"), after the error is logged (or
+    /// before it is passed on): the moment to keep a report of it.
+    /// </summary>
+    public event Action<Exception, string>? HookFailed;
+
+    private bool reportingHookError;
+
     internal void ReportHookError(Exception e, Component? c)
     {
+        var where = $"{c?.GetType().Name ?? "sequence"} on '{c?.SceneObject.Name}'";
+        // Logged first, so a report made of the log holds the line.
+        if (!RethrowHookErrors) Log.Error($"{where}: {e.GetType().Name}: {e.Message}");
+        if (HookFailed != null && !reportingHookError)
+        {
+            reportingHookError = true;
+            try
+            {
+                HookFailed(e, where);
+            }
+            catch (Exception listener)
+            {
+                Log.Error($"hook failure listener: {listener.GetType().Name}: {listener.Message}");
+            }
+            finally
+            {
+                reportingHookError = false;
+            }
+        }
         if (RethrowHookErrors) throw new HookException(c, e);
-        Log.Error($"{c?.GetType().Name ?? "sequence"} on '{c?.SceneObject.Name}': {e.GetType().Name}: {e.Message}");
     }
 
     // ---- objects and their life cycle ----

@@ -9,7 +9,7 @@ namespace Glimmet.Engine;
 public static class UniformRandom
 {
     // xorshift128: small, fast and fully determined by the seed on every platform. A program starts it from the
-    // clock; one per test thread while tests run side by side (ProcessState).
+    // clock; one per test while tests run side by side (ProcessState).
     private sealed class State
     {
         public uint x, y, z, w;
@@ -30,6 +30,23 @@ public static class UniformRandom
 
     /// <summary>Restarts the sequence from <paramref name="seed"/>.</summary>
     public static void InitState(int seed) => state.Value.Seed(seed);
+
+    /// <summary>The generator's four words: read to note where the sequence stands, written to go on from there.
+    /// All four zero would never change again, so that state is refused.</summary>
+    public static (uint, uint, uint, uint) Words
+    {
+        get
+        {
+            var s = state.Value;
+            return (s.x, s.y, s.z, s.w);
+        }
+        set
+        {
+            if ((value.Item1 | value.Item2 | value.Item3 | value.Item4) == 0) throw new ArgumentException("the uniform generator's state cannot be all zero");
+            var s = state.Value;
+            (s.x, s.y, s.z, s.w) = value;
+        }
+    }
 
     private static uint NextUInt()
     {

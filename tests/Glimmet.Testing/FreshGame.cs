@@ -12,7 +12,7 @@ public static class FreshGame
 {
     public static void Reset(string dataFolder)
     {
-        // Everything the game keeps across scenes back to a program's start, on this test's thread only.
+        // Everything the game keeps across scenes back to a program's start, for this test alone.
         ProcessState.Reset();
         Log.Print = false;
         DataFolder.Set(dataFolder);

@@ -23,12 +23,37 @@ public sealed partial class HeadlessHost : IDisposable
     public void LoadScene(string name) => Runtime.LoadSceneNow(name);
 
     /// <summary>Runs one whole frame.</summary>
-    public void Frame()
+    public void Frame() => Frame(FrameTime);
+
+    /// <summary>Runs one whole frame that advances <paramref name="realDelta"/> seconds (a replay's frames each keep their own).</summary>
+    public void Frame(double realDelta)
     {
         Runtime.Current = Runtime;
-        Runtime.RunFrame(FrameTime);
+        Runtime.RunFrame(realDelta);
         Runtime.EndFrame();
-        AudioSystem.Advance(FrameTime);
+        AudioSystem.Advance(realDelta);
+    }
+
+    /// <summary>Runs the frames <paramref name="feed"/> gives, with its input, until it ends; then the host's own device reads again.</summary>
+    public void Run(IFrameFeed feed)
+    {
+        var device = Runtime.Input.Device;
+        Runtime.Input.Device = feed.Device;
+        try
+        {
+            while (!feed.Ended && feed.Next() is { } delta)
+            {
+                Runtime.Current = Runtime;
+                Runtime.RunFrame(delta);
+                feed.Ran(Runtime);
+                Runtime.EndFrame();
+                AudioSystem.Advance(delta);
+            }
+        }
+        finally
+        {
+            Runtime.Input.Device = device;
+        }
     }
 
     public void RunFrames(int count)

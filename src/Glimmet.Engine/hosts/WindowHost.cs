@@ -44,6 +44,13 @@ public sealed class WindowHost : IDisposable
         public bool ShowFrameStats { get; init; }
 
         /// <summary>
+        /// Frames given by a replay instead of the clock and the mouse (see <see cref="IFrameFeed"/>): the screen keeps
+        /// the recorded size, the full-screen keys are the recording's, not the viewer's, and the window closes
+        /// after the last frame. None plays live.
+        /// </summary>
+        public IFrameFeed? Feed { get; init; }
+
+        /// <summary>
         /// The file the window's position, size and full screen are kept in between runs: read when the window opens
         /// (what it holds then wins over the size and full screen above), written when it closes. None remembers nothing.
         /// </summary>
@@ -140,6 +147,8 @@ public sealed class WindowHost : IDisposable
         var clock = Stopwatch.StartNew();
         var appliedRate = -1;
         var last = clock.Elapsed.TotalSeconds;
+        var feed = settings.Feed;
+        if (feed != null) Runtime.Input.Device = feed.Device;
         try
         {
             while (true)
@@ -153,18 +162,29 @@ public sealed class WindowHost : IDisposable
                     RL.Raylib.SetTargetFPS(Math.Max(0, rate));
                     appliedRate = rate;
                 }
-                KeepScreenSize();
-                var now = clock.Elapsed.TotalSeconds;
-                var dt = FramesRun == 0 ? 1.0 / Math.Max(1, rate) : now - last;
-                last = now;
+                double dt;
+                if (feed != null)
+                {
+                    if (feed.Next() is not { } given) break;
+                    dt = given;
+                }
+                else
+                {
+                    KeepScreenSize();
+                    var now = clock.Elapsed.TotalSeconds;
+                    // Whole microseconds, so that a replay file holds the frame's time exactly in a short number.
+                    dt = Math.Round((FramesRun == 0 ? 1.0 / Math.Max(1, rate) : now - last) * 1e6) / 1e6;
+                    last = now;
+                }
 
                 var began = Stopwatch.GetTimestamp();
                 var physicsBefore = Runtime.Physics.StepTicks;
                 Runtime.Current = Runtime;
                 Runtime.RunFrame(dt);
-                habits.Frame(Runtime.Input);
+                if (feed != null) feed.Ran(Runtime);
+                else habits.Frame(Runtime.Input);
                 FramesRun++;
-                var lastFrame = closing || Runtime.QuitRequested || (settings.Frames is { } limit && FramesRun >= limit);
+                var lastFrame = closing || Runtime.QuitRequested || (settings.Frames is { } limit && FramesRun >= limit) || feed is { Ended: true };
                 var logicDone = Stopwatch.GetTimestamp();
 
                 RL.Raylib.BeginDrawing();

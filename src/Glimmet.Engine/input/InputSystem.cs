@@ -90,6 +90,41 @@ public sealed class InputSystem
     /// <summary>Whether the key was let go in this frame (also in a tap that began and ended since the last frame).</summary>
     public bool GetKeyUp(Key key) => !keyHeld[(int)key] && (keyWasHeld[(int)key] || keyTapped[(int)key]);
 
+    internal Key[] AllKeys => allKeys;
+
+    /// <summary>Whether the device says the key is held in this frame, and whether it said so in the frame before.</summary>
+    internal bool IsHeldNow(Key key) => keyHeld[(int)key];
+
+    internal bool WasHeld(Key key) => keyWasHeld[(int)key];
+
+    /// <summary>Whether the device said the key went down since the frame before.</summary>
+    internal bool WentDownNow(Key key) => keyTapped[(int)key];
+
+    /// <summary>The keys held in this frame, as a <see cref="Replays.KeySet"/>.</summary>
+    public ulong HeldKeys
+    {
+        get
+        {
+            ulong keys = 0;
+            foreach (var key in allKeys)
+                if (keyHeld[(int)key]) keys |= Replays.KeySet.Bit(key);
+            return keys;
+        }
+    }
+
+    /// <summary>
+    /// Takes this as what the last frame read, so the next frame tells presses and releases from it as it would
+    /// have after that frame: a replay's start.
+    /// </summary>
+    public void Assume(Vector2 pointer, bool held, ulong keys)
+    {
+        PointerPosition = pointer;
+        PointerHeld = held;
+        foreach (var key in allKeys) keyHeld[(int)key] = Replays.KeySet.Has(keys, key);
+        Array.Clear(keyTapped);
+        pressed = null;
+    }
+
     internal void BeginFrame()
     {
         Array.Copy(keyHeld, keyWasHeld, keyHeld.Length);

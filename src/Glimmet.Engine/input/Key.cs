@@ -32,4 +32,6 @@ public enum Key
     PageDown,
     Home,
     End,
+    S,
+    B,
 }

@@ -106,6 +106,8 @@ internal sealed class RaylibInputDevice : IInputDevice
                 Key.PageDown => RL.KeyboardKey.PageDown,
                 Key.Home => RL.KeyboardKey.Home,
                 Key.End => RL.KeyboardKey.End,
+                Key.S => RL.KeyboardKey.S,
+                Key.B => RL.KeyboardKey.B,
                 _ => RL.KeyboardKey.Null,
             };
         }

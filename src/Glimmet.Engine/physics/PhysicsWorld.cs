@@ -153,8 +153,10 @@ public sealed partial class PhysicsWorld : IDisposable
         for (var i = 0; i < statics.Count; i++)
         {
             var pb = statics[i];
-            if (pb.follow.Version != pb.DrivenVersion) RebuildIfRescaled(pb.staticCollider!);
+            var driven = pb.DrivenVersion;
+            if (pb.follow.Version != driven) RebuildIfRescaled(pb.staticCollider!);
             pb.Drive(dt);
+            if (pb.moving || pb.DrivenVersion != driven) staticsMoved = true;
         }
         var threaded = MultiThreaded || awake >= ThreadedFromAwakeBodies;
         LastStepThreaded = threaded;
@@ -344,6 +346,7 @@ public sealed partial class PhysicsWorld : IDisposable
         ApplyMaterial(pb);
         pb.listIndex = statics.Count;
         statics.Add(pb);
+        staticsMoved = true;
         pb.body.SetActivationState(false);
     }
 
@@ -360,6 +363,7 @@ public sealed partial class PhysicsWorld : IDisposable
             last.listIndex = pb.listIndex;
             statics.RemoveAt(statics.Count - 1);
             pb.listIndex = -1;
+            staticsMoved = true;
         }
         else
         {

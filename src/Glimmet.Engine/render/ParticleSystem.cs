@@ -108,7 +108,7 @@ public sealed partial class ParticleSystem : Component
     private bool playing;
     private bool paused;
     private uint random;
-    // Each system's own generator starts from the next of these: one sequence per program, one per test thread.
+    // Each system's own generator starts from the next of these: one sequence per program, one per test.
     private sealed class Seeds
     {
         public uint last;

@@ -38,6 +38,7 @@ public sealed partial class Runtime
             destroyQueue.RemoveAll(o => o.destroyed);
             activeScene = name;
             clock.sceneLoadTime = clock.time;
+            RaiseSceneBuilding(name);
             builder();
         }
         finally

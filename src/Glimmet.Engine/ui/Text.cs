@@ -37,6 +37,12 @@ public sealed class Text : Graphic
     /// <summary>Breaks the text into lines at spaces (and at '\n') to fit the rectangle's width.</summary>
     public bool wrap;
 
+    /// <summary>
+    /// A wrapped text's lines come out of about the same length, as few as the width allows: the text is wrapped at the
+    /// narrowest width that needs no more lines, so no line ends the text with a word left over on its own.
+    /// </summary>
+    public bool balance;
+
     /// <summary>Distance between two lines of a wrapped text, in units of the font size.</summary>
     public const float LineHeight = 1.25f;
 
@@ -48,6 +54,8 @@ public sealed class Text : Graphic
 
     private readonly List<string> lines = new();
     private (string text, float size, float width, bool bold) wrapped;
+    private (string text, float size, float width, bool bold) balancedFor;
+    private float balancedWidth;
 
     protected internal override void Draw(UIPainter p)
     {
@@ -89,6 +97,7 @@ public sealed class Text : Graphic
             size *= 0.9f;
             Wrap(p, size, rect.Width);
         }
+        if (balance) Balance(p, size, rect.Width);
         var (h, v) = Fractions(alignment);
         var step = size * LineHeight;
         var block = lines.Count * step;
@@ -106,31 +115,26 @@ public sealed class Text : Graphic
         MeasuredSize = new Vector2(widest, block) / MathF.Max(1e-4f, p.Scale);
     }
 
-    // Greedy: as many words on a line as fit; a word wider than the line stands alone (and is drawn smaller).
+    // Wrapped again at the narrowest width that needs no more lines; that width is kept for the same text and size.
+    private void Balance(UIPainter p, float size, float width)
+    {
+        if (lines.Count < 2) return;
+        var key = (text, size, width, bold);
+        if (balancedFor != key)
+        {
+            balancedFor = key;
+            balancedWidth = TextWrap.BalancedWidth(text, width, t => p.MeasureText(t, size, bold).X);
+        }
+        Wrap(p, size, balancedWidth);
+    }
+
     private void Wrap(UIPainter p, float size, float width)
     {
         var key = (text, size, width, bold);
         if (wrapped == key && lines.Count > 0) return;
         wrapped = key;
         lines.Clear();
-        foreach (var paragraph in text.Split('\n'))
-        {
-            var line = "";
-            foreach (var word in paragraph.Split(' ', StringSplitOptions.RemoveEmptyEntries))
-            {
-                var candidate = line.Length == 0 ? word : line + " " + word;
-                if (line.Length > 0 && p.MeasureText(candidate, size, bold).X > width)
-                {
-                    lines.Add(line);
-                    line = word;
-                }
-                else
-                {
-                    line = candidate;
-                }
-            }
-            lines.Add(line);
-        }
+        lines.AddRange(TextWrap.Greedy(text, width, t => p.MeasureText(t, size, bold).X));
     }
 
     /// <summary>The horizontal and vertical fraction of the rectangle an alignment puts the text at.</summary>

@@ -50,6 +50,22 @@ public partial class Block
         if (forceBlock.forceIndicator.Exists()) forceBlock.forceIndicator.SetActive(isForceBlock);
         if (ballContainer.Exists()) ballContainer.SetActive(hasBalls);
         if (blocked) ChangeBlockState(BlockState.Blocked);
+        else if (KeepsItsTurn) MarkTurnLock();
+    }
+
+    /// <summary>A pipe the player may slide but not turn: it carries rivets, where a locked tile carries a padlock.</summary>
+    public bool KeepsItsTurn => !rotable && swipeable && !blocked && connectionChecks.Count > 0 && this is not (StartBlock or EndBlock);
+
+    private void MarkTurnLock()
+    {
+        if (turnLockMark.Exists()) return;
+        var marker = The.resources.Exists() ? The.resources.prefabs.turnLock : null;
+        if (!marker.Exists()) return;
+        // On the tile's look, so the rivets hop and turn with what is drawn.
+        var tile = tileLook.Exists() ? tileLook : block.Exists() ? block : SceneObject;
+        turnLockMark = Templates.Copy(marker, tile.Transform);
+        turnLockMark.Transform.LocalPosition = Vector3.Zero;
+        turnLockMark.Transform.LocalRotation = Quaternion.Identity;
     }
 
     /// <summary>Plays the block's intro animation.</summary>
@@ -76,6 +92,8 @@ public partial class Block
 
     private void Lock()
     {
+        // A padlock says more than rivets: the tile no longer slides either.
+        if (turnLockMark.Exists()) SceneObject.DestroyImmediate(turnLockMark);
         swipeable = false;
         randomRotation = false;
         rotable = false;

@@ -69,6 +69,9 @@ public partial class Block : Component
     /// <summary>Lock marker of this block; none uses the shared one of the resources.</summary>
     public SceneObject? lockedPrefab;
 
+    // The rivets of a tile that keeps its turn, once placed.
+    private SceneObject? turnLockMark;
+
     public ForceBlock forceBlock = new();
 
     /// <summary>Holds the pre-placed balls of the block.</summary>

@@ -89,6 +89,9 @@ public sealed partial class GameLogic : Component
     /// <summary>The block most recently pressed.</summary>
     public Block? selectedBlock;
 
+    /// <summary>True once this level attempt has gone into play (a first scene may end on the main menu without).</summary>
+    public bool PlayBegun { get; private set; }
+
     public GameState CurrentGameState
     {
         get => currentGameState;
@@ -96,6 +99,7 @@ public sealed partial class GameLogic : Component
         {
             if (value == currentGameState) return;
             currentGameState = value;
+            if (value == GameState.Gameplay) PlayBegun = true;
             if (The.gameUI.Exists()) The.gameUI.GameStateSwitched(value);
             if (The.camera.Exists()) The.camera.GameStateChanged(value);
         }

@@ -46,6 +46,13 @@ public static class LevelReplay
         return true;
     }
 
+    /// <summary>Stands where a recording of a level found it (a replay of that recording puts it back).</summary>
+    public static void Resume(int? level, int? ended)
+    {
+        Level = level;
+        Ended = ended;
+    }
+
     /// <summary>Normal play moved the saved level on: no replay's end is shown any more.</summary>
     public static void Forget()
     {

@@ -26,6 +26,8 @@ public sealed partial class ResourceManager
         public SceneObject? warningSign;
         /// <summary>Marker placed on a locked block.</summary>
         public SceneObject? blockBlocker;
+        /// <summary>Marker placed on a block that slides but keeps its turn.</summary>
+        public SceneObject? turnLock;
         /// <summary>The hint's glow on a tile: an arrow for a slide (pointing along +z), a turning arrow for a tap.</summary>
         public SceneObject? hintSlide;
         public SceneObject? hintTurn;

@@ -48,7 +48,7 @@ public static class GameResources
 
     /// <summary>The templates made once per run.</summary>
     private sealed record PieceSet(
-        Ball Ball, SceneObject Wall, SceneObject Corner, SceneObject ColliderWall, SceneObject Blocker, SceneObject HintSlide, SceneObject HintTurn,
+        Ball Ball, SceneObject Wall, SceneObject Corner, SceneObject ColliderWall, SceneObject Blocker, SceneObject TurnLock, SceneObject HintSlide, SceneObject HintTurn,
         SceneObject Straight, SceneObject Bend, SceneObject Solid,
         SceneObject FeederSmall, SceneObject FeederMedium, SceneObject FeederBig,
         SceneObject BlockSparkles, SceneObject EndSparkles, SceneObject Splash, SceneObject Pop, SceneObject Crunch, SceneObject Confetti);
@@ -88,6 +88,7 @@ public static class GameResources
             cornerWallBlock = p.Corner,
             colliderWall = p.ColliderWall,
             blockBlocker = p.Blocker,
+            turnLock = p.TurnLock,
             hintSlide = p.HintSlide,
             hintTurn = p.HintTurn,
             straightBlock = p.Straight,
@@ -113,7 +114,7 @@ public static class GameResources
         SceneObject Plain(TileKind kind) =>
             BlockBuilder.Template(BlockDefinition.WithDefaults(kind, new CellPosition(0, 0), 0, new TextSpot(1, 1)), $"{TileShapes.Name(kind)} block").SceneObject;
         return new PieceSet(
-            BallTemplate.Create(), WallTemplates.Wall(), WallTemplates.Corner(), WallTemplates.ColliderWall(), LockMarker.Create(),
+            BallTemplate.Create(), WallTemplates.Wall(), WallTemplates.Corner(), WallTemplates.ColliderWall(), LockMarker.Create(), TurnLockMarker.Create(),
             HintMarkers.Slide(), HintMarkers.Turn(),
             Plain(TileKind.Straight), Plain(TileKind.Bend), Plain(TileKind.Solid),
             FeederTemplates.For(StageSize.Small), FeederTemplates.For(StageSize.Medium), FeederTemplates.For(StageSize.Large),

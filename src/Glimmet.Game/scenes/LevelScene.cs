@@ -92,10 +92,13 @@ public static class LevelScene
             c.farClip = 400f;
         });
         var backdrop = new SceneObject("Backdrop", camera).AddComponent<Backdrop>();
-        camera.AddComponent<GameCamera>(g =>
+        var aspect = Screen.Width / (float)Screen.Height;
+        // Before the game camera, so the menu's view is framed before the camera takes its first pose.
+        var framing = camera.AddComponent<MenuFraming>(m => m.aspect = aspect);
+        framing.gameCamera = camera.AddComponent<GameCamera>(g =>
         {
             g.gradient = backdrop;
-            CameraPoses.Fill(g, Screen.Width / (float)Screen.Height);
+            CameraPoses.Fill(g, aspect);
         });
         new SceneObject("Vignette", camera).AddComponent<Vignette>();
     }

@@ -63,6 +63,13 @@ public sealed class PomvexAdverts : Component
         public float Remaining => Math.Max(0f, startedAt + seconds - Time.RealTime);
     }
 
+    /// <summary>Real time at which the next rewarded advert began to load (a replay puts it back).</summary>
+    public float LoadingSince
+    {
+        get => loadStartedAt;
+        set => loadStartedAt = value;
+    }
+
     /// <summary>The advert on screen, or none.</summary>
     public Advert? Showing => showing;
 

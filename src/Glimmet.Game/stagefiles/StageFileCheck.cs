@@ -27,7 +27,7 @@ public static class StageFileCheck
         {
             if (Directory.Exists(entry))
             {
-                files.AddRange(StageFilesUnder(entry).Order(StringComparer.Ordinal));
+                files.AddRange(FilesUnder(entry).Order(StringComparer.Ordinal));
             }
             else if (File.Exists(entry))
             {
@@ -72,7 +72,7 @@ public static class StageFileCheck
     /// The stage files in a folder and its subfolders. A linked folder is not entered: two links back up the tree
     /// would make the walk double at every level, and it would never end.
     /// </summary>
-    private static IEnumerable<string> StageFilesUnder(string folder) =>
+    public static IEnumerable<string> FilesUnder(string folder) =>
         new FileSystemEnumerable<string>(folder, (ref FileSystemEntry e) => e.ToFullPath(), new EnumerationOptions { RecurseSubdirectories = true })
         {
             ShouldIncludePredicate = (ref FileSystemEntry e) => !e.IsDirectory && e.FileName.EndsWith(Extension, StringComparison.Ordinal),

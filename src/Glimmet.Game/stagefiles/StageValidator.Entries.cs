@@ -1,3 +1,4 @@
+using Glimmet.Scenes.Prefabs;
 using Glimmet.Scenes.Tiles;
 
 namespace Glimmet.StageFiles;
@@ -7,6 +8,19 @@ public sealed partial class StageValidator
 {
     /// <summary>The weight that makes an end-row filler's alternate stand in on the last stage of a level.</summary>
     public const int LastStageWeight = -1;
+
+    /// <summary>
+    /// The mark a prop on <paramref name="block"/> would hide, if any: its pipe ends, the force arrows of the block or of an
+    /// alternate that stands in for it, the padlock of the block or of a locked alternate.
+    /// </summary>
+    private static string? HiddenMark(BlockDefinition block, PropMount mount)
+    {
+        if (PropCover.HidesPipeEnd(mount, TileShapes.BaseEnds(block.kind))) return "its pipe ends";
+        var forms = block.alternateBlocks.Select(a => a.block).Prepend(block).ToList();
+        if (forms.Any(b => b.isForceBlock) && PropCover.HidesArrows(mount)) return "the force arrows in its channel";
+        if (forms.Any(b => b.blocked) && PropCover.HidesPadlock(mount)) return "the padlock on its lid";
+        return null;
+    }
 
     private void CheckEntries()
     {
@@ -44,6 +58,10 @@ public sealed partial class StageValidator
                 {
                     Report(obstacle.spot, $"{Describe(block)}: a swinger swinging out of its wall knocks balls up and across, into the sideways " +
                         $"end of a {TileShapes.Name(block.kind)}, where they stop; put it on a straight whose channel runs down the board");
+                }
+                if (PropMount.On(block.kind) is { } on && HiddenMark(block, on) is { } mark)
+                {
+                    Report(obstacle.spot, $"{Describe(block)}: the {obstacle.kind} would hide {mark}; a player must see it to read the tile");
                 }
                 if (obstacle.weight < 0)
                 {

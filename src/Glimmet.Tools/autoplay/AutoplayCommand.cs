@@ -16,7 +16,7 @@ namespace Glimmet.Tools.Autoplay;
 /// </summary>
 public static class AutoplayCommand
 {
-    public const string Usage = "usage: autoplay [--stage NAME | --all] [--level N | --levels A-B [-j N]] [--solver | --layout K] [--screenshot FILE [--frames N]]";
+    public const string Usage = "usage: autoplay [--stage NAME | --all] [--level N | --levels A-B [-j N]] [--solver | --layout K] [--undo] [--screenshot FILE [--frames N]]";
 
     /// <summary>Frames after the gate opens at which <c>--screenshot</c> takes its picture unless <c>--frames</c> says otherwise.</summary>
     public const int ScreenshotFrame = 240;
@@ -73,7 +73,7 @@ public static class AutoplayCommand
         }
         var report = StageFileCheck.Check(new[] { stageFile ?? folder }, p => Path.GetRelativePath(Directory.GetCurrentDirectory(), p));
         foreach (var problem in report.Problems) error.WriteLine(problem);
-        if (options.Worker) return Isolated(options, () => AutoplaySweep.Work(report.Stages, Console.In, output, error, options.Solver, options.Layout));
+        if (options.Worker) return Isolated(options, () => AutoplaySweep.Work(report.Stages, Console.In, output, error, options.Solver, options.Layout, options.Undo));
         var stages = report.Stages.Where(s => options.All || stageFile != null || s.name == options.Stage).ToList();
         if (stages.Count == 0)
         {
@@ -96,7 +96,7 @@ public static class AutoplayCommand
             {
                 var result = options.Screenshot is { } path
                     ? PlayWithPicture(definition, level, path, options.Frames ?? ScreenshotFrame, options.Window, error, options.Solver, options.Layout)
-                    : Play(definition, level, useSolver: options.Solver, layout: options.Layout);
+                    : Play(definition, level, useSolver: options.Solver, layout: options.Layout, undoFirst: options.Undo);
                 output.WriteLine(JsonSerializer.Serialize(result, Json));
                 output.Flush();
                 if (Failure(result) is { } why)
@@ -134,13 +134,13 @@ public static class AutoplayCommand
     }
 
     /// <summary>Builds the stage in a fresh headless engine at level <paramref name="level"/> and lets the bot play it.</summary>
-    public static StageBot.Result Play(StageDefinition definition, int level, Action<int>? afterGateFrame = null, Action? atEnd = null, bool useSolver = false, int? layout = null)
+    public static StageBot.Result Play(StageDefinition definition, int level, Action<int>? afterGateFrame = null, Action? atEnd = null, bool useSolver = false, int? layout = null, bool undoFirst = false)
     {
         using var host = new HeadlessHost();
         PomvexApp.init();
         StageScene.Register(StageBuilder.Build(definition), level);
         host.LoadScene(StageScene.Name);
-        var bot = new StageBot(host) { afterGateFrame = afterGateFrame, atEnd = atEnd, useSolver = useSolver || layout != null, otherLayout = layout };
+        var bot = new StageBot(host) { afterGateFrame = afterGateFrame, atEnd = atEnd, useSolver = useSolver || layout != null, otherLayout = layout, undoFirst = undoFirst };
         return bot.Play(definition, level, AllowedSeconds);
     }
 

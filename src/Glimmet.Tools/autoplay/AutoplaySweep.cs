@@ -110,6 +110,7 @@ public static class AutoplaySweep
     {
         var words = new List<string> { "autoplay" };
         if (options.Solver) words.Add("--solver");
+        if (options.Undo) words.Add("--undo");
         if (options.Layout is { } layout)
         {
             words.Add("--layout");
@@ -122,7 +123,7 @@ public static class AutoplaySweep
     /// The worker's side: plays each "stage level" line of <paramref name="input"/> and answers with the run's JSON
     /// line, until the input ends. Reasons of short runs are left to the sweep; only a job it cannot play is reported.
     /// </summary>
-    public static int Work(IReadOnlyList<StageDefinition> stages, TextReader input, TextWriter output, TextWriter error, bool useSolver = false, int? layout = null)
+    public static int Work(IReadOnlyList<StageDefinition> stages, TextReader input, TextWriter output, TextWriter error, bool useSolver = false, int? layout = null, bool undoFirst = false)
     {
         var byName = stages.ToDictionary(s => s.name, StringComparer.Ordinal);
         while (input.ReadLine() is { } line)
@@ -132,7 +133,7 @@ public static class AutoplaySweep
             StageBot.Result result;
             if (job is { } known && byName.TryGetValue(known.Stage, out var definition))
             {
-                result = AutoplayCommand.Play(definition, known.Level, useSolver: useSolver, layout: layout);
+                result = AutoplayCommand.Play(definition, known.Level, useSolver: useSolver, layout: layout, undoFirst: undoFirst);
             }
             else
             {

@@ -2,6 +2,7 @@ using System.Text.Json;
 using System.Text.Json.Serialization;
 using Glimmet.Core;
 using Glimmet.Engine.Hosts;
+using Glimmet.Replays;
 using Glimmet.Scenes;
 using Glimmet.Tools.Commands;
 using Glimmet.Tools.Play;
@@ -43,11 +44,24 @@ public static class LevelAutoplay
                 picture = moment => Picture(path, moment, error);
             }
             using var host = new HeadlessHost();
+            // Each level is recorded into the data folder's replays, so a level that went wrong can be played again.
+            LevelRecorder.Start(host.Runtime);
             PomvexApp.init();
             LevelScene.Register();
             host.LoadScene(LevelScene.Name);
             host.Frame();
-            var bot = new LevelBot(host) { picture = picture, loseStage = options.Lose, useSolver = options.Solver };
+            var bot = new LevelBot(host)
+            {
+                picture = picture,
+                loseStage = options.Lose,
+                useSolver = options.Solver,
+                undoFirst = options.Undo,
+                stuck = problem =>
+                {
+                    if (LevelRecorder.Report($"the level bot is stuck: {problem}") is not { } report) return;
+                    error.WriteLine($"autoplay: a report of the stuck level is in {report}");
+                },
+            };
             var failed = false;
             for (var level = from; level <= to; level++)
             {
@@ -68,12 +82,15 @@ public static class LevelAutoplay
                     break;
                 }
             }
+            LevelRecorder.Stop();
             return failed ? 1 : 0;
         }
         finally
         {
+            LevelRecorder.Stop();
             window?.Dispose();
-            if (ownFolder != null) TryDelete(ownFolder);
+            // A temporary folder with a report in it stays.
+            if (ownFolder != null && !LevelRecorder.ReportedUnder(ownFolder)) TryDelete(ownFolder);
         }
     }
 

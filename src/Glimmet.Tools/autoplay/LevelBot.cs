@@ -26,6 +26,10 @@ public sealed class LevelBot
     {
         [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
         public string? strandedIn { get; init; }
+
+        /// <summary>The stage's par, as play showed it.</summary>
+        [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
+        public int? par { get; init; }
     }
 
     /// <summary>
@@ -39,6 +43,18 @@ public sealed class LevelBot
 
         /// <summary>Sound and effect objects (and effect copies) the pool had to make during the level because all it held were in use.</summary>
         public int poolMisses { get; init; }
+
+        /// <summary>The level's par: its stages' pars added up, where every one is known.</summary>
+        [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
+        public int? par { get; init; }
+
+        /// <summary>The stars the level earned, as its level-complete screen showed them; none for a level not completed.</summary>
+        [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
+        public int? stars { get; init; }
+
+        /// <summary>With <c>--undo</c>: the moves taken back with the undo key.</summary>
+        [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
+        public int? undone { get; init; }
 
         /// <summary>The stage (from 1) lost on purpose, if one was.</summary>
         [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
@@ -100,6 +116,12 @@ public sealed class LevelBot
     /// <summary>Solve each stage with the solver instead of undoing set-up's record.</summary>
     public bool useSolver;
 
+    /// <summary>Before solving each stage, make one wrong move and take it back with the undo key.</summary>
+    public bool undoFirst;
+
+    /// <summary>Told, with the problem, when a level is stuck, while its scene still stands (before the bot goes on).</summary>
+    public Action<string>? stuck;
+
     /// <summary>
     /// Plays the level on screen; with <paramref name="goOn"/> it then waits until the next level has been built,
     /// else it stops once the closing scene has played.
@@ -109,7 +131,7 @@ public sealed class LevelBot
         var clock = Stopwatch.StartNew();
         var world = The.world ?? throw new InvalidOperationException("the scene has no world");
         var logic = The.gameLogic ?? throw new InvalidOperationException("the scene has no game flow");
-        var bot = new StageBot(host) { useSolver = useSolver };
+        var bot = new StageBot(host) { useSolver = useSolver, undoFirst = undoFirst };
         var begun = Time.GameTime;
         var level = Var.LevelInPlay;
         var name = world.currentLevel?.name ?? "";
@@ -203,6 +225,7 @@ public sealed class LevelBot
             }
         }
         if (problem != null && result is Completed or Skipped) result = Stuck;
+        if (result == Stuck) stuck?.Invoke(problem ?? "stuck");
 
         var eaten = 0;
         var pet = world.pet;
@@ -227,7 +250,16 @@ public sealed class LevelBot
         var alive = logic.balls.Count;
         var spawned = bot.Seen;
         var seconds = Math.Round(Time.GameTime - begun, 2);
-        var stageResults = stages.Select((_, i) => new StageResult(names[i], sizes[i], mirrored[i], moves[i], counted[i], stranded[i].count) { strandedIn = stranded[i].cells }).ToList();
+        // The moves as the game counts them (an undo takes one off), where it has counted them, and the pars it showed.
+        var plays = stages.Select(s => s.Exists() ? logic.PlayOf(s) : null).ToList();
+        var gameMoves = plays.Select((p, i) => p?.solvedIn ?? moves[i]).ToList();
+        var pars = stages.Select(s => s.Exists() ? StageBot.ParOf(s) : null).ToList();
+        var stageResults = stages.Select((_, i) => new StageResult(names[i], sizes[i], mirrored[i], gameMoves[i], counted[i], stranded[i].count)
+        {
+            strandedIn = stranded[i].cells,
+            par = pars[i],
+        }).ToList();
+        var stars = result == Completed ? logic.levelScore?.stars : null;
 
         // Read before going on: the next level's scene brings its own pool.
         var pool = ObjectPooling.Instance;
@@ -238,8 +270,11 @@ public sealed class LevelBot
             problem = problem == null ? stopped : $"{problem}; then {stopped}";
             halted = true;
         }
-        return new Result(level, name, stageResults, moves.Sum(), spawned, eaten, Math.Max(0, spawned - eaten - alive), result, seconds, Math.Round(clock.Elapsed.TotalSeconds, 2))
+        return new Result(level, name, stageResults, gameMoves.Sum(), spawned, eaten, Math.Max(0, spawned - eaten - alive), result, seconds, Math.Round(clock.Elapsed.TotalSeconds, 2))
         {
+            par = pars.All(p => p != null) ? pars.Sum() : null,
+            stars = stars,
+            undone = undoFirst ? bot.Undone : null,
             problem = problem,
             Halted = halted,
             poolMisses = poolMisses,

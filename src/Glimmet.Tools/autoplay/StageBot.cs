@@ -34,6 +34,12 @@ public sealed partial class StageBot
         /// <summary>Sound and effect objects (and effect copies) the pool had to make during the run because all it held were in use.</summary>
         public int poolMisses { get; init; }
 
+        /// <summary>The stage's par: the fewest moves that solve its board as set up, as play shows it.</summary>
+        public int? par { get; init; }
+
+        /// <summary>With <c>--undo</c>: the moves taken back with the undo key.</summary>
+        public int? undone { get; init; }
+
         /// <summary>Spinners and swingers on the stage when its gate opened.</summary>
         public int props { get; init; }
 
@@ -104,6 +110,8 @@ public sealed partial class StageBot
             leftIn = leftIn,
             poolMisses = ObjectPooling.Instance.Exists() ? ObjectPooling.Instance.Misses + ObjectPooling.Instance.CopiesMadeInPlay : 0,
             props = props,
+            par = ParOf(stage),
+            undone = undoFirst ? Undone : null,
         };
     }
 
@@ -133,9 +141,13 @@ public sealed partial class StageBot
     {
         // A question in front of the board (the rate question on its level) is answered first, as a player would.
         new ScreenBot(host).DismissQuestions();
+        if (undoFirst && WrongMoveUndone(stage) is { } undoProblem) return undoProblem;
         if (useSolver) return SolveWithSolver(stage, ref moves);
         return Solve(stage, ref moves) ?? SolveTemplate(stage, definition, ref moves);
     }
+
+    /// <summary>The par play shows for <paramref name="stage"/>, waited for; none where the stage was never set up.</summary>
+    public static int? ParOf(Stage stage) => The.gameLogic?.PlayOf(stage)?.par?.Value is { } par && par >= 0 ? par : null;
 
     /// <summary>Every ball seen live since the bot began.</summary>
     public int Seen => seen.Count;

@@ -18,10 +18,10 @@ public static class CommandLine
 
     public const int MaxJobs = 256;
 
-    private static readonly HashSet<string> switches = new(StringComparer.Ordinal) { "--help", "-h", "--version", "--fullscreen", "--headless", "--dev", "--all", "--worker", "--solver", "--contrast", "--json" };
+    private static readonly HashSet<string> switches = new(StringComparer.Ordinal) { "--help", "-h", "--version", "--fullscreen", "--headless", "--dev", "--all", "--worker", "--solver", "--contrast", "--undo", "--watch", "--json" };
     private static readonly HashSet<string> valued = new(StringComparer.Ordinal)
     {
-        "--frames", "--screenshot", "--window", "--data-dir", "--tuning", "--level", "--levels", "--lose", "--layout", "-j", "--stage", "--demo", "--audio-out", "--msaa",
+        "--frames", "--screenshot", "--window", "--data-dir", "--tuning", "--level", "--levels", "--lose", "--layout", "-j", "--stage", "--demo", "--audio-out", "--msaa", "--replay",
     };
 
     public static Result Parse(IReadOnlyList<string> args, IReadOnlyCollection<string> commands)
@@ -63,8 +63,10 @@ public static class CommandLine
                     "--headless" => o with { Headless = true },
                     "--all" => o with { All = true },
                     "--solver" => o with { Solver = true },
+                    "--undo" => o with { Undo = true },
                     "--contrast" => o with { Contrast = true },
                     "--worker" => o with { Worker = true },
+                    "--watch" => o with { Watch = true },
                     "--json" => o with { Json = true },
                     _ => o with { Dev = true },
                 };
@@ -135,6 +137,8 @@ public static class CommandLine
                 return (o with { Tuning = value }, null);
             case "--stage":
                 return (o with { Stage = value }, null);
+            case "--replay":
+                return (o with { Replay = value }, null);
             default:
                 return (o with { Demo = value }, null);
         }
@@ -151,8 +155,13 @@ public static class CommandLine
         if (o.Json && o.Command != "validate") return Fail("--json works only with validate");
         if (o.Contrast && o.Command != "screenshots") return Fail("--contrast works only with screenshots");
         if (o.Contrast && o.Level != null) return Fail("--contrast shows each theme at a level of its own; drop --level");
+        if (o.Undo && o.Command != "autoplay") return Fail("--undo works only with autoplay");
         if (o.Layout != null && (o.Command != "autoplay" || (o.Stage == null && !o.All && !o.Worker))) return Fail("--layout works only with autoplay --stage NAME or --all");
+        if (o.Watch && !(o.Command == "validate" || (o.Command == null && o.Stage != null)))
+            return Fail("--watch works only with --stage FILE (the workbench) or validate FOLDER");
+        if (o.Replay != null && ReplayProblem(o) is { } replay) return Fail(replay);
         if (o.Command != null) return new Result(o, null);
+        if (o.Watch && o.Demo != null) return Fail("--demo does not apply with --watch");
         if (o.Headless && o.Window != null) return Fail("--window has no effect with --headless; drop one of them");
         if (o.Headless && o.Fullscreen) return Fail("--fullscreen has no effect with --headless; drop one of them");
         if (o.Stage != null && o.Demo != null && (o.Demo != BoardView.SolveDemo || o.Level != null))
@@ -160,9 +169,22 @@ public static class CommandLine
                 ? $"--demo {o.Demo} does not apply with --stage (only --demo {BoardView.SolveDemo} does)"
                 : $"--demo does not apply with --stage and --level");
         if (o.Headless && o.Screenshot != null) return Fail("--screenshot needs a window; drop --headless");
-        if (o.Headless && o.Frames == null) return Fail("--headless needs --frames N");
+        if (o.Headless && o.Frames == null && o.Replay == null) return Fail("--headless needs --frames N");
         return new Result(o, null);
     }
+
+    /// <summary>
+    /// What does not go with <c>--replay FILE</c>: it is a subject of its own (no command, stage, demo or levels: the
+    /// file says which level), and it keeps the screen the level was recorded on.
+    /// </summary>
+    private static string? ReplayProblem(Options o) =>
+        o.Command != null ? $"--replay plays a recorded level; it does not go with the command {o.Command}"
+        : o.Stage != null ? "--replay and --stage each name what to play; drop one of them"
+        : o.Demo != null ? "--replay and --demo each name what to play; drop one of them"
+        : o.Level != null || o.Levels != null ? $"--replay plays the level it recorded; drop {(o.Level != null ? "--level" : "--levels")}"
+        : o.Window != null ? "--window has no effect with --replay: the window keeps the size the level was recorded at"
+        : o.Fullscreen ? "--fullscreen has no effect with --replay: the window keeps the size the level was recorded at"
+        : null;
 
     /// <summary>
     /// What is wrong with <paramref name="folder"/> as the data folder, or none; makes the folder when it is missing.

@@ -66,6 +66,9 @@ public sealed record Options
     /// <summary>The autoplay bot solves with the solver instead of undoing set-up's record.</summary>
     public bool Solver { get; init; }
 
+    /// <summary>The autoplay bot makes one wrong move on each stage and takes it back with the undo key before it solves.</summary>
+    public bool Undo { get; init; }
+
     /// <summary>The screenshots tool measures the board's lightness levels in every theme instead (<c>--contrast</c>).</summary>
     public bool Contrast { get; init; }
 
@@ -76,5 +79,11 @@ public sealed record Options
     public int? Layout { get; init; }
 
     public string? Stage { get; init; }
+
+    /// <summary>A replay file to play back (<c>--replay FILE</c>).</summary>
+    public string? Replay { get; init; }
+
+    /// <summary>Watch the stage file (or the folder of them) and take it up again whenever it is saved (<c>--watch</c>).</summary>
+    public bool Watch { get; init; }
     public string? Demo { get; init; }
 }

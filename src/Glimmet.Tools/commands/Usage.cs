@@ -35,8 +35,14 @@ public static class Usage
         s.AppendLine("                     a stage file elsewhere is written as a path: ./mine.stage)");
         s.AppendLine("                     (with --demo solve it taps itself solved)");
         s.AppendLine("                     (with --level N it is set up for level N and played)");
+        s.AppendLine("  --watch            with --stage FILE: the workbench, the stage built again whenever the file is");
+        s.AppendLine("                     saved, its problems on screen; S shows the solution move by move, B lets the");
+        s.AppendLine("                     bot solve it and roll the balls. With validate: check again on every save");
+        s.AppendLine("  --replay FILE      play a recorded level again (the data folder's replays/), in the window or");
+        s.AppendLine("                     --headless, and say whether every frame came out as recorded");
         s.AppendLine("  --all              autoplay: every stage file");
         s.AppendLine("  --solver           autoplay: solve with the solver, as a player who never saw the scramble");
+        s.AppendLine("  --undo             autoplay: one wrong move on each stage, taken back with Ctrl+Z, before solving");
         s.AppendLine("  --layout K         autoplay: end instead on the K-th solved board (from 0) the stage checks say");
         s.AppendLine("                     the balls cannot roll down, to see whether they really stop there");
         s.AppendLine("  --levels A-B       autoplay: levels A to B (or one level N); alone, whole levels are played;");

@@ -31,6 +31,9 @@ public static class BoardContrastCommand
     /// <summary>Where a straight's tile face is measured, in the tile's frame: the middle of the raised part beside its channel.</summary>
     public static readonly Vector3 FaceSpot = new((TileDimensions.ChannelHalfWidth + 0.5f) * 0.5f, TileDimensions.WallTop, 0f);
 
+    /// <summary>How far past a hole's middle (up the board, away from the camera) it is measured.</summary>
+    public const float HoleDepthShift = 0.3f;
+
     /// <summary>One theme's measured figures.</summary>
     public sealed record Figures(string Theme, Color Floor, Color Face, Color Hole)
     {
@@ -152,14 +155,17 @@ public static class BoardContrastCommand
         return !block.SceneObject.Transform.Children.Any(c => c.Object.Name.StartsWith("obstacle", StringComparison.Ordinal));
     }
 
-    /// <summary>The middle of each cell of the board between its start and end rows that no block stands in, on the bed.</summary>
+    /// <summary>
+    /// A point in each cell of the board between its start and end rows that no block stands in, on the bed: past the
+    /// cell's middle, in its far half, which the tile in front never hides however low the camera looks.
+    /// </summary>
     private static IEnumerable<Vector3> EmptyCells(Stage stage)
     {
         var origin = stage.Transform.Position;
         var taken = stage.Blocks.Select(b => Cell(b.Transform.Position - origin)).ToHashSet();
         for (var z = -1; z > StageGeometry.EndRow(stage.stageSize); z--)
             for (var x = StageGeometry.FirstColumn(stage.stageSize); x <= StageGeometry.LastColumn(stage.stageSize); x++)
-                if (!taken.Contains((x, z))) yield return origin + new Vector3(x, BoardBed.Top, z);
+                if (!taken.Contains((x, z))) yield return origin + new Vector3(x, BoardBed.Top, z + HoleDepthShift);
     }
 
     private static (int, int) Cell(Vector3 local) => ((int)MathF.Round(local.X), (int)MathF.Round(local.Z));

@@ -125,8 +125,8 @@ public static class TourCommand
         host.PressKey(Key.Tab);
         host.RunSeconds(0.2f);
         shot("main-menu-keyboard");
-        host.PressKey(Key.Down);
         host.PressKey(Key.Up);
+        host.PressKey(Key.Down);
         var focused = Engine.UI.EventSystem.Current?.Selected;
         if (focused?.Name != "Play Button") return $"the keyboard's focus came to '{focused?.Name}', not the play button";
         host.PressKey(Key.Enter);
@@ -203,6 +203,16 @@ public static class TourCommand
         var screens = new ScreenBot(host);
         host.RunSeconds(2.5f);
         shot("play");
+        // A move counts on the moves chip and lights the undo button, which takes it back.
+        var stage = The.world!.currentStage!;
+        var first = new StageSolver().Solve(StageBoard.Read(stage)).moves[0];
+        var moved = new StageBot(host).PlayMoves(stage, [first]);
+        if (moved != null) return moved;
+        host.RunSeconds(0.3f);
+        shot("play-moved");
+        if (!screens.Press("Undo Button")) return "one move made, the in-game screen has no reachable undo button";
+        host.RunSeconds(0.5f);
+        if (The.gameLogic!.CurrentPlay?.Moves != 0) return "the undo button did not take the move back";
 
         screens.Back();
         host.RunSeconds(0.4f);
@@ -216,6 +226,10 @@ public static class TourCommand
         if (MenuScreen.GetMenuScreen<ExitGameScreen>().Opened) return "Enter on the focused stay button did not close the exit question";
         var hinted = Hint(host, screens, shot);
         if (hinted != null) return hinted;
+        // An arrow key brings the board's cursor onto a tile; the next tap hides it again.
+        host.PressKey(Key.Down);
+        host.RunSeconds(0.4f);
+        shot("board-cursor");
 
         var inGame = The.gameUI!.ingameScreen!;
         if (!host.RunUntil(() => inGame.SkipButtonShown, 30f)) return "the level-skip offer did not appear";
@@ -319,6 +333,9 @@ public static class TourCommand
             StageScene.Register(StageBuilder.Build(definition), StarsLevel);
             host.LoadScene(StageScene.Name);
             if (!host.RunUntil(() => The.world.Exists() && The.world.currentStage.Exists() && The.world.currentStage.IsSetUp, 5f)) return "the stars' stage was not set up";
+            // As a player lets the tiles drop in first: seen from a wide window's low camera, a tile still dropping in
+            // stands in front of the one behind it and takes its tap.
+            host.RunSeconds(0.6f);
             var stage = The.world!.currentStage!;
             var solution = new StageSolver().Solve(StageBoard.Read(stage)).moves;
             var turn = PuzzleMove.Turn(solution.First(m => m.IsTurn).Cell);

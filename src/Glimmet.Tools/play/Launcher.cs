@@ -1,4 +1,5 @@
 using Glimmet.Core;
+using Glimmet.Replays;
 using Glimmet.Engine.Hosts;
 using Glimmet.Scenes;
 using Glimmet.Scenes.Prefabs;
@@ -34,10 +35,11 @@ public static class Launcher
     /// <summary>Whether the run plays in the player's own data folder: the game or a demo, started without
     /// <c>--data-dir</c>, <c>--level</c> or <c>--stage</c> (each of which keeps a folder of its own).</summary>
     public static bool UsesPlayersFolder(Options options) =>
-        options.Command == null && options.DataDir == null && options.Level == null && options.Stage == null;
+        options.Command == null && options.DataDir == null && options.Level == null && options.Stage == null && options.Replay == null;
 
     public static int Play(Options options, TextWriter output, TextWriter error)
     {
+        if (options.Replay != null) return ReplayRun.Run(options, output, error);
         string? ownFolder = null;
         try
         {
@@ -45,7 +47,8 @@ public static class Launcher
         }
         finally
         {
-            if (ownFolder != null) TryDelete(ownFolder);
+            // A run's own temporary folder with a report of a problem in it stays.
+            if (ownFolder != null && !LevelRecorder.ReportedUnder(ownFolder)) TryDelete(ownFolder);
         }
     }
 
@@ -87,7 +90,13 @@ public static class Launcher
         LoadingScene.Register();
         var scene = SceneFor(options);
         if (scene == StartScene && options.Level is { } start) ownFolder = StartAtLevel(start, keepProgress: options.DataDir != null);
-        if (options.Stage != null && options.Level is { } level)
+        if (options.Stage != null && options.Watch)
+        {
+            // The workbench's finished stages finish levels too: its progress is its own unless a folder was named.
+            if (options.DataDir == null) ownFolder = UseOwnFolder("glimmet-workbench-");
+            scene = Workbench.Workbench.Open(options.Stage, options.Level ?? 0);
+        }
+        else if (options.Stage != null && options.Level is { } level)
         {
             StageScene.Register(StageBuilder.Build(BoardView.Load(options.Stage)), level);
             // Finishing the stage finishes a level: keep that out of the player's progress unless a folder was named.
@@ -102,9 +111,11 @@ public static class Launcher
         if (options.Headless)
         {
             using var headless = new HeadlessHost();
+            if (scene == StartScene) LevelRecorder.Start(headless.Runtime);
             PomvexApp.init();
             headless.LoadScene(scene);
-            headless.RunFrames(options.Frames ?? 1);
+            Reporting(() => headless.RunFrames(options.Frames ?? 1));
+            LevelRecorder.Stop();
             output.WriteLine($"ran {options.Frames ?? 1} frames headless");
             return 0;
         }
@@ -125,9 +136,18 @@ public static class Launcher
         };
         using var host = new WindowHost(settings);
         host.Open();
+        // Every level played is recorded into the data folder's replays.
+        if (scene == StartScene) LevelRecorder.Start(host.Runtime);
         PomvexApp.init();
         host.LoadScene(scene);
-        host.Run();
+        try
+        {
+            Reporting(host.Run);
+        }
+        finally
+        {
+            LevelRecorder.Stop();
+        }
         if (options.Dev) output.WriteLine(host.Stats.Summary());
         if (options.Screenshot == null) return 0;
         if (!host.ScreenshotWritten)
@@ -137,6 +157,20 @@ public static class Launcher
         }
         output.WriteLine($"wrote {options.Screenshot}");
         return 0;
+    }
+
+    /// <summary>Runs the frame loop; a crash of it leaves a report of the level being played (its path on the log) and goes on up.</summary>
+    private static void Reporting(Action run)
+    {
+        try
+        {
+            run();
+        }
+        catch (Exception e) when (LevelRecorder.On)
+        {
+            if (LevelRecorder.Report($"the game stopped: {e.GetType().Name}: {e.Message}") is { } folder) Log.Error($"a report of the problem is in {folder}");
+            throw;
+        }
     }
 
     private static void TryDelete(string folder)

@@ -73,7 +73,7 @@ public static class ValidateCommand
     }
 
     /// <summary>A path as short as it reads well: relative to the working folder when it lies inside it.</summary>
-    private static string ShownAs(string path)
+    public static string ShownAs(string path)
     {
         var full = Path.GetFullPath(path);
         var relative = Path.GetRelativePath(Directory.GetCurrentDirectory(), full);

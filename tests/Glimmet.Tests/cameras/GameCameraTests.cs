@@ -37,7 +37,11 @@ public sealed class GameCameraTests : IDisposable
         host.Frame();
     }
 
-    public void Dispose() => host.Dispose();
+    public void Dispose()
+    {
+        host.Dispose();
+        Screen.SetSize(540, 960);
+    }
 
     [Fact]
     public void FirstFrame_TakesTheCurrentPoseAtOnce()
@@ -105,18 +109,30 @@ public sealed class GameCameraTests : IDisposable
         Assert.Equal(Vector3.Zero, camera.ShakeAngles);
     }
 
-    [Theory]
-    [InlineData(StageSize.Small)]
-    [InlineData(StageSize.Medium)]
-    [InlineData(StageSize.Large)]
-    public void FittedPlayPose_ShowsTheWholeBoard_HopperAndEndRow_InThePortraitWindow(StageSize size)
+    /// <summary>Puts the camera in the fitted play pose of a stage size for a window of that size; the window stays that size until the test ends.</summary>
+    private Camera FittedTo(StageSize size, int width, int height)
     {
+        Screen.SetSize(width, height);
         var fitted = new GameCamera();
-        CameraPoses.Fill(fitted, 540f / 960f);
+        CameraPoses.Fill(fitted, width / (float)height);
         var pose = fitted.cameraOrientationsInStages[size];
         var lens = camera.camera!;
         lens.fieldOfView = pose.fieldOfView;
         camera.Transform.SetPositionAndRotation(pose.offset, Euler.FromDegrees(pose.rotation));
+        return lens;
+    }
+
+    [Theory]
+    [InlineData(StageSize.Small, 540, 960)]
+    [InlineData(StageSize.Medium, 540, 960)]
+    [InlineData(StageSize.Large, 540, 960)]
+    [InlineData(StageSize.Small, 1280, 720)]
+    [InlineData(StageSize.Large, 1280, 720)]
+    public void FittedPlayPose_ShowsTheWholeBoard_HopperAndEndRow(StageSize size, int width, int height)
+    {
+        var lens = FittedTo(size, width, height);
+        // A tall window keeps its top bar clear; a wide one has its bars beside the board.
+        var top = width < height ? 0.885f : 0.98f;
 
         var left = StageGeometry.FirstColumn(size) - 0.5f - TileDimensions.BorderThickness;
         var right = StageGeometry.LastColumn(size) + 0.5f + TileDimensions.BorderThickness;
@@ -130,8 +146,56 @@ public sealed class GameCameraTests : IDisposable
         {
             var v = lens.WorldToViewportPoint(point);
             Assert.InRange(v.X, 0.02f, 0.98f);
-            // Below the in-game bar at the top.
-            Assert.InRange(v.Y, 0.02f, 0.885f);
+            Assert.InRange(v.Y, 0.02f, top);
         }
+    }
+
+    [Theory]
+    [InlineData(StageSize.Small)]
+    [InlineData(StageSize.Medium)]
+    [InlineData(StageSize.Large)]
+    public void InATallWindow_TheTopRowIsDrawnAtLeastSevenTenthsAsTallAsTheBottomRow(StageSize size)
+    {
+        var lens = FittedTo(size, 540, 960);
+
+        // A row's height on the screen: from its near edge to its far edge, at the channel floor, down the centre line.
+        float RowHeight(float z) => lens.WorldToScreenPoint(new Vector3(0f, TileDimensions.FloorTop, z + 0.5f)).Y
+            - lens.WorldToScreenPoint(new Vector3(0f, TileDimensions.FloorTop, z - 0.5f)).Y;
+        var top = RowHeight(0f);
+        var bottom = RowHeight(StageGeometry.EndRow(size));
+
+        Assert.True(top >= 0.7f * bottom, $"{size}: top row {top:F1} px, bottom row {bottom:F1} px ({top / bottom:P0})");
+    }
+
+    [Fact]
+    public void InAWideWindow_ALargeBoardSpansAtLeastFourTenthsOfTheWidth()
+    {
+        const StageSize size = StageSize.Large;
+        var lens = FittedTo(size, 1280, 720);
+
+        // The frame's outer edges across the middle row of the board.
+        var middle = StageGeometry.EndRow(size) * 0.5f;
+        var left = lens.WorldToScreenPoint(new Vector3(StageGeometry.FirstColumn(size) - 0.5f - TileDimensions.BorderThickness, TileDimensions.BorderTop, middle));
+        var right = lens.WorldToScreenPoint(new Vector3(StageGeometry.LastColumn(size) + 0.5f + TileDimensions.BorderThickness, TileDimensions.BorderTop, middle));
+        var share = (right.X - left.X) / 1280f;
+
+        Assert.True(share >= 0.4f, $"the board spans {share:P1} of the width");
+    }
+
+    [Fact]
+    public void ForceChevrons_AreAtLeast24PixelsLong_EvenOnTheFarRowOfALargeBoardInATallWindow()
+    {
+        var lens = FittedTo(StageSize.Large, 540, 960);
+        var (min, max) = Glimmet.Scenes.Prefabs.PieceMeshes.ForceArrows.Bounds;
+
+        // A push down the board, on the start row's neighbour (the farthest a force block stands), in the middle column.
+        var far = new Vector3(0f, TileDimensions.FloorTop, -1f);
+        var along = lens.WorldToScreenPoint(far + new Vector3(0f, 0f, max.Z)).Y - lens.WorldToScreenPoint(far + new Vector3(0f, 0f, min.Z)).Y;
+        // And a push across it, on the near row, where the chevrons lie sideways.
+        var near = new Vector3(0f, TileDimensions.FloorTop, StageGeometry.EndRow(StageSize.Large) + 1f);
+        var across = lens.WorldToScreenPoint(near + new Vector3(max.Z, 0f, 0f)).X - lens.WorldToScreenPoint(near + new Vector3(min.Z, 0f, 0f)).X;
+
+        Assert.True(along >= 24f, $"chevrons {along:F1} px long down the board");
+        Assert.True(across >= 24f, $"chevrons {across:F1} px long across it");
     }
 }

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Glimmet.Core;
+using Glimmet.Services;
 using Glimmet.Testing;
 
 namespace Glimmet.Tests.Core;
@@ -61,6 +62,31 @@ public sealed class FileFormatTests : IDisposable
         Assert.Equal((5, 7, 17, true), (pack.basicLevel, pack.overallLevel, Var.gameSaveData.stageCount, Var.gameSaveData.showedRateUs));
 
         Var.gameSaveData.Save();
+        Assert.Equal(stored, File.ReadAllText(path));
+    }
+
+    [Theory]
+    [InlineData("level_completed", 12, 3, "{\"time\":\"2026-03-04T05:06:07.089Z\",\"event\":\"level_completed\",\"version\":\"TAG\",\"level\":12,\"score\":3}")]
+    [InlineData("level_started", 0, null, "{\"time\":\"2026-03-04T05:06:07.089Z\",\"event\":\"level_started\",\"version\":\"TAG\",\"level\":0}")]
+    public void AnalyticsLine_IsOneCompactObject_InItsKeysOrder(string eventName, int level, int? score, string expected)
+    {
+        var at = new DateTime(2026, 3, 4, 5, 6, 7, 89, DateTimeKind.Utc);
+        // The build's tag ("1.0.0+commit") goes out with its plus sign escaped, as the JSON writer writes it.
+        Assert.Equal(expected.Replace("TAG", BuildVersion.Tag.Replace("+", "\\u002B")), PomvexAnalytics.Line(eventName, level, score, at));
+    }
+
+    [Fact]
+    public void WindowPlacement_ReadsTheStoredPlace_AndIsWrittenBackAsItWas()
+    {
+        const string stored = "{\"x\":-40,\"y\":25,\"width\":720,\"height\":1280,\"fullscreen\":false}";
+        var path = Path.Combine(folder, "Window.json");
+        File.WriteAllText(path, stored);
+
+        var placement = WindowPlacement.Load(path, out var problem);
+        Assert.Null(problem);
+        Assert.Equal(new WindowPlacement(-40, 25, 720, 1280, false), placement);
+
+        placement!.Save(path);
         Assert.Equal(stored, File.ReadAllText(path));
     }
 }

@@ -114,6 +114,30 @@ public sealed class UndoTests
     }
 
     [Fact]
+    public void AHintOnShow_GoesWithAnUndo_AndTheNextHintIsForTheBoardTakenBackTo()
+    {
+        using var played = new PlayedLevel(6);
+        played.WaitForSetUp();
+        new ScreenBot(played.host).DismissQuestions();
+        var stage = played.World.currentStage!;
+        var first = played.Logic.ShowHint();
+        Assert.NotNull(first);
+        played.host.RunSeconds(2f);
+        Assert.False(played.Logic.HintShown);
+        var (turn, slide) = TwoMoves(StageBoard.Read(stage));
+        var wrong = turn == first ? slide : turn;
+        Assert.Null(new StageBot(played.host).PlayMoves(stage, [wrong]));
+
+        Assert.NotNull(played.Logic.ShowHint());
+        Assert.True(played.Logic.HintShown);
+        played.host.PressKey(Key.Backspace);
+        Assert.False(played.Logic.HintShown);
+        Settle(played, stage);
+
+        Assert.Equal(first, played.Logic.ShowHint());
+    }
+
+    [Fact]
     public void OnceTheRouteIsComplete_NothingIsTakenBack_NotEvenBeforeTheGateHasOpened()
     {
         using var played = new PlayedLevel(6);

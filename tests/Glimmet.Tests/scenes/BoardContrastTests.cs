@@ -28,6 +28,8 @@ public sealed class BoardContrastTests
         Assert.True(BoardContrast.Luminance(BoardContrast.Floor(theme)) < BoardContrast.Luminance(BoardContrast.Face(theme)), name);
         // The walls a light rim round the channel.
         Assert.True(figures.faceToWalls > 1.05, $"{name}: tile face to channel walls {figures.faceToWalls:F2}:1");
+        // A force block's chevrons stand out from the channel they lie in.
+        Assert.True(BoardContrast.Ratio(PieceMeshes.ForceMark, BoardContrast.Floor(theme)) >= BoardContrast.FloorToFace, $"{name}: force chevrons on the channel floor");
         // The start gate and the end block's target stand out from the channels they sit by.
         Assert.True(figures.accentToFloor >= BoardContrast.FloorToFace, $"{name}: accent to channel floor {figures.accentToFloor:F2}:1");
     }

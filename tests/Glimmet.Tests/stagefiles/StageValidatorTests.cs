@@ -139,6 +139,11 @@ public class StageValidatorTests
             [$"13:19: junction at 0,-1: {Swinging("junction")}"]
         },
         {
+            // Its paddles sweep over the channel's middle, where the force arrows lie.
+            StageFixture.Text(details: "at 0,-4: force down 4, obstacle spinner w=10"),
+            ["13:33: straight at 0,-4: the spinner would hide the force arrows in its channel; a player must see it to read the tile"]
+        },
+        {
             StageFixture.Text(details: "at 1,-2: force"),
             ["9:7: filler at 1,-2: only a pipe can be a force block"]
         },
@@ -186,7 +191,9 @@ public class StageValidatorTests
         StageFixture.Text(extra: "mirror: yes"),
         StageFixture.Text(details: "at -1,-1: swipeable=no, locked"),
         StageFixture.Text(details: "at 0,-2: rotable=no, random=no, mirror=no", extra: "mirror: yes"),
-        StageFixture.Text(details: "at 0,-4: force down 4, alt I w=20 from=3 locked, obstacle spinner w=10 from=5", extra: "mirror: yes"),
+        StageFixture.Text(details: "at 0,-4: force down 4, alt I w=20 from=3 locked", extra: "mirror: yes"),
+        // A prop beside a locked alternate's padlock: its hub stands on the wall, clear of the badge.
+        StageFixture.Text(details: "at 0,-2: alt I w=20 from=3 locked, obstacle spinner w=10 from=5"),
         StageFixture.Text(details: "at 1,-5: alt = w=-1"),
         StageFixture.Text(StageFixture.LineGrid, "at 0,-2: starts turned 1", "tutorial: yes"),
         StageFixture.Text(StageFixture.LineGrid, "at 0,-2: starts at 1,-2", "tutorial: yes"),

@@ -54,6 +54,27 @@ public sealed class LevelMapTests
     }
 
     [Fact]
+    public void TheRowOfTheLevelToPlayNext_StartsItAsPlayDoes_WithoutBuildingItAgain()
+    {
+        using var game = new StartedGame(level: 2);
+        game.RunToMainMenu();
+        var logic = game.Logic;
+        Assert.True(new ScreenBot(game.host).Press("Map Button"));
+        game.host.RunSeconds(0.5f);
+        Assert.Equal(2, Map.Chosen);
+
+        game.host.PressKey(Key.Enter);
+        game.host.RunSeconds(0.6f);
+
+        Assert.Same(logic, The.gameLogic);
+        Assert.Equal(State.Gameplay, logic.CurrentGameState);
+        Assert.True(The.gameUI!.ingameScreen!.Opened);
+        Assert.False(Map.Opened);
+        Assert.Null(LevelReplay.Level);
+        Assert.Equal(2, Var.LevelInPlay);
+    }
+
+    [Fact]
     public void AMapOfThousandsOfLevels_BuildsOnlyTheRowsItShows_AndTheKeysScrollIt()
     {
         using var game = new StartedGame(level: 5000);

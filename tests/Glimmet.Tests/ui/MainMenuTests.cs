@@ -137,4 +137,47 @@ public sealed class MainMenuTests
 
         Assert.True(scene.host.Runtime.QuitRequested);
     }
+
+    [Theory]
+    [InlineData(0, 540, 960)]
+    [InlineData(2, 540, 960)]
+    [InlineData(0, 1280, 720)]
+    public void OnALevelOfOneStage_ThePetWaitsInFullView_UncoveredByTheMenu(int level, int width, int height)
+    {
+        Screen.SetSize(width, height);
+        try
+        {
+            using var game = new StartedGame(level);
+            game.RunToMainMenu();
+            game.host.RunSeconds(1.5f);
+            var pet = The.world!.pet!;
+            var camera = Camera.Main!;
+
+            // Every corner of what the pet draws is on the screen, and nothing of the menu lies over its face and body.
+            var points = new List<Vector3>();
+            foreach (var renderer in pet.GetComponentsInChildren<MeshRenderer>())
+            {
+                if (renderer == pet.background || renderer.GetComponent<MeshFilter>()?.mesh is not { } mesh) continue;
+                var (min, max) = mesh.Bounds;
+                points.Add(renderer.Transform.TransformPoint((min + max) * 0.5f));
+                foreach (var x in new[] { min.X, max.X })
+                    foreach (var y in new[] { min.Y, max.Y })
+                        foreach (var z in new[] { min.Z, max.Z })
+                        {
+                            var p = camera.WorldToScreenPoint(renderer.Transform.TransformPoint(new Vector3(x, y, z)));
+                            Assert.InRange(p.X, 0f, width);
+                            Assert.InRange(p.Y, 0f, height);
+                        }
+            }
+            foreach (var point in points)
+            {
+                var p = camera.WorldToScreenPoint(point);
+                Assert.Null(Glimmet.Tests.Scenes.SightLines.Covering(new Vector2(p.X, p.Y), game.UI.SceneObject));
+            }
+        }
+        finally
+        {
+            Screen.SetSize(540, 960);
+        }
+    }
 }

@@ -36,7 +36,7 @@ public sealed class AutoplayCommandTests
         var line = Assert.Single(output.Split('\n', StringSplitOptions.RemoveEmptyEntries));
         using var json = JsonDocument.Parse(line);
         var root = json.RootElement;
-        Assert.Equal(new[] { "stage", "level", "moves", "spawned", "counted", "lost", "onBoard", "seconds", "simulated", "poolMisses", "props" },
+        Assert.Equal(new[] { "stage", "level", "moves", "spawned", "counted", "lost", "onBoard", "seconds", "simulated", "poolMisses", "par", "props" },
             root.EnumerateObject().Select(p => p.Name));
         Assert.Equal(stage, root.GetProperty("stage").GetString());
         Assert.Equal(level, root.GetProperty("level").GetInt32());
@@ -90,6 +90,28 @@ public sealed class AutoplayCommandTests
         finally
         {
             Directory.Delete(folder, true);
+        }
+    }
+
+    [Fact]
+    public void AutoplayOfWholeLevelsWithUndo_TakesBackAWrongMoveOnEveryStage_AndEachLineHasTheMovesParAndStars()
+    {
+        var (code, output, error) = Run("autoplay", "--levels", "3-4", "--undo");
+
+        Assert.Equal("", error);
+        Assert.Equal(0, code);
+        var lines = output.Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => JsonDocument.Parse(l).RootElement).ToList();
+        Assert.Equal(new[] { 3, 4 }, lines.Select(l => l.GetProperty("level").GetInt32()));
+        foreach (var level in lines)
+        {
+            var stages = level.GetProperty("stages").EnumerateArray().ToList();
+            Assert.Equal("complete", level.GetProperty("result").GetString());
+            Assert.Equal(stages.Count, level.GetProperty("undone").GetInt32());
+            Assert.Equal(stages.Sum(s => s.GetProperty("moves").GetInt32()), level.GetProperty("moves").GetInt32());
+            Assert.Equal(stages.Sum(s => s.GetProperty("par").GetInt32()), level.GetProperty("par").GetInt32());
+            // A wrong move taken back costs nothing: the moves are those of the solution the bot played.
+            var stars = StarRating.Stars(stages.Select(s => new StarRating.Stage(s.GetProperty("moves").GetInt32(), s.GetProperty("par").GetInt32(), false)));
+            Assert.Equal(stars, level.GetProperty("stars").GetInt32());
         }
     }
 

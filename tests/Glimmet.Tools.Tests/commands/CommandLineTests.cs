@@ -31,9 +31,14 @@ public sealed class CommandLineTests
         { new[] { "autoplay", "--levels", "0-15", "-j", "4" }, new Options { Command = "autoplay", Levels = (0, 15), Jobs = 4 } },
         { new[] { "autoplay", "--levels=7" }, new Options { Command = "autoplay", Levels = (7, 7) } },
         { new[] { "autoplay", "--worker" }, new Options { Command = "autoplay", Worker = true } },
+        { new[] { "autoplay", "--levels", "0-5", "--undo" }, new Options { Command = "autoplay", Levels = (0, 5), Undo = true } },
         { new[] { "--msaa", "4", "--dev" }, new Options { Msaa = 4, Dev = true } },
         { new[] { "--msaa=0" }, new Options { Msaa = 0 } },
         { new[] { "--headless", "--frames", "9", "--audio-out", "out/run.WAV" }, new Options { Headless = true, Frames = 9, AudioOut = "out/run.WAV" } },
+        { new[] { "--replay", "r/x.replay", "--headless" }, new Options { Replay = "r/x.replay", Headless = true } },
+        { new[] { "--replay=x.replay", "--frames", "60", "--screenshot", "x.png" }, new Options { Replay = "x.replay", Frames = 60, Screenshot = "x.png" } },
+        { new[] { "--stage", "./mine.stage", "--watch", "--level", "4" }, new Options { Stage = "./mine.stage", Watch = true, Level = 4 } },
+        { new[] { "validate", "--watch", "stages" }, new Options { Command = "validate", Watch = true, Arguments = new[] { "stages" } } },
     };
 
     [Theory]
@@ -85,7 +90,17 @@ public sealed class CommandLineTests
         { new[] { "autoplay", "--all", "--levels", "3-5", "--lose", "1" }, "--lose works only with autoplay --levels A-B, playing whole levels" },
         { new[] { "autoplay", "--level", "3", "--lose", "1" }, "--lose works only with autoplay --levels A-B, playing whole levels" },
         { new[] { "--lose", "1" }, "--lose works only with autoplay --levels A-B, playing whole levels" },
+        { new[] { "--replay", "x.replay", "--level", "3" }, "--replay plays the level it recorded; drop --level" },
+        { new[] { "--replay", "x.replay", "--stage", "small-split" }, "--replay and --stage each name what to play; drop one of them" },
+        { new[] { "autoplay", "--levels", "0-3", "--replay", "x.replay" }, "--replay plays a recorded level; it does not go with the command autoplay" },
+        { new[] { "--replay", "x.replay", "--window", "800x600" }, "--window has no effect with --replay: the window keeps the size the level was recorded at" },
+        { new[] { "--replay" }, "--replay needs a value" },
+        { new[] { "--watch" }, "--watch works only with --stage FILE (the workbench) or validate FOLDER" },
+        { new[] { "autoplay", "--all", "--watch" }, "--watch works only with --stage FILE (the workbench) or validate FOLDER" },
+        { new[] { "--stage", "./mine.stage", "--watch", "--demo", "solve" }, "--demo does not apply with --watch" },
         { new[] { "autoplay", "--all", "--contrast" }, "--contrast works only with screenshots" },
+        { new[] { "--undo" }, "--undo works only with autoplay" },
+        { new[] { "validate", "--undo" }, "--undo works only with autoplay" },
         { new[] { "screenshots", "--contrast", "--level", "4" }, "--contrast shows each theme at a level of its own; drop --level" },
     };
 
@@ -130,7 +145,7 @@ public sealed class CommandLineTests
         Assert.Equal(0, code);
         Assert.Equal("", error.ToString());
         var text = output.ToString();
-        foreach (var option in new[] { "--frames N", "--screenshot FILE", "--window WxH", "--fullscreen", "--headless", "--data-dir DIR", "--dev", "--help", "--tuning FILE", "--level N", "--stage NAME", "--all", "--demo NAME", "--audio-out FILE", "--version" })
+        foreach (var option in new[] { "--frames N", "--screenshot FILE", "--window WxH", "--fullscreen", "--headless", "--data-dir DIR", "--dev", "--help", "--tuning FILE", "--level N", "--stage NAME", "--all", "--demo NAME", "--audio-out FILE", "--version", "--replay FILE", "--watch" })
             Assert.Contains(option, text);
         foreach (var command in CommandTable.All) Assert.Contains($"  {command.Name} ", text);
     }

@@ -29,6 +29,7 @@ public static class ConsentLayout
         var body = UIKit.Label(UIKit.At("Body", panel, new Vector2(0.5f, 1f), new Vector2(inner, 300f), new Vector2(0f, -268f), new Vector2(0.5f, 1f)),
             UIKit.Say("consentBody"), TypeScale.Body, PaletteRole.InkSoft);
         body.wrap = true;
+        body.balance = true;
         var size = new Vector2(inner - 80f, TypeScale.LargeButton);
         var accept = UIKit.Pill<Button>("Accept Button", panel, new Vector2(0.5f, 0f), size,
             new Vector2(0f, TypeScale.PanelPadding + TypeScale.LargeButton * 1.5f + TypeScale.Related), UIKit.Say("consentAccept"), primary: true, IconShape.Tick, () => PomvexUI.instance?.Accept());

@@ -90,6 +90,7 @@ public static class GameInterface
         var obj = UIKit.At("Currency", root, new Vector2(0f, 1f), new Vector2(200f, 88f),
             new Vector2(TypeScale.SafeMargin, -(TypeScale.SafeMargin + TypeScale.SmallButton + TypeScale.Small * 1.5f)), new Vector2(0f, 1f));
         UIKit.Fill(obj, PaletteRole.Chip, 44f, raycast: false);
+        obj.AddComponent<WideColumn>();
         var icon = UIKit.At("Ball", obj, new Vector2(0f, 0.5f), new Vector2(56f, 56f), new Vector2(18f, 0f), new Vector2(0f, 0.5f));
         UIKit.Picture(icon, IconShape.Ball, PaletteRole.Ball);
         var text = UIKit.Label(UIKit.Element("Amount", obj, r =>

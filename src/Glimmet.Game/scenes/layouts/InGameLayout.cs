@@ -6,7 +6,8 @@ namespace Glimmet.Scenes.Layouts;
 /// <summary>
 /// The in-game screen: settings at the top left, replay at the top right, the level number with the stage marks in a
 /// chip between them, the level-skip offer rising at the bottom, the undo button in the bottom-left corner and the hint
-/// button in the bottom-right one. The rest of the screen lets the pointer through to the board.
+/// button in the bottom-right one. The rest of the screen lets the pointer through to the board. In a wide window all
+/// of it keeps to a column round the board, the level's chip beside the settings and the skip offer over the hint.
 /// </summary>
 public static class InGameLayout
 {
@@ -16,10 +17,20 @@ public static class InGameLayout
     /// <summary>Centre-to-centre distance of the stage marks.</summary>
     public const float MarkSpacing = 64f;
 
+    /// <summary>How high the corner buttons stand: on the skip offer's centre line.</summary>
+    private const float CornerLift = TypeScale.Group + (TypeScale.LargeButton - TypeScale.SmallButton) / 2f;
+
+    /// <summary>How far above a corner button the top of its name's chip reaches.</summary>
+    private const float CornerNameHeight = 112f;
+
+    /// <summary>In a wide window, the height above the screen's foot from which what stands beside the board rises: clear of a corner button and its name.</summary>
+    public const float BesideBoardFoot = CornerLift + TypeScale.SmallButton + CornerNameHeight + TypeScale.Related;
+
     public static InGameScreen Build(SceneObject root)
     {
         var obj = UIKit.Element("In-Game Screen", root);
         obj.AddComponent<CanvasGroup>();
+        obj.AddComponent<WideColumn>();
         var screen = obj.AddComponent<InGameScreen>(s =>
         {
             s.completedStage = Color.FromHex("#3DDC84");
@@ -57,6 +68,15 @@ public static class InGameLayout
         UIKit.Fill(single, PaletteRole.Chip, TypeScale.SmallButton / 2f, raycast: false);
         var singleText = UIKit.Label(single, "", TypeScale.Heading, PaletteRole.OnChip, bold: true);
         singleText.padding = new Vector4(24f, 0f, 24f, 0f);
+
+        // In a wide window the board fills the height: the level's chip stands beside the settings, off the hopper.
+        foreach (var chip in new[] { level, single })
+            chip.AddComponent<WidePlacement>(w =>
+            {
+                w.wideAnchor = new Vector2(0f, 1f);
+                w.widePivot = new Vector2(0f, 1f);
+                w.widePosition = new Vector2(TypeScale.SmallButton + TypeScale.Related, 0f);
+            });
 
         screen.levelNumText = levelText;
         screen.levelNumTextWithout = singleText;
@@ -139,12 +159,12 @@ public static class InGameLayout
     /// </summary>
     private static (Button button, ButtonName name) CornerButton(SceneObject screenObject, string name, bool right, IconShape icon, Action press)
     {
-        var lift = TypeScale.Group + (TypeScale.LargeButton - TypeScale.SmallButton) / 2f;
+        var lift = CornerLift;
         var side = right ? 1f : 0f;
         var corner = UIKit.At($"{name} Corner", screenObject, new Vector2(side, 0f), new Vector2(TypeScale.SmallButton, TypeScale.SmallButton),
             new Vector2(right ? -TypeScale.SafeMargin : TypeScale.SafeMargin, lift), new Vector2(side, 0f));
         var button = UIKit.Round($"{name} Button", corner, new Vector2(0.5f, 0.5f), TypeScale.SmallButton, Vector2.Zero, icon, press);
-        var chip = UIKit.At($"{name} Label", corner, new Vector2(side, 1f), new Vector2(240f, 88f), new Vector2(0f, 24f), new Vector2(side, 0f));
+        var chip = UIKit.At($"{name} Label", corner, new Vector2(side, 1f), new Vector2(240f, 88f), new Vector2(0f, CornerNameHeight - 88f), new Vector2(side, 0f));
         var group = chip.AddComponent<CanvasGroup>(g =>
         {
             g.alpha = 0f;
@@ -168,6 +188,14 @@ public static class InGameLayout
     {
         var holder = UIKit.At("Skip Offer", screenObject, new Vector2(0.5f, 0f), new Vector2(600f, TypeScale.LargeButton),
             new Vector2(0f, TypeScale.Group), new Vector2(0.5f, 0f));
+        // In a wide window the bottom of the screen is the board's end row: the offer rises beside the board instead,
+        // over the hint button and its name.
+        holder.AddComponent<WidePlacement>(w =>
+        {
+            w.wideAnchor = new Vector2(1f, 0f);
+            w.widePivot = new Vector2(1f, 0f);
+            w.widePosition = new Vector2(-TypeScale.SafeMargin, BesideBoardFoot);
+        });
         var button = UIKit.Pill<Button>("Skip Button", holder, new Vector2(0.5f, 0.5f), new Vector2(600f, TypeScale.LargeButton), Vector2.Zero,
             UIKit.Say("skipLevel"), primary: true, UIKit.SkipMark, screen.SkipLevelButton);
         button.SceneObject.AddComponent<CanvasGroup>();

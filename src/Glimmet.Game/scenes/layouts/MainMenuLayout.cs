@@ -4,16 +4,24 @@ using Glimmet.UI;
 namespace Glimmet.Scenes.Layouts;
 
 /// <summary>
-/// The main menu over the waiting level: the settings at the top left (the balls under them), the game's name
-/// with three balls, and at the bottom a card with the level number, its stage marks and the hint, the play
-/// button and Quit.
+/// The main menu over the waiting level: the settings at the top left (the balls under them), Quit at the top right,
+/// the game's name between them, and over the foot of the board a card with the level number, its stage marks and the
+/// hint above the play button; below them the pet.
 /// </summary>
 public static class MainMenuLayout
 {
+    /// <summary>
+    /// Height of the play button's centre and of the card's foot above the bottom of the canvas: high enough that the
+    /// pet below them, which the menu's view takes in whole on a level of one stage (<see cref="MenuFraming"/>), stays
+    /// uncovered.
+    /// </summary>
+    public const float PlayCentre = 640f, CardBottom = 760f;
+
     public static MainMenu Build(SceneObject root)
     {
         var obj = UIKit.Element("Main Menu", root);
         obj.AddComponent<CanvasGroup>();
+        obj.AddComponent<WideColumn>();
         var screen = obj.AddComponent<MainMenu>();
 
         var settings = UIKit.Round("Settings Button", obj, new Vector2(0f, 1f), TypeScale.SmallButton, new Vector2(TypeScale.SafeMargin, -TypeScale.SafeMargin), IconShape.Settings, screen.SettingsButton);
@@ -28,7 +36,7 @@ public static class MainMenuLayout
             UIKit.Say("tagline"), TypeScale.Body * 0.9f, PaletteRole.OnChip, shadow: true);
 
         // The card: the level, the marks (on a level of several stages), the hint; it grows up from above the buttons.
-        var card = UIKit.At("Level Card", obj, new Vector2(0.5f, 0f), new Vector2(840f, 300f), new Vector2(0f, 520f), new Vector2(0.5f, 0f));
+        var card = UIKit.At("Level Card", obj, new Vector2(0.5f, 0f), new Vector2(840f, 300f), new Vector2(0f, CardBottom), new Vector2(0.5f, 0f));
         UIKit.Fill(card, PaletteRole.Chip, TypeScale.PanelRadius, raycast: false);
         card.AddComponent<ColumnFit>(c =>
         {
@@ -45,16 +53,18 @@ public static class MainMenuLayout
         marks.AddComponent<MarkRow>(m => m.spacing = InGameLayout.MarkSpacing);
         var hint = UIKit.Label(UIKit.At("Hint", card, new Vector2(0.5f, 1f), new Vector2(760f, 112f)), UIKit.Say("mainMenuHint"), TypeScale.Body, PaletteRole.Gold, bold: true);
         hint.wrap = true;
+        hint.balance = true;
         screen.tapToPlay = hint;
         screen.stagesRow = marks;
 
         // Play, and beside it the level map.
-        var play = UIKit.Pill<Button>("Play Button", obj, new Vector2(0.5f, 0f), new Vector2(640f, 168f), new Vector2(-(168f + TypeScale.Related) / 2f, 380f),
+        var play = UIKit.Pill<Button>("Play Button", obj, new Vector2(0.5f, 0f), new Vector2(640f, 168f), new Vector2(-(168f + TypeScale.Related) / 2f, PlayCentre),
             UIKit.Say("play"), primary: true, IconShape.Play, screen.StartGameButton);
-        UIKit.Round("Map Button", obj, new Vector2(0.5f, 0f), 168f, new Vector2((640f + TypeScale.Related) / 2f, 380f), IconShape.Map, screen.LevelMapButton);
-        var quit = UIKit.Pill<Button>("Quit Button", obj, new Vector2(0.5f, 0f), new Vector2(440f, TypeScale.SmallButton), new Vector2(0f, 200f),
-            UIKit.Say("quit"), primary: false, IconShape.Exit, screen.QuitButton);
-        _ = quit;
+        var map = UIKit.Round("Map Button", obj, new Vector2(0.5f, 0f), 168f, new Vector2((640f + TypeScale.Related) / 2f, PlayCentre), IconShape.Map, screen.LevelMapButton);
+        map.GetComponent<RectTransform>()!.pivot = new Vector2(0.5f, 0.5f);
+        // Quit in the top-right corner, the settings' twin: the foot of the screen is the pet's.
+        var quit = UIKit.Round("Quit Button", obj, new Vector2(1f, 1f), TypeScale.SmallButton, new Vector2(-TypeScale.SafeMargin, -TypeScale.SafeMargin), IconShape.Exit, screen.QuitButton);
+        quit.GetComponent<RectTransform>()!.pivot = new Vector2(1f, 1f);
         screen.defaultSelectable = play;
         screen.animator = obj.AddComponent<Animator>(a =>
         {
@@ -74,12 +84,13 @@ public static class MainMenuLayout
         holder.AddComponent<CanvasGroup>(g => g.blocksRaycasts = false);
         holder.AddComponent<ShowWithScreen>(s => s.screen = menu);
         holder.Transform.SiblingIndex = 0;
-        Scrim(holder, top: true, 760f);
-        Scrim(holder, top: false, 1000f);
+        Scrim(holder, top: true, 760f, 0.7f);
+        // Lighter at the foot, where the pet waits: the card and the play button carry their own backgrounds.
+        Scrim(holder, top: false, 1000f, 0.4f);
     }
 
     // A shade of the theme's deepest colour fading out toward the middle of the screen.
-    private static void Scrim(SceneObject parent, bool top, float height)
+    private static void Scrim(SceneObject parent, bool top, float height, float alpha)
     {
         var obj = UIKit.Element(top ? "Top Shade" : "Bottom Shade", parent, r =>
         {
@@ -88,7 +99,7 @@ public static class MainMenuLayout
             r.pivot = new Vector2(0.5f, top ? 1f : 0f);
             r.sizeDelta = new Vector2(0f, height);
         });
-        var image = UIKit.Fill(obj, PaletteRole.Backdrop, raycast: false, alpha: 0.7f);
+        var image = UIKit.Fill(obj, PaletteRole.Backdrop, raycast: false, alpha: alpha);
         image.sprite = top ? UISprites.ShadeDown : UISprites.ShadeUp;
     }
 

@@ -75,8 +75,10 @@ public static class OptionsLayout
         var button = row.AddComponent<Button>(b => b.targetGraphic = background);
         var pic = UIKit.At("Icon", row, new Vector2(0f, 0.5f), new Vector2(64f, 64f), new Vector2(32f, 0f), new Vector2(0f, 0.5f));
         var icon = UIKit.Picture(pic, shape, PaletteRole.Accent);
-        UIKit.Label(UIKit.At("Label", row, new Vector2(0f, 0.5f), new Vector2(Inner - 128f - UISprites.TrackSize.X - 48f, RowHeight), new Vector2(128f, 0f), new Vector2(0f, 0.5f)),
-            label, TypeScale.Body, PaletteRole.Ink, bold: true, alignment: TextAnchor.MiddleLeft).wrap = true;
+        var text = UIKit.Label(UIKit.At("Label", row, new Vector2(0f, 0.5f), new Vector2(Inner - 128f - UISprites.TrackSize.X - 48f, RowHeight), new Vector2(128f, 0f), new Vector2(0f, 0.5f)),
+            label, TypeScale.Body, PaletteRole.Ink, bold: true, alignment: TextAnchor.MiddleLeft);
+        text.wrap = true;
+        text.balance = true;
         var track = UIKit.At("Switch", row, new Vector2(1f, 0.5f), UISprites.TrackSize, new Vector2(-24f, 0f), new Vector2(1f, 0.5f));
         var trackImage = track.AddComponent<Image>(i => i.raycastTarget = false);
         var knob = UIKit.At("Knob", track, new Vector2(0f, 0.5f), new Vector2(76f, 76f), Vector2.Zero, new Vector2(0f, 0.5f));

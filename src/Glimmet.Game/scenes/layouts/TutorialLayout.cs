@@ -6,15 +6,15 @@ namespace Glimmet.Scenes.Layouts;
 /// <summary>
 /// The tutorial overlay over the board: the tapping hand and the dragging hand, each a white hand with a dark
 /// rim and a soft shade, a ripple from its fingertip and, for the drag, dots along the way; and a hint chip at the
-/// bottom. The overlay never takes a press: the board under it plays on.
+/// bottom (beside the board in a wide window). The overlay never takes a press: the board under it plays on.
 /// </summary>
 public static class TutorialLayout
 {
     /// <summary>The hand picture's size, canvas units.</summary>
     public const float HandSize = 230f;
 
-    /// <summary>The hint chip's width, canvas units.</summary>
-    public const float HintWidth = 660f;
+    /// <summary>The hint chip's width, canvas units; narrower in a wide window, where it stands beside the board.</summary>
+    public const float HintWidth = 660f, WideHintWidth = 480f;
 
     public static Tutorial Build(SceneObject root)
     {
@@ -29,6 +29,15 @@ public static class TutorialLayout
         // As wide as the bottom row allows beside the hint button: the longer languages' words shrink less.
         var chip = UIKit.At("Hint", obj, new Vector2(0.5f, 0f), new Vector2(HintWidth, 104f), new Vector2(0f, TypeScale.Group + TypeScale.Related), new Vector2(0.5f, 0f));
         UIKit.Fill(chip, PaletteRole.Chip, 52f, raycast: false);
+        // In a wide window the bottom of the screen is the board's end row: the chip stands beside the board, at the left.
+        chip.AddComponent<WidePlacement>(w =>
+        {
+            w.wideAnchor = Vector2.Zero;
+            w.widePivot = Vector2.Zero;
+            w.widePosition = new Vector2(TypeScale.SafeMargin, InGameLayout.BesideBoardFoot);
+            w.wideSize = new Vector2(WideHintWidth, 104f);
+            w.keepToColumn = true;
+        });
         var hint = UIKit.Label(UIKit.Element("Text", chip), "", TypeScale.Body, PaletteRole.OnChip, bold: true);
         // Words that shrink to fit keep clear of the chip's round ends.
         hint.padding = new Vector4(36f, 0f, 36f, 0f);

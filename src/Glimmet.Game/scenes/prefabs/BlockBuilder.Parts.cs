@@ -18,9 +18,18 @@ public static partial class BlockBuilder
     /// <summary>The start block's glass, gate and lift (all children of the tile, so they hop with it) and its spawn point.</summary>
     private static SceneObject AddHopper(SceneObject root, SceneObject tile, Animator animator, List<Renderer> followers)
     {
-        var glass = new SceneObject("glass", tile);
+        // The glass and the rim stand on the tile's walls, from which they rise when the hopper's stage comes into play.
+        var walls = new SceneObject("hopper walls", tile);
+        walls.Transform.LocalPosition = HopperWalls.Base;
+        walls.AddComponent<HopperWalls>();
+        var glass = new SceneObject("glass", walls);
+        glass.Transform.LocalPosition = -HopperWalls.Base;
         glass.AddComponent<MeshFilter>(f => f.mesh = PieceMeshes.Glass);
         glass.AddComponent<MeshRenderer>(r => r.material = PieceMaterials.Glass);
+        var rim = new SceneObject("rim", walls);
+        rim.Transform.LocalPosition = -HopperWalls.Base;
+        rim.AddComponent<MeshFilter>(f => f.mesh = PieceMeshes.HopperRim);
+        followers.Add(rim.AddComponent<MeshRenderer>(r => r.material = PieceMaterials.Tile));
 
         var gate = new SceneObject("gate", tile);
         gate.AddComponent<MeshFilter>(f => f.mesh = PieceMeshes.Gate);

@@ -143,7 +143,11 @@ public static partial class BlockBuilder
             _ => root.AddComponent<Block>(Setup),
         };
         foreach (var detector in root.GetComponentsInChildren<MouseClickDetector>(true)) detector.block = block;
-        if (d.kind == TileKind.Start) root.GetComponentInChildren<HopperLift>(true)!.startBlock = (StartBlock)block;
+        if (d.kind == TileKind.Start)
+        {
+            root.GetComponentInChildren<HopperLift>(true)!.startBlock = (StartBlock)block;
+            root.GetComponentInChildren<HopperWalls>(true)!.startBlock = (StartBlock)block;
+        }
         return block;
     }
 

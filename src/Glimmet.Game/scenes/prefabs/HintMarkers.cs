@@ -4,100 +4,71 @@ using static Glimmet.Scenes.Tiles.TileDimensions;
 namespace Glimmet.Scenes.Prefabs;
 
 /// <summary>
-/// The hint's glow on a tile: the tile's top lit up, a bright frame round it and an arrow on it, straight along +z for
-/// a slide (the hint turns it to the slide's way) or bent round clockwise for a tap, as a tap turns the tile. Frame and
-/// arrow are white over a dark outline, so they read on the pale tiles of one theme as on the deep ones of another.
+/// The hint's glow round a tile: bright brackets on its corners and a soft light round its outside, and what the move
+/// is: for a tap the brackets end in arrowheads running clockwise round the tile, as a tap turns it; for a slide an
+/// arrow lies in the free cell the tile slides into, pointing there (along +z; the hint turns it to the slide's way).
+/// Nothing of it lies over the tile's channels or pipe ends. Brackets and arrow are white over a dark outline, so they
+/// read on the pale tiles of one theme as on the deep ones of another.
 /// </summary>
 public static class HintMarkers
 {
-    /// <summary>Half the width of the frame round the tile's top.</summary>
-    public const float FrameHalf = 0.47f;
+    /// <summary>Where the slide's arrow begins and ends, along +z from the tile's middle: inside the free cell next to it.</summary>
+    public const float ArrowStart = 0.7f, ArrowEnd = 1.12f;
 
-    private const float FrameWidth = 0.075f;
-    private const float Bottom = LidTop + 0.012f;
-    private const float Top = LidTop + 0.04f;
+    /// <summary>
+    /// Height of the slide's arrow: down in the free cell, below the tiles' walls, so that it never hides the pipe end it
+    /// points away from, even when the slide comes toward the camera; high enough that the tile's walls leave it in view
+    /// when the slide goes away from it.
+    /// </summary>
+    public const float ArrowHeight = 0.25f;
+
+    // On the tile's walls, as the brackets lie on its solid corners: no higher than the walls, they hide nothing the walls do not.
+    private const float Bottom = WallTop + 0.004f;
+    private const float Top = WallTop + 0.03f;
 
     /// <summary>How much wider the dark outline is than the white shapes on it, each side.</summary>
-    private const float Outline = 0.035f;
+    private const float Outline = 0.03f;
 
-    public static SceneObject Slide() => Marker("hint slide", AddArrow);
+    public static SceneObject Slide() => Marker("hint slide", turn: false);
 
-    public static SceneObject Turn() => Marker("hint turn", AddTurningArrow);
+    public static SceneObject Turn() => Marker("hint turn", turn: true);
 
-    private static SceneObject Marker(string name, Action<MeshBuilder, float> arrow)
+    private static SceneObject Marker(string name, bool turn)
     {
         var root = Templates.Create(name);
         root.Layer = Layers.Triggers;
-        Part(root, "glow", PieceMeshes.Named("hint glow", () =>
-            MeshBuilder.RoundedBox(new Vector3(2f * FrameHalf, 0.006f, 2f * FrameHalf), 0.05f, 3, "hint glow")), PieceMaterials.HintGlow, LidTop + 0.006f);
-        Part(root, "outline", PieceMeshes.Named($"{name} outline", () => Shapes(arrow, Outline, -0.006f).ToMesh($"{name} outline")), PieceMaterials.HintOutline, 0f);
-        Part(root, "light", PieceMeshes.Named($"{name} light", () => Shapes(arrow, 0f, 0f).ToMesh($"{name} light")), PieceMaterials.Hint, 0f);
+        Part(root, "glow", CursorMarker.Ring("hint glow", 0.74f, 0.26f, CornerBrackets.Half, 0.04f, Bottom - 0.004f, outerAlpha: 0f), PieceMaterials.HintGlow);
+        Part(root, "outline", PieceMeshes.Named($"{name} outline", () => Shapes(turn, Outline, -0.006f).ToMesh($"{name} outline")), PieceMaterials.HintOutline);
+        Part(root, "light", PieceMeshes.Named($"{name} light", () => Shapes(turn, 0f, 0f).ToMesh($"{name} light")), PieceMaterials.Hint);
         root.AddComponent<HintGlow>();
         return root;
     }
 
-    private static void Part(SceneObject root, string name, Mesh mesh, Material material, float y)
+    private static void Part(SceneObject root, string name, Mesh mesh, Material material)
     {
         var part = new SceneObject(name, root) { Layer = Layers.Triggers };
-        part.Transform.LocalPosition = new Vector3(0f, y, 0f);
         part.AddComponent<MeshFilter>(f => f.mesh = mesh);
         part.AddComponent<MeshRenderer>(r => r.material = material);
     }
 
-    /// <summary>The frame and the arrow, grown by <paramref name="grow"/> each side and moved up by <paramref name="lift"/>.</summary>
-    private static MeshBuilder Shapes(Action<MeshBuilder, float> arrow, float grow, float lift)
+    /// <summary>The brackets and, for a slide, the arrow, grown by <paramref name="grow"/> each side and moved up by <paramref name="lift"/>.</summary>
+    private static MeshBuilder Shapes(bool turn, float grow, float lift)
     {
         var b = new MeshBuilder();
-        b.PlaceAt(new Vector3(0f, lift, 0f));
-        var middle = FrameHalf - FrameWidth * 0.5f;
-        var y = (Top + Bottom) * 0.5f;
-        var height = Top - Bottom;
-        var along = 2f * FrameHalf + 2f * grow;
-        var across = FrameWidth + 2f * grow;
-        b.AddRoundedBox(new Vector3(0f, y, middle), new Vector3(along, height, across), 0.012f, 2);
-        b.AddRoundedBox(new Vector3(0f, y, -middle), new Vector3(along, height, across), 0.012f, 2);
-        b.AddRoundedBox(new Vector3(middle, y, 0f), new Vector3(across, height, along), 0.012f, 2);
-        b.AddRoundedBox(new Vector3(-middle, y, 0f), new Vector3(across, height, along), 0.012f, 2);
-        arrow(b, grow);
+        CornerBrackets.Add(b, Bottom + lift, Top + lift, grow, turn);
+        if (!turn) AddArrow(b, grow, lift);
         return b;
     }
 
-    /// <summary>A shaft and a head pointing along +z.</summary>
-    private static void AddArrow(MeshBuilder b, float grow)
+    /// <summary>A shaft and a head pointing along +z, in the cell the tile slides into.</summary>
+    private static void AddArrow(MeshBuilder b, float grow, float lift)
     {
-        var y = (Top + Bottom) * 0.5f;
-        b.AddRoundedBox(new Vector3(0f, y, -0.08f), new Vector3(0.13f + 2f * grow, Top - Bottom, 0.3f + 2f * grow), 0.02f, 2);
-        b.AddPrism(Grown([new Vector2(-0.21f, 0.05f), new Vector2(0.21f, 0.05f), new Vector2(0f, 0.3f)], grow), Bottom, Top);
-    }
-
-    /// <summary>Three quarters of a ring running clockwise (from up the screen toward its right), a head at its end.</summary>
-    private static void AddTurningArrow(MeshBuilder b, float grow)
-    {
-        const float radius = 0.22f;
-        const int segments = 14;
-        var lift = b.Placement.Translation;
-        // Angles from +x toward +z; clockwise on screen is a falling angle.
-        var from = 135f * MathF.PI / 180f;
-        var sweep = 270f * MathF.PI / 180f;
-        for (var i = 0; i < segments; i++)
-        {
-            var a = from - sweep * (i + 0.5f) / segments;
-            b.PlaceAt(lift + new Vector3(radius * MathF.Cos(a), (Top + Bottom) * 0.5f, radius * MathF.Sin(a)), Euler.Yaw(90f - a * 180f / MathF.PI));
-            b.AddRoundedBox(Vector3.Zero, new Vector3(0.12f + 2f * grow, Top - Bottom, sweep * radius / segments + 0.014f + (i == 0 ? 2f * grow : 0f)), 0.015f, 1);
-        }
-        b.PlaceAt(lift);
-        var end = from - sweep;
-        var at = new Vector2(radius * MathF.Cos(end), radius * MathF.Sin(end));
-        var outward = new Vector2(MathF.Cos(end), MathF.Sin(end));
-        var ahead = new Vector2(MathF.Sin(end), -MathF.Cos(end));
-        b.AddPrism(Grown([at + outward * 0.14f, at - outward * 0.14f, at + ahead * 0.2f], grow), Bottom, Top);
-    }
-
-    /// <summary>A convex outline pushed out by <paramref name="grow"/> from its middle.</summary>
-    private static Vector2[] Grown(Vector2[] outline, float grow)
-    {
-        if (grow == 0f) return outline;
-        var centre = outline.Aggregate(Vector2.Zero, (s, p) => s + p) / outline.Length;
-        return outline.Select(p => p + Vector2.Normalize(p - centre) * grow * 1.6f).ToArray();
+        const float head = 0.2f;
+        var thickness = Top - Bottom;
+        var bottom = ArrowHeight - thickness * 0.5f + lift;
+        var shaftEnd = ArrowEnd - head;
+        b.AddRoundedBox(new Vector3(0f, ArrowHeight + lift, (ArrowStart + shaftEnd) * 0.5f), new Vector3(0.12f + 2f * grow, thickness, shaftEnd - ArrowStart + 0.04f + 2f * grow), 0.02f, 2);
+        var g = grow * 1.6f;
+        b.AddPrism([new Vector2(-0.2f - g, shaftEnd - grow), new Vector2(0.2f + g, shaftEnd - grow), new Vector2(0f, ArrowEnd + g)], bottom, bottom + thickness);
     }
 }

@@ -5,6 +5,9 @@ namespace Glimmet.Scenes.Prefabs;
 /// <summary>The marker on a locked block: a dark badge with a golden padlock, lying on the tile's lid, always upright.</summary>
 public static class LockMarker
 {
+    /// <summary>Half the side of the badge, round the tile's middle.</summary>
+    public const float BadgeHalf = 0.21f;
+
     public static SceneObject Create()
     {
         var root = Templates.Create("lock marker");
@@ -12,7 +15,7 @@ public static class LockMarker
         var badge = new SceneObject("badge", root);
         badge.Transform.LocalPosition = new Vector3(0f, TileDimensions.LidTop, 0f);
         badge.AddComponent<MeshFilter>(f => f.mesh = PieceMeshes.Named("lock badge", () =>
-            MeshBuilder.RoundedBox(new Vector3(0.42f, 0.04f, 0.42f), 0.018f, 3, "lock badge")));
+            MeshBuilder.RoundedBox(new Vector3(2f * BadgeHalf, 0.04f, 2f * BadgeHalf), 0.018f, 3, "lock badge")));
         badge.AddComponent<MeshRenderer>(r => r.material = PieceMaterials.LockPlate);
         var padlock = new SceneObject("padlock", root);
         padlock.Transform.LocalPosition = new Vector3(0f, TileDimensions.LidTop + 0.02f, 0f);

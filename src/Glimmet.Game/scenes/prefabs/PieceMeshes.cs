@@ -12,7 +12,7 @@ public static class PieceMeshes
     private static readonly Dictionary<string, Mesh> named = new();
     private static readonly Lock gate = new();
 
-    /// <summary>The drawn tile of a kind (glass left out): the look of play, or <paramref name="lit"/> for the finished route.</summary>
+    /// <summary>The drawn tile of a kind (the hopper's glass and rim left out): the look of play, or <paramref name="lit"/> for the finished route.</summary>
     public static Mesh Tile(TileKind kind, bool lit = false)
     {
         lock (gate) return BuildTile(kind, lit);
@@ -28,7 +28,7 @@ public static class PieceMeshes
         var filler = kind == TileKind.Solid;
         var look = lit ? TileMesher.Lit : filler ? TileMesher.Filler : TileMesher.Active;
         var parts = filler ? TileLayouts.For(kind).SelectMany(Button) : TileLayouts.For(kind);
-        mesh = TileMesher.Build(parts, look, $"{TileShapes.Name(kind)}{(lit ? " lit" : "")}", role => role != PartRole.Glass, placement);
+        mesh = TileMesher.Build(parts, look, $"{TileShapes.Name(kind)}{(lit ? " lit" : "")}", role => role is not (PartRole.Glass or PartRole.Rim), placement);
         tiles[(kind, lit)] = mesh;
         return mesh;
     }
@@ -67,6 +67,10 @@ public static class PieceMeshes
     public static Mesh Glass => Named("hopper glass", () =>
         TileMesher.Build(TileLayouts.For(TileKind.Start), TileMesher.Active, "hopper glass", role => role == PartRole.Glass));
 
+    /// <summary>The coloured rim round the top of the hopper's glass, in the block's colour.</summary>
+    public static Mesh HopperRim => Named("hopper rim", () =>
+        TileMesher.Build(TileLayouts.For(TileKind.Start), TileMesher.Active, "hopper rim", role => role == PartRole.Rim));
+
     public static Mesh Lift => Named("hopper lift", () => TileMesher.Build([TileLayouts.Lift()], TileMesher.Active, "hopper lift"));
 
     /// <summary>The gate: a panel with two darker bars across it, drawn in the theme's gate colour so it reads against the cup.</summary>
@@ -81,19 +85,37 @@ public static class PieceMeshes
     });
 
     /// <summary>Two chevrons on the channel floor pointing along +z.</summary>
+    /// <summary>
+    /// A force block's push, along +z: two bold chevrons across its channel in a light colour, each over a dark outline,
+    /// lying on the channel floor (drawn only, so balls roll over them).
+    /// </summary>
     public static Mesh ForceArrows => Named("force arrows", () =>
     {
         var builder = new MeshBuilder();
-        foreach (var z in new[] { -0.22f, 0.08f })
+        foreach (var (colour, grow, lift) in new[] { (ForceOutline, 0.028f, 0f), (ForceMark, 0f, 0.006f) })
         {
-            var tip = z + 0.16f;
-            Vector2[] left = [new(-0.15f, z), new(-0.09f, z), new(0f, tip - 0.08f), new(0f, tip)];
-            Vector2[] right = [new(0.15f, z), new(0f, tip), new(0f, tip - 0.08f), new(0.09f, z)];
-            builder.AddPrism(left, TileDimensions.FloorTop, TileDimensions.FloorTop + 0.012f);
-            builder.AddPrism(right, TileDimensions.FloorTop, TileDimensions.FloorTop + 0.012f);
+            builder.VertexColor = colour;
+            foreach (var z in ChevronRows)
+            {
+                var tip = z + ChevronDepth;
+                var g = grow;
+                Vector2[] left = [new(-ChevronHalfWidth - g, z - g), new(-ChevronHalfWidth + ChevronStroke + g * 0.4f, z - g), new(0f, tip - ChevronStroke - g * 0.4f), new(0f, tip + g)];
+                Vector2[] right = [new(ChevronHalfWidth + g, z - g), new(0f, tip + g), new(0f, tip - ChevronStroke - g * 0.4f), new(ChevronHalfWidth - ChevronStroke - g * 0.4f, z - g)];
+                builder.AddPrism(left, TileDimensions.FloorTop + lift, TileDimensions.FloorTop + 0.012f + lift);
+                builder.AddPrism(right, TileDimensions.FloorTop + lift, TileDimensions.FloorTop + 0.012f + lift);
+            }
         }
         return builder.ToMesh("force arrows");
     });
+
+    /// <summary>The chevrons' colour, and their outline's: light on the channels of every theme, ringed dark.</summary>
+    public static readonly Color ForceMark = Color.FromHex("#FFF0B0"), ForceOutline = Color.FromHex("#23264A");
+
+    /// <summary>Half the width of a chevron across the channel, its depth along the push and the width of its strokes.</summary>
+    public const float ChevronHalfWidth = 0.165f, ChevronDepth = 0.2f, ChevronStroke = 0.075f;
+
+    /// <summary>Where each chevron's wings start along the push; the tip is a depth further on.</summary>
+    public static readonly float[] ChevronRows = [-0.25f, 0.05f];
 
     public static Mesh Ball => Named("ball", () => MeshBuilder.Sphere(TileDimensions.BallRadius, 18, 12, "ball"));
 }

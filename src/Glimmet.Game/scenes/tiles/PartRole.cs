@@ -9,6 +9,11 @@ public enum PartRole
     Wall,
     /// <summary>A see-through wall, drawn by a glass renderer of its own.</summary>
     Glass,
+    /// <summary>
+    /// The coloured rim round the top of the hopper's glass: a raised part drawn apart from its tile, with the glass,
+    /// so that both can stand low while the hopper waits for its stage.
+    /// </summary>
+    Rim,
     /// <summary>Collision only, never drawn (the lid, invisible walls).</summary>
     Hidden,
 }

@@ -110,10 +110,10 @@ public static class TileLayouts
             TilePart.Box("glass right", inner, -H, H, H, WallTop, HopperRim, PartRole.Glass),
             TilePart.Box("glass front", -inner, -H, inner, -inner, WallTop, HopperRim, PartRole.Glass),
             TilePart.Box("glass back", -inner, inner, inner, H, LidTop, HopperRim, PartRole.Glass),
-            TilePart.Box("rim top left", -H, -H, -inner, H, HopperRim, HopperTop, PartRole.Wall, 0.02f),
-            TilePart.Box("rim top right", inner, -H, H, H, HopperRim, HopperTop, PartRole.Wall, 0.02f),
-            TilePart.Box("rim top front", -inner, -H, inner, -inner, HopperRim, HopperTop, PartRole.Wall, 0.02f),
-            TilePart.Box("rim top back", -inner, inner, inner, H, HopperRim, HopperTop, PartRole.Wall, 0.02f),
+            TilePart.Box("rim top left", -H, -H, -inner, H, HopperRim, HopperTop, PartRole.Rim, 0.02f),
+            TilePart.Box("rim top right", inner, -H, H, H, HopperRim, HopperTop, PartRole.Rim, 0.02f),
+            TilePart.Box("rim top front", -inner, -H, inner, -inner, HopperRim, HopperTop, PartRole.Rim, 0.02f),
+            TilePart.Box("rim top back", -inner, inner, inner, H, HopperRim, HopperTop, PartRole.Rim, 0.02f),
             // Balls spawned onto a full hopper, or tossed by the shaking lift, would roll off its rim onto the board.
             TilePart.Box("hopper lid", -H, -H, H, H, HopperLidBottom, HopperLidBottom + 0.05f, PartRole.Hidden),
         ];

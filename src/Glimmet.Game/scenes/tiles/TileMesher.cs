@@ -70,7 +70,7 @@ public static class TileMesher
             };
             builder.SubMesh = part.Role == PartRole.Floor ? look.FloorSubMesh : 0;
             var top = part.Role is PartRole.Floor or PartRole.Glass ? (Color?)null : look.TopFace;
-            AddPart(builder, seams && part.Role == PartRole.Wall ? DrawnBack(part) : part, top);
+            AddPart(builder, seams && part.Role is PartRole.Wall or PartRole.Rim ? DrawnBack(part) : part, top);
         }
         return builder.ToMesh(name);
     }

@@ -1,0 +1,61 @@
+using Glimmet.Board;
+using Glimmet.Core;
+using Glimmet.Levels;
+using Glimmet.Scenes.Prefabs;
+
+namespace Glimmet.Tools.Workbench;
+
+/// <summary>What the workbench does on a board: solve it as it stands, mark a move on its tile, make a move as a tap or a drag makes it.</summary>
+public static class BoardMoves
+{
+    /// <summary>The stage on show, when it is set up and takes moves: its gate shut, no tile moving.</summary>
+    public static Stage? Ready()
+    {
+        var stage = The.world.Exists() ? The.world.currentStage : null;
+        if (!stage.Exists() || !stage.IsSetUp || (stage.startBlock.Exists() && stage.startBlock.opened)) return null;
+        return StageBoard.Blocks(stage).Any(b => b.IsMoving) ? null : stage;
+    }
+
+    /// <summary>A shortest solution of the board as it stands (where the solver gives up, set-up's moves undone, if they still fit).</summary>
+    public static SolverResult Solve(Stage stage)
+    {
+        var board = StageBoard.Read(stage);
+        var result = new StageSolver().Solve(board);
+        if (!result.Solved && StageBoard.UndoOfSetUp(stage) is { Count: > 0 } undo && board.IsSolvedBy(undo))
+            result = new SolverResult(SolverResult.Outcome.Solved, undo, result.states) { proven = false };
+        return result;
+    }
+
+    /// <summary>Turns or slides the block the move names, as a tap or a drag on its tile does; the block, or none when its cell is empty.</summary>
+    public static Block? Make(Stage stage, PuzzleMove move)
+    {
+        if (StageBoard.BlockAt(stage, move.Cell) is not { } block) return null;
+        if (move.IsTurn) block.Click();
+        else block.Move(move.Dragged);
+        return block;
+    }
+
+    /// <summary>The glow the hint shows, on the tile of <paramref name="move"/>; none when the scene has no hint pictures.</summary>
+    public static SceneObject? Mark(Stage stage, PuzzleMove move)
+    {
+        if (StageBoard.BlockAt(stage, move.Cell) is not { } block) return null;
+        var prefabs = The.resources.Exists() ? The.resources.prefabs : null;
+        var template = move.IsTurn ? prefabs?.hintTurn : prefabs?.hintSlide;
+        if (!template.Exists()) return null;
+        var marker = Templates.Copy(template, stage.Transform);
+        marker.Transform.Position = block.Transform.Position with { Y = 0f };
+        marker.Transform.Rotation = move.IsTurn ? Quaternion.Identity : Euler.Yaw(BlockBuilder.EdgeYaw(move.Slide));
+        if (marker.GetComponent<HintGlow>() is { } glow)
+        {
+            glow.block = block;
+            // The workbench's mark stays until the move is made.
+            glow.seconds = float.PositiveInfinity;
+        }
+        return marker;
+    }
+
+    /// <summary>A solver's answer in words, when it is not a solution.</summary>
+    public static string Failure(SolverResult result) => result.outcome == SolverResult.Outcome.Unsolvable
+        ? "The solver finds this board unsolvable"
+        : $"The solver gave up after {result.states} boards";
+}
