@@ -20,10 +20,11 @@ public sealed class ProcessEnvironment
 }
 
 /// <summary>
-/// Tests that step physics on Jitter's worker threads, one pool for the whole process: they run on their own, after
-/// the others, as a program steps one world at a time.
+/// Tests that step physics on Jitter's worker threads, one pool for the whole process: they take turns among
+/// themselves, as a program steps one world at a time, and run beside the other tests (a threaded step of any test
+/// waits for the pool; the pool is sized once, so nothing waits on a parked worker).
 /// </summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
+[CollectionDefinition(Name)]
 public sealed class WorkerThreads
 {
     public const string Name = "Jitter's worker threads";

@@ -14,7 +14,7 @@ public static class AudioSystem
         public MixRecorder? recorder;
     }
 
-    private static readonly Shared<Kept> kept = new(() => new(), survivesReset: true);
+    private static readonly Shared<Kept> kept = new(() => new(), ProcessState.Span.Program);
 
     private static IAudioBackend device
     {

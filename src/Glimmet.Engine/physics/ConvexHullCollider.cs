@@ -1,6 +1,5 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
-using Jitter2.LinearMath;
 
 namespace Glimmet.Engine.Physics;
 
@@ -12,12 +11,7 @@ public sealed class ConvexHullCollider : Collider
 
     internal override Vector3 ShapeCenter => Vector3.Zero;
 
-    internal override RigidBodyShape CreateBaseShape()
-    {
-        var list = new JVector[points.Length];
-        for (var i = 0; i < points.Length; i++) list[i] = JitterMath.ToJ(points[i]);
-        return new PointCloudShape(list);
-    }
+    internal override RigidBodyShape CreateBaseShape() => HullShapes.For(points);
 
     internal override void DescribeLocal(out ShapeKind kind, out Vector3 halfExtents)
     {

@@ -162,11 +162,10 @@ public sealed partial class PhysicsWorld : IDisposable
         LastStepThreaded = threaded;
         if (threaded)
         {
-            // Jitter's worker threads are one pool for the whole process: two worlds stepping on it at once (tests
-            // side by side) would wait on each other for ever, so threaded steps take turns.
+            // Jitter's worker threads are one pool for the whole process, and its tasks are gathered in lists of its
+            // own: two worlds stepping on it at once (tests side by side) would mix them, so threaded steps take turns.
             lock (workerPool)
             {
-                LimitWorkers();
                 world.Step(dt, true);
             }
         }
@@ -189,7 +188,10 @@ public sealed partial class PhysicsWorld : IDisposable
 
     private static readonly Lock workerPool = new();
 
-    private static void LimitWorkers()
+    // The pool gets its size once, before any world exists. Resizing it waits for every old worker to end, and a world
+    // that steps on one thread parks the workers as it ends its step: a resize while another world steps (tests side
+    // by side) could wait for ever on a worker parked after the resize woke it.
+    static PhysicsWorld()
     {
         var pool = Jitter2.Parallelization.ThreadPool.Instance;
         var wanted = Math.Clamp(Jitter2.Parallelization.ThreadPool.ThreadCountSuggestion, 1, MaxWorkerThreads);

@@ -22,12 +22,17 @@ public static class DataFolder
 
     public const string AppFolderName = "Glimmet";
 
-    /// <summary>The folder, made on first use.</summary>
+    /// <summary>
+    /// The folder, made on first use. Flows of work side by side (tests) each name their own: falling back to the
+    /// player's folder would let them read and write each other's progress, and the player's.
+    /// </summary>
     public static string Path
     {
         get
         {
-            path ??= DefaultPath();
+            path ??= ProcessState.FlowsAreSeparate
+                ? throw new InvalidOperationException("no data folder was set: work that runs beside other work names its own (DataFolder.Set)")
+                : DefaultPath();
             Directory.CreateDirectory(path);
             return path;
         }

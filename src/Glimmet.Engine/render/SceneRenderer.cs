@@ -16,7 +16,7 @@ internal sealed partial class SceneRenderer
         public SceneRenderer? Active;
     }
 
-    private static readonly Shared<Kept> kept = new(() => new(), survivesReset: true);
+    private static readonly Shared<Kept> kept = new(() => new(), ProcessState.Span.Program);
 
     private const int CullFront = 0, CullBack = 1, GlFloat = 0x1406;
 

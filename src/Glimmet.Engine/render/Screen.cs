@@ -10,7 +10,7 @@ public static class Screen
         public int Height = 960;
     }
 
-    private static readonly Shared<Kept> kept = new(() => new(), survivesReset: true);
+    private static readonly Shared<Kept> kept = new(() => new(), ProcessState.Span.Program);
 
     public static int Width
     {

@@ -38,7 +38,9 @@ public sealed partial class Runtime
             destroyQueue.RemoveAll(o => o.destroyed);
             activeScene = name;
             clock.sceneLoadTime = clock.time;
+            // Those told of the new scene may still look at what the old one left (a recording ends with its attempt).
             RaiseSceneBuilding(name);
+            ProcessState.NewScene();
             builder();
         }
         finally

@@ -9,7 +9,7 @@ public static class SceneManager
         public Dictionary<string, Action> builders = new();
     }
 
-    private static readonly Shared<Kept> kept = new(() => new(), survivesReset: true);
+    private static readonly Shared<Kept> kept = new(() => new(), ProcessState.Span.Program);
 
     private static Dictionary<string, Action> builders
     {

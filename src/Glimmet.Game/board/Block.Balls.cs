@@ -15,13 +15,13 @@ public partial class Block
         if (balls.Contains(ball)) return;
         ball.Transform.SetParent(Transform, true);
         balls.Add(ball);
-        if (isForceBlock) Push(ball);
+        if (flags.isForceBlock) Push(ball);
     }
 
     /// <summary>A force block pushes each of its balls at every physics step.</summary>
     protected override void OnTriggerStay(Collider other)
     {
-        if (!isForceBlock) return;
+        if (!flags.isForceBlock) return;
         var ball = other.GetComponent<Ball>();
         if (ball != null && balls.Contains(ball)) Push(ball);
     }

@@ -22,7 +22,7 @@ public partial class Block
     public virtual void Click()
     {
         if (IsMoving || !GameTakesMoves || ConsentPopupBlocksTaps) return;
-        if (!rotable)
+        if (!flags.rotable)
         {
             if (this is not EndBlock) rotateSequence = StartSequence(Refuse());
             return;
@@ -40,7 +40,7 @@ public partial class Block
     /// </summary>
     public bool Move(DraggedDirection direction)
     {
-        if (!swipeable || IsMoving || !GameTakesMoves || ConsentPopupShown) return false;
+        if (!flags.swipeable || IsMoving || !GameTakesMoves || ConsentPopupShown) return false;
         Haptics.MediumImpact();
         var way = ToVector(direction);
         if (!IsFree(way)) return true;
@@ -121,7 +121,11 @@ public partial class Block
 
     private void MoveInstantly(DraggedDirection direction) => Transform.Position += ToVector(direction);
 
-    /// <summary>Whether the game takes a move now: in play, with no options or rate-us screen in front.</summary>
+    /// <summary>
+    /// Whether the game takes a move now: in play, with no screen in front of the board (the options, the rate-us or
+    /// exit question, a panel) and no advert or skip question over the game. The keys of undo and redo ask this too:
+    /// a panel takes the board's pointer, and it must take its keys as well.
+    /// </summary>
     protected static bool GameTakesMoves
     {
         get
@@ -129,7 +133,10 @@ public partial class Block
             var logic = The.gameLogic;
             if (!logic.Exists() || logic.CurrentGameState != GameLogic.GameState.Gameplay) return false;
             var ui = The.gameUI;
-            return !(ui.Exists() && ((ui.settingsScreen.Exists() && ui.settingsScreen.IsShown) || (ui.rateUs.Exists() && ui.rateUs.IsShown)));
+            if (ui.Exists() && (ui.ScreenInFrontOfPlay || (ui.settingsScreen.Exists() && ui.settingsScreen.IsShown) || (ui.rateUs.Exists() && ui.rateUs.IsShown)))
+                return false;
+            var services = PomvexServices.Instance;
+            return !(services.Exists() && (services.overlay.Showing || services.skipQuestion.Showing));
         }
     }
 

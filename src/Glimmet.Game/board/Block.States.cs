@@ -47,14 +47,14 @@ public partial class Block
         ChangeBlockState(BlockState.inActive);
         var p = Transform.Position;
         Transform.Position = new Vector3(p.X, 0f, p.Z);
-        if (forceBlock.forceIndicator.Exists()) forceBlock.forceIndicator.SetActive(isForceBlock);
-        if (ballContainer.Exists()) ballContainer.SetActive(hasBalls);
-        if (blocked) ChangeBlockState(BlockState.Blocked);
+        if (forceBlock.forceIndicator.Exists()) forceBlock.forceIndicator.SetActive(flags.isForceBlock);
+        if (ballContainer.Exists()) ballContainer.SetActive(flags.hasBalls);
+        if (flags.blocked) ChangeBlockState(BlockState.Blocked);
         else if (KeepsItsTurn) MarkTurnLock();
     }
 
     /// <summary>A pipe the player may slide but not turn: it carries rivets, where a locked tile carries a padlock.</summary>
-    public bool KeepsItsTurn => !rotable && swipeable && !blocked && connectionChecks.Count > 0 && this is not (StartBlock or EndBlock);
+    public bool KeepsItsTurn => !flags.rotable && flags.swipeable && !flags.blocked && connectionChecks.Count > 0 && this is not (StartBlock or EndBlock);
 
     private void MarkTurnLock()
     {
@@ -77,7 +77,7 @@ public partial class Block
     /// </summary>
     public void RotateRandomly()
     {
-        if (!randomRotation) return;
+        if (!flags.randomRotation) return;
         var seed = LevelRandom;
         if (seed == null) return;
         var d = seed.NextDouble();
@@ -94,9 +94,9 @@ public partial class Block
     {
         // A padlock says more than rivets: the tile no longer slides either.
         if (turnLockMark.Exists()) SceneObject.DestroyImmediate(turnLockMark);
-        swipeable = false;
-        randomRotation = false;
-        rotable = false;
+        flags.swipeable = false;
+        flags.randomRotation = false;
+        flags.rotable = false;
         var marker = lockedPrefab ?? (The.resources.Exists() ? The.resources.prefabs.blockBlocker : null);
         var tile = block.Exists() ? block : SceneObject;
         if (marker.Exists())

@@ -1,5 +1,6 @@
 using Glimmet.Balls;
 using Glimmet.Core;
+using Glimmet.StageFiles;
 
 namespace Glimmet.Board;
 
@@ -24,35 +25,8 @@ public partial class Block : Component
 
     public BlockState blockState = BlockState.Active;
 
-    /// <summary>Stage set-up may turn this block at random.</summary>
-    public bool randomRotation = true;
-
-    /// <summary>A tap turns the block.</summary>
-    public bool rotable;
-
-    /// <summary>A drag slides the block.</summary>
-    public bool swipeable;
-
-    /// <summary>The ball container is shown.</summary>
-    public bool hasBalls;
-
-    /// <summary>A filler block without pipes.</summary>
-    public bool isSolid;
-
-    /// <summary>On a mirrored stage the yaw is replaced through <see cref="mirroredAngles"/>.</summary>
-    public bool mirrorRotation;
-
-    /// <summary>The block pushes balls along its force direction and shows its force indicator.</summary>
-    public bool isForceBlock;
-
-    /// <summary>The block is to be locked when it is set up.</summary>
-    public bool blocked;
-
-    /// <summary>May replace a block whose yaw is a multiple of 180 degrees.</summary>
-    public bool canBeVertical = true;
-
-    /// <summary>May replace a block whose yaw is 90 degrees off that.</summary>
-    public bool canBeHorizontal = true;
+    /// <summary>What the block may do and what it carries, from its stage file; locking clears its moves.</summary>
+    public BlockFlags flags = new();
 
     private Sequence? rotateSequence;
     private Sequence? moveSequence;
@@ -81,12 +55,12 @@ public partial class Block : Component
     public List<ConnectionCheck> connectionChecks = new();
 
     /// <summary>Weight of keeping the block when stage set-up draws an alternate.</summary>
-    public int noAlternateWeight = 100;
+    public int noAlternateWeight = StageFileRanges.KeepWeight;
 
     public List<AlternateBlock> alternateBlocks = new();
 
     /// <summary>Weight of adding no obstacle.</summary>
-    public int noObstacleWeight = 100;
+    public int noObstacleWeight = StageFileRanges.KeepWeight;
 
     public List<AlternateBlock> obstacleBlocks = new();
 

@@ -267,6 +267,6 @@ public sealed class BoardCursor : Component
         snap = false;
         var breath = 1f + 0.025f * MathF.Sin(Time.RealTime * MathF.PI * 2f / 1.4f);
         t.LocalScale = new Vector3(breath, 1f, breath);
-        if (frame != null) frame.Color = tile.rotable || tile.swipeable ? CursorMarker.Ready : CursorMarker.Fixed;
+        if (frame != null) frame.Color = tile.flags.rotable || tile.flags.swipeable ? CursorMarker.Ready : CursorMarker.Fixed;
     }
 }

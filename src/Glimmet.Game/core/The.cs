@@ -5,12 +5,12 @@ using Glimmet.UI;
 namespace Glimmet.Core;
 
 /// <summary>
-/// The registry of the game scene's singletons. Each one stores itself here when it is created; nothing
-/// clears the members, so after a scene reload they point at the new scene's instances.
+/// The registry of the game scene's singletons. Each one stores itself here when it is created; a scene load
+/// clears them before the new scene is built, so no part of a new scene finds one of the scene before.
 /// </summary>
 public static class The
 {
-    // What this class keeps across scenes: one per program, one per test (ProcessState).
+    // The scene's singletons: each scene load starts them anew (ProcessState.NewScene); one set per test.
     private sealed class Kept
     {
         public GameLogic? gameLogic;
@@ -20,7 +20,7 @@ public static class The
         public GameCamera? camera;
     }
 
-    private static readonly Shared<Kept> kept = new(() => new());
+    private static readonly Shared<Kept> kept = new(() => new(), ProcessState.Span.Scene);
 
     public static GameLogic? gameLogic
     {

@@ -203,8 +203,8 @@ public sealed class BoardPuzzle
     /// </summary>
     public static BoardPuzzle FromDefinition(StageDefinition stage, bool solved = false) =>
         new(stage.stageSize, stage.blocks.Select(b => (solved ? b.solvedPosition : b.position,
-            BlockPiece.Of(TileShapes.PipeEnds(b.kind, solved ? b.solvedYaw : b.yaw), b.rotable && !b.blocked, b.swipeable && !b.blocked,
-            b.isForceBlock ? TileShapes.Rotate(b.LocalForceDirection, solved ? b.solvedYaw : b.yaw) : CellEdge.None))));
+            BlockPiece.Of(TileShapes.PipeEnds(b.kind, solved ? b.solvedYaw : b.yaw), b.flags.rotable && !b.flags.blocked, b.flags.swipeable && !b.flags.blocked,
+            b.flags.isForceBlock ? TileShapes.Rotate(b.LocalForceDirection, solved ? b.solvedYaw : b.yaw) : CellEdge.None))));
 
     /// <summary>The board drawn row by row, for messages and tests: '.' empty, '=' a block without pipe ends, else its pipes.</summary>
     public override string ToString()

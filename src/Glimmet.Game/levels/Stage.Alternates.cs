@@ -46,8 +46,8 @@ public sealed partial class Stage
             if (entry == null) continue;
             var replacement = Replace(block, entry);
             if (replacement == null) continue;
-            replacement.isForceBlock = block.isForceBlock;
-            replacement.hasBalls = block.hasBalls;
+            replacement.flags.isForceBlock = block.flags.isForceBlock;
+            replacement.flags.hasBalls = block.flags.hasBalls;
         }
     }
 
@@ -90,7 +90,7 @@ public sealed partial class Stage
 
     /// <summary>On the last stage an end-row filler takes its alternate of weight −1, whatever the level or orientation.</summary>
     private static bool StandsInOnEndRow(Block block, Block.AlternateBlock entry, bool last, int endRowZ) =>
-        last && block.isSolid && entry.weight == -1 && Row(block) == endRowZ;
+        last && block.flags.isSolid && entry.weight == -1 && Row(block) == endRowZ;
 
     /// <summary>
     /// Whether <paramref name="replacement"/> may stand in for a block at its yaw: a yaw of 90 or 270 needs
@@ -100,8 +100,8 @@ public sealed partial class Stage
     {
         var yaw = toReplace.Transform.EulerAngles.Y;
         var r = yaw % 180f;
-        if (MathF.Abs(r - 90f) < float.Epsilon && replacement.canBeHorizontal) return true;
-        return MathF.Abs(r) < float.Epsilon && replacement.canBeVertical;
+        if (MathF.Abs(r - 90f) < float.Epsilon && replacement.flags.canBeHorizontal) return true;
+        return MathF.Abs(r) < float.Epsilon && replacement.flags.canBeVertical;
     }
 
     /// <summary>Each block draws one value and may carry one weighted obstacle allowed at this level, as its child.</summary>

@@ -21,7 +21,7 @@ public sealed partial class Stage
             if (!block.Exists()) continue;
             var p = block.Transform.Position;
             block.Transform.Position = new Vector3(c - p.X, p.Y, p.Z);
-            if (!block.mirrorRotation) continue;
+            if (!block.flags.mirrorRotation) continue;
             var yaw = (int)block.Transform.EulerAngles.Y;
             var entry = block.mirroredAngles.FirstOrDefault(m => (int)m.originalAngle.Y == yaw);
             if (entry == null) continue;

@@ -21,7 +21,7 @@ public sealed partial class Stage
         {
             var k = Seed.Next(0, candidates.Count);
             var candidate = candidates[k];
-            if (candidate.Exists() && candidate is not StartBlock && candidate is not EndBlock && candidate.randomRotation)
+            if (candidate.Exists() && candidate is not StartBlock && candidate is not EndBlock && candidate.flags.randomRotation)
             {
                 TurnRandomly(candidate);
                 done++;
@@ -47,7 +47,7 @@ public sealed partial class Stage
     {
         var startRow = RowOf(startBlock);
         var endRowZ = RowOf(endBlock);
-        bool MaySlide(Block b) => b.Exists() && !b.blocked && Row(b) != startRow && Row(b) != endRowZ && b.CheckSwiping();
+        bool MaySlide(Block b) => b.Exists() && !b.flags.blocked && Row(b) != startRow && Row(b) != endRowZ && b.CheckSwiping();
 
         if (!swipableBlocks.Any(MaySlide)) yield break;
         var candidates = swipableBlocks.ToList();

@@ -108,7 +108,7 @@ public sealed partial class Stage
         RefreshBlocks();
         var startRow = RowOf(startBlock);
         var endRowZ = RowOf(endBlock);
-        var candidates = blocks.Where(b => b.isSolid && Row(b) != startRow && Row(b) != endRowZ).ToList();
+        var candidates = blocks.Where(b => b.flags.isSolid && Row(b) != startRow && Row(b) != endRowZ).ToList();
         var count = RampedCount(Counts.DeletedBlocks);
         var deleted = false;
         for (var i = 0; i < count && candidates.Count > 0; i++)
@@ -132,9 +132,9 @@ public sealed partial class Stage
         {
             var k = Seed.Next(0, candidates.Count);
             var candidate = candidates[k];
-            if (!candidate.blocked && !candidate.isSolid && candidate is not StartBlock && candidate is not EndBlock)
+            if (!candidate.flags.blocked && !candidate.flags.isSolid && candidate is not StartBlock && candidate is not EndBlock)
             {
-                candidate.blocked = true;
+                candidate.flags.blocked = true;
                 count--;
             }
             candidates.RemoveAt(k);

@@ -15,7 +15,7 @@ public static class StageBoard
     {
         var pieces = new List<(CellPosition, BlockPiece)>();
         foreach (var block in Blocks(stage))
-            pieces.Add((CellOf(stage, block), BlockPiece.Of(PipeEnds(stage, block), block.rotable, block.swipeable, Push(stage, block))));
+            pieces.Add((CellOf(stage, block), BlockPiece.Of(PipeEnds(stage, block), block.flags.rotable, block.flags.swipeable, Push(stage, block))));
         return new BoardPuzzle(stage.stageSize, pieces);
     }
 
@@ -52,7 +52,7 @@ public static class StageBoard
     /// <summary>Where a force block pushes its balls, in stage directions; none for another block.</summary>
     public static CellEdge Push(Stage stage, Block block)
     {
-        if (!block.isForceBlock) return CellEdge.None;
+        if (!block.flags.isForceBlock) return CellEdge.None;
         var marker = block.forceBlock.forceDirection;
         if (!marker.Exists()) return CellEdge.Back;
         var way = stage.Transform.InverseTransformDirection(marker.Transform.Forward);

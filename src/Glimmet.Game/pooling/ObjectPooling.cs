@@ -11,13 +11,13 @@ namespace Glimmet.Pooling;
 /// </summary>
 public sealed partial class ObjectPooling : Component
 {
-    // What this class keeps across scenes: one per program, one per test (ProcessState).
+    // The scene's pool: each scene load starts it anew (ProcessState.NewScene); one per test.
     private sealed class Kept
     {
         public ObjectPooling? Instance;
     }
 
-    private static readonly Shared<Kept> kept = new(() => new());
+    private static readonly Shared<Kept> kept = new(() => new(), ProcessState.Span.Scene);
 
     public const string EFFECT_OBJECT_NAME = "EffectObject";
     public const string AUDIO_OBJECT_NAME = "AudioObject";

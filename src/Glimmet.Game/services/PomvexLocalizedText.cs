@@ -59,6 +59,33 @@ public static class PomvexLocalizedText
         return text;
     }
 
+    /// <summary>
+    /// The text for <paramref name="key"/> that counts <paramref name="count"/> things, with the count as {0}: the
+    /// text <c>key + "One"</c> where the language says one of a thing ("1 move"), the plural text otherwise.
+    /// </summary>
+    public static string GetCountedValue(string key, int count, params string?[] rest)
+    {
+        var values = new string?[rest.Length + 1];
+        values[0] = count.ToString(CultureInfo.InvariantCulture);
+        rest.CopyTo(values, 1);
+        var one = key + SingularSuffix;
+        return IsOne(Language, count) && Has(one) ? GetLocalizedValue(one, values) : GetLocalizedValue(key, values);
+    }
+
+    /// <summary>What the singular of a counted text adds to its key.</summary>
+    public const string SingularSuffix = "One";
+
+    // French and Portuguese count nought as one ("0 coup"); the other languages the game speaks, only one.
+    private static bool IsOne(string language, int count) =>
+        count == 1 || count == 0 && language is "fr" or "pt";
+
+    private static bool Has(string key)
+    {
+        var table = Texts();
+        return table.TryGetValue(Language, out var own) ? own.ContainsKey(key)
+            : table.TryGetValue(FallbackLanguage, out var english) && english.ContainsKey(key);
+    }
+
     /// <summary>Reads the texts again on next use (after the content folder or the file changed).</summary>
     public static void Reload() => texts = null;
 

@@ -2,7 +2,7 @@ namespace Glimmet.StageFiles;
 
 /// <summary>
 /// One block of a stage template as read from its file: where it stands, its kind and turn, and the flags the game's
-/// <c>Block</c> carries (named as the block names them). Plain data; the block templates are built from it.
+/// <c>Block</c> carries. Plain data; the block templates are built from it.
 /// </summary>
 public sealed class BlockDefinition
 {
@@ -16,25 +16,17 @@ public sealed class BlockDefinition
     /// <summary>The yaw of the solved board; differs from <see cref="yaw"/> only on a tutorial stage that starts turned.</summary>
     public int solvedYaw;
 
-    public bool randomRotation;
-    public bool rotable;
-    public bool swipeable;
-    public bool hasBalls;
-    public bool isSolid;
-    public bool mirrorRotation;
-    public bool isForceBlock;
-    public bool blocked;
-    public bool canBeVertical = true;
-    public bool canBeHorizontal = true;
+    /// <summary>What the block may do and what it carries; the block made from this definition takes a copy.</summary>
+    public BlockFlags flags = new();
 
     /// <summary>Where a force block pushes balls on the solved board; the push turns with the block.</summary>
     public CellEdge forceDirection = CellEdge.Back;
     /// <summary>Size of each push of a force block (an impulse).</summary>
     public float force = 10;
 
-    public int noAlternateWeight = 100;
+    public int noAlternateWeight = StageFileRanges.KeepWeight;
     public List<AlternateBlock> alternateBlocks = [];
-    public int noObstacleWeight = 100;
+    public int noObstacleWeight = StageFileRanges.KeepWeight;
     public List<ObstacleBlock> obstacleBlocks = [];
     public List<MirroredAngle> mirroredAngles = [];
 
@@ -52,11 +44,9 @@ public sealed class BlockDefinition
 
     public bool IsStartOrEnd => kind is TileKind.Start or TileKind.End;
 
-    /// <summary>A block as the file's defaults make it: pipes turn, slide and may be turned at set-up; fillers slide.</summary>
-    public static BlockDefinition WithDefaults(TileKind kind, CellPosition cell, int yaw, TextSpot spot)
-    {
-        var pipe = TileShapes.IsPipe(kind);
-        return new BlockDefinition
+    /// <summary>A block as the file's defaults make it (<see cref="BlockFlags.Of"/>).</summary>
+    public static BlockDefinition WithDefaults(TileKind kind, CellPosition cell, int yaw, TextSpot spot) =>
+        new()
         {
             kind = kind,
             position = cell,
@@ -64,12 +54,8 @@ public sealed class BlockDefinition
             yaw = yaw,
             solvedYaw = yaw,
             spot = spot,
-            rotable = pipe,
-            randomRotation = pipe,
-            swipeable = pipe || kind == TileKind.Solid,
-            isSolid = kind == TileKind.Solid,
+            flags = BlockFlags.Of(kind),
         };
-    }
 
     /// <summary>A weighted replacement that stage set-up may put in this block's place (at its position and turn).</summary>
     public sealed class AlternateBlock

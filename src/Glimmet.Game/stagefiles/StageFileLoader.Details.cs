@@ -83,7 +83,7 @@ public sealed partial class StageFileLoader
                 ExpectEnd(words, 1);
                 return;
             case "force" when value is null && words.Count > 1:
-                block.isForceBlock = true;
+                block.flags.isForceBlock = true;
                 ReadForce(block, words);
                 return;
             case "mirror" when value is null && words.Count > 1:
@@ -113,31 +113,31 @@ public sealed partial class StageFileLoader
         switch (key)
         {
             case "rotable":
-                block.rotable = on;
+                block.flags.rotable = on;
                 break;
             case "swipeable":
-                block.swipeable = on;
+                block.flags.swipeable = on;
                 break;
             case "random":
-                block.randomRotation = on;
+                block.flags.randomRotation = on;
                 break;
             case "vertical":
-                block.canBeVertical = on;
+                block.flags.canBeVertical = on;
                 break;
             case "horizontal":
-                block.canBeHorizontal = on;
+                block.flags.canBeHorizontal = on;
                 break;
             case "balls":
-                block.hasBalls = on;
+                block.flags.hasBalls = on;
                 break;
             case "locked":
-                block.blocked = on;
+                block.flags.blocked = on;
                 break;
             case "force":
-                block.isForceBlock = on;
+                block.flags.isForceBlock = on;
                 break;
             default:
-                block.mirrorRotation = on;
+                block.flags.mirrorRotation = on;
                 break;
         }
     }
@@ -292,7 +292,7 @@ public sealed partial class StageFileLoader
     private void ReadMirrorMap(BlockDefinition block, List<SourceLine.Word> words)
     {
         mirrorSetExplicitly.Add(block);
-        block.mirrorRotation = true;
+        block.flags.mirrorRotation = true;
         for (var i = 1; i < words.Count; i++)
         {
             var word = words[i];

@@ -105,13 +105,13 @@ public sealed partial class StageFileLoader
             switch (flag)
             {
                 case 'f':
-                    block.isForceBlock = true;
+                    block.flags.isForceBlock = true;
                     break;
                 case 'b':
-                    block.hasBalls = true;
+                    block.flags.hasBalls = true;
                     break;
                 default:
-                    block.blocked = true;
+                    block.flags.blocked = true;
                     break;
             }
         }

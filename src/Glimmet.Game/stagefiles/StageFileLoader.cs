@@ -111,9 +111,9 @@ public sealed partial class StageFileLoader
     {
         var z = block.solvedPosition.Z;
         var edgeRow = z == 0 || z == stage.EndRowZ;
-        if (block.isSolid && edgeRow)
+        if (block.flags.isSolid && edgeRow)
         {
-            block.swipeable = false;
+            block.flags.swipeable = false;
         }
         block.inEndRow = z == stage.EndRowZ && block.kind != TileKind.End;
     }
@@ -131,10 +131,10 @@ public sealed partial class StageFileLoader
                 replacement.solvedPosition = block.solvedPosition;
                 replacement.yaw = block.yaw;
                 replacement.solvedYaw = block.solvedYaw;
-                replacement.isForceBlock = block.isForceBlock;
+                replacement.flags.isForceBlock = block.flags.isForceBlock;
                 replacement.forceDirection = block.forceDirection;
                 replacement.force = block.force;
-                replacement.hasBalls = block.hasBalls;
+                replacement.flags.hasBalls = block.flags.hasBalls;
                 ApplyForceDefaults(replacement);
             }
         }
@@ -147,17 +147,17 @@ public sealed partial class StageFileLoader
     /// </summary>
     private void ApplyForceDefaults(BlockDefinition block)
     {
-        if (!block.isForceBlock)
+        if (!block.flags.isForceBlock)
         {
             return;
         }
         if (!turnSetExplicitly.Contains((block, "rotable")))
         {
-            block.rotable = false;
+            block.flags.rotable = false;
         }
         if (!turnSetExplicitly.Contains((block, "random")))
         {
-            block.randomRotation = false;
+            block.flags.randomRotation = false;
         }
     }
 
@@ -176,7 +176,7 @@ public sealed partial class StageFileLoader
             // An alternate stands in for the block at its turn, so it mirrors the same way.
             foreach (var alternate in block.alternateBlocks)
             {
-                alternate.block.mirrorRotation = block.mirrorRotation;
+                alternate.block.flags.mirrorRotation = block.flags.mirrorRotation;
                 alternate.block.mirroredAngles = [.. block.mirroredAngles];
             }
         }
@@ -186,7 +186,7 @@ public sealed partial class StageFileLoader
     {
         if (turnedOff)
         {
-            block.mirrorRotation = false;
+            block.flags.mirrorRotation = false;
             block.mirroredAngles.Clear();
             return;
         }
@@ -195,7 +195,7 @@ public sealed partial class StageFileLoader
             return;
         }
         // Set-up mirrors a board before it scrambles it, so the block then stands at its template turn.
-        CellEdge? push = block.isForceBlock ? TileShapes.Rotate(block.LocalForceDirection, block.yaw) : null;
+        CellEdge? push = block.flags.isForceBlock ? TileShapes.Rotate(block.LocalForceDirection, block.yaw) : null;
         if (TileShapes.MirroredYaw(block.kind, block.yaw, push) is { } mirrored && mirrored != block.yaw)
         {
             block.mirroredAngles.Add(new BlockDefinition.MirroredAngle
@@ -205,7 +205,7 @@ public sealed partial class StageFileLoader
                 spot = block.spot,
             });
         }
-        block.mirrorRotation = block.mirroredAngles.Count > 0;
+        block.flags.mirrorRotation = block.mirroredAngles.Count > 0;
     }
 
     private void Report(TextSpot spot, string message) => problems.Add(new StageProblem(file, spot, message));

@@ -17,6 +17,9 @@ public static class StageFileRanges
     /// <summary>Largest weight of an alternate or obstacle, or of keeping a block; far below the sums that would overflow.</summary>
     public const int MostWeight = 10000;
 
+    /// <summary>Weight of keeping a block, and of adding no obstacle to it, where its file names none.</summary>
+    public const int KeepWeight = 100;
+
     /// <summary>Highest level number an entry may start at.</summary>
     public const int LastLevel = TuningRanges.LastLevel;
 

@@ -17,8 +17,8 @@ public sealed partial class StageValidator
     {
         if (PropCover.HidesPipeEnd(mount, TileShapes.BaseEnds(block.kind))) return "its pipe ends";
         var forms = block.alternateBlocks.Select(a => a.block).Prepend(block).ToList();
-        if (forms.Any(b => b.isForceBlock) && PropCover.HidesArrows(mount)) return "the force arrows in its channel";
-        if (forms.Any(b => b.blocked) && PropCover.HidesPadlock(mount)) return "the padlock on its lid";
+        if (forms.Any(b => b.flags.isForceBlock) && PropCover.HidesArrows(mount)) return "the force arrows in its channel";
+        if (forms.Any(b => b.flags.blocked) && PropCover.HidesPadlock(mount)) return "the padlock on its lid";
         return null;
     }
 
@@ -33,7 +33,7 @@ public sealed partial class StageValidator
                 {
                     Report(alternate.spot, $"{Describe(block)}: the alternate {TileShapes.Name(alternate.block.kind)} would change the pipe ends of the solved board");
                 }
-                var lastStageFiller = alternate.weight == LastStageWeight && block.isSolid && block.solvedPosition.Z == EndRow;
+                var lastStageFiller = alternate.weight == LastStageWeight && block.flags.isSolid && block.solvedPosition.Z == EndRow;
                 if (alternate.weight < 0 && !lastStageFiller)
                 {
                     Report(alternate.spot, $"{Describe(block)}: a weight below 0 is allowed only as w=-1 on an end-row filler (it stands in on the last stage)");

@@ -72,19 +72,19 @@ public sealed partial class StageValidator
     {
         foreach (var block in stage.blocks)
         {
-            if (block.IsStartOrEnd && (block.rotable || block.swipeable))
+            if (block.IsStartOrEnd && (block.flags.rotable || block.flags.swipeable))
             {
                 Report(block, "never turns or slides (rotable=no, swipeable=no)");
             }
-            if (!TileShapes.IsPipe(block.kind) && block.isForceBlock)
+            if (!TileShapes.IsPipe(block.kind) && block.flags.isForceBlock)
             {
                 Report(block, "only a pipe can be a force block");
             }
-            if (!TileShapes.IsPipe(block.kind) && block.hasBalls)
+            if (!TileShapes.IsPipe(block.kind) && block.flags.hasBalls)
             {
                 Report(block, "only a pipe can hold balls");
             }
-            if (block.isForceBlock && TileShapes.IsPipe(block.kind) && (block.SolvedPipeEnds & block.forceDirection) == CellEdge.None)
+            if (block.flags.isForceBlock && TileShapes.IsPipe(block.kind) && (block.SolvedPipeEnds & block.forceDirection) == CellEdge.None)
             {
                 Report(block, $"pushes balls {TileShapes.DirectionName(block.forceDirection)}, into the wall of its channel");
             }

@@ -44,17 +44,17 @@ public sealed partial class StageValidator
 
     private void CheckMirroredBlock(BlockDefinition block, BlockDefinition cell)
     {
-        var entry = block.mirrorRotation
+        var entry = block.flags.mirrorRotation
             ? block.mirroredAngles.FirstOrDefault(e => e.originalAngle == block.solvedYaw)
             : null;
         var kind = entry?.rotationKind ?? block.kind;
         var yaw = entry?.mirroredAngle ?? block.solvedYaw;
-        var turnable = block.rotable && !block.blocked;
+        var turnable = block.flags.rotable && !block.flags.blocked;
         if (!turnable && TileShapes.PipeEnds(kind, yaw) != TileShapes.Mirror(block.SolvedPipeEnds))
         {
             Report(block.spot, $"{Describe(cell)}: on a mirrored stage this {TileShapes.Name(block.kind)} would not be the mirror image of itself and the player cannot turn it (remove 'mirror=no' or add a mapping)");
         }
-        if (block.isForceBlock && TileShapes.Rotate(block.LocalForceDirection, yaw) != TileShapes.Mirror(block.forceDirection))
+        if (block.flags.isForceBlock && TileShapes.Rotate(block.LocalForceDirection, yaw) != TileShapes.Mirror(block.forceDirection))
         {
             var fix = TileShapes.MirroredYaw(block.kind, block.solvedYaw, block.forceDirection) is null
                 ? $"no turn of a {TileShapes.Name(block.kind)} mirrors its push (push along a straight, or 'mirror: no')"

@@ -28,7 +28,7 @@ public sealed partial class StageValidator
 
     private void CheckTurnBack(BlockDefinition block, BlockDefinition cell)
     {
-        if (block.IsStartOrEnd || block.blocked || !block.randomRotation || block.rotable || TileShapes.TurnsIntoItself(block.kind))
+        if (block.IsStartOrEnd || block.flags.blocked || !block.flags.randomRotation || block.flags.rotable || TileShapes.TurnsIntoItself(block.kind))
         {
             return;
         }
@@ -47,7 +47,7 @@ public sealed partial class StageValidator
             for (var x = StageGeometry.FirstColumn(Size); x <= StageGeometry.LastColumn(Size); x++)
             {
                 var cell = new CellPosition(x, z);
-                if (!solved.TryGetValue(cell, out var block) || block.isSolid)
+                if (!solved.TryGetValue(cell, out var block) || block.flags.isSolid)
                 {
                     free.Add(cell);
                 }
@@ -60,7 +60,7 @@ public sealed partial class StageValidator
             var layer = new List<BlockDefinition>();
             foreach (var block in stage.blocks)
             {
-                if (sliders.ContainsKey(block) || block.IsStartOrEnd || block.blocked || !IsInterior(block.solvedPosition))
+                if (sliders.ContainsKey(block) || block.IsStartOrEnd || block.flags.blocked || !IsInterior(block.solvedPosition))
                 {
                     continue;
                 }
@@ -87,11 +87,11 @@ public sealed partial class StageValidator
         foreach (var (block, into) in sliders)
         {
             var why = solved.ContainsKey(into) ? $"the cell at {into} may become free" : $"the cell at {into} is empty";
-            if (!block.swipeable)
+            if (!block.flags.swipeable)
             {
                 Report(block, $"set-up may slide it away ({why}) but the player cannot slide it back (add swipeable=yes or locked)");
             }
-            foreach (var alternate in block.alternateBlocks.Where(a => !a.block.swipeable && !a.block.blocked))
+            foreach (var alternate in block.alternateBlocks.Where(a => !a.block.flags.swipeable && !a.block.flags.blocked))
             {
                 Report(alternate.spot, $"{Describe(block)}: set-up may slide this alternate away ({why}) but the player cannot slide it back");
             }
@@ -102,11 +102,11 @@ public sealed partial class StageValidator
     {
         foreach (var block in stage.blocks)
         {
-            if (block.isSolid && IsInterior(block.solvedPosition))
+            if (block.flags.isSolid && IsInterior(block.solvedPosition))
             {
                 Report(block, "a tutorial stage keeps no fillers between its start and end rows: set-up may delete one and then lock the block the player has to move (leave the cell empty)");
             }
-            if (block.yaw != block.solvedYaw && (!block.rotable || block.blocked))
+            if (block.yaw != block.solvedYaw && (!block.flags.rotable || block.flags.blocked))
             {
                 Report(block, "starts turned but the player cannot turn it (rotable=no)");
             }
@@ -133,7 +133,7 @@ public sealed partial class StageValidator
             Report(block, $"starts at {block.position}, where the {TileShapes.Name(other.kind)} stands");
             return;
         }
-        if (!block.swipeable || block.blocked)
+        if (!block.flags.swipeable || block.flags.blocked)
         {
             Report(block, "starts slid away but the player cannot slide it (swipeable=no)");
             return;

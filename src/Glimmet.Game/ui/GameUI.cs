@@ -43,6 +43,17 @@ public sealed partial class GameUI : Component
     public RateUsScreen? rateUs;
     public LevelMapScreen? levelMap;
 
+    /// <summary>A screen other than play's own is open in front of it: a question, the settings, a panel.</summary>
+    public bool ScreenInFrontOfPlay
+    {
+        get
+        {
+            foreach (var screen in MenuScreen.screens)
+                if (screen.Opened && screen is not InGameScreen && screen.Exists()) return true;
+            return false;
+        }
+    }
+
     protected override void Awake()
     {
         The.gameUI = this;

@@ -69,8 +69,8 @@ public sealed class LevelCompleteScreen : MenuScreen
         if (scoreText != null)
         {
             var line = score == null ? "" : score.par >= 0
-                ? PomvexLocalizedText.GetLocalizedValue("movesPar", Number(score.moves), Number(score.par))
-                : PomvexLocalizedText.GetLocalizedValue("movesX", Number(score.moves));
+                ? PomvexLocalizedText.GetCountedValue("movesPar", score.moves, Number(score.par))
+                : PomvexLocalizedText.GetCountedValue("movesX", score.moves);
             if (score is { best.NewBest: true }) line += " · " + PomvexLocalizedText.GetLocalizedValue("newBest");
             scoreText.text = line;
             scoreText.Transform.Parent!.Object.SetActive(line.Length > 0);

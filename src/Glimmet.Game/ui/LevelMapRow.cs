@@ -48,8 +48,8 @@ public sealed class LevelMapRow : Component
         {
             detail.text = current ? UIKit.Say("levelToPlay")
                 : best == null ? UIKit.Say("noStars")
-                : best.par >= 0 ? PomvexLocalizedText.GetLocalizedValue("bestMoves", Number(best.moves), Number(best.par))
-                : PomvexLocalizedText.GetLocalizedValue("movesX", Number(best.moves));
+                : best.par >= 0 ? PomvexLocalizedText.GetCountedValue("bestMoves", best.moves, Number(best.par))
+                : PomvexLocalizedText.GetCountedValue("movesX", best.moves);
         }
         var stars = current ? 0 : best?.stars ?? 0;
         for (var i = 0; i < faces.Count; i++)

@@ -33,6 +33,12 @@ public sealed class LevelMapScreen : MenuScreen
     /// <summary>The line of totals under the title.</summary>
     public Text? totals;
 
+    /// <summary>The shades where the cards pass under the header and off the bottom.</summary>
+    public Image? headerShade, bottomShade;
+
+    /// <summary>Scrolling this far (canvas units) brings a shade in whole.</summary>
+    public const float ShadeReach = 96f;
+
     /// <summary>Makes one more row under the content element (the layout's; the map builds rows only as it needs them).</summary>
     public Func<SceneObject, LevelMapScreen, LevelMapRow>? rowFactory;
 
@@ -211,7 +217,17 @@ public sealed class LevelMapScreen : MenuScreen
 
     private float ViewHeight => viewport != null ? MathF.Max(RowPitch, viewport.Size.Y) : RowPitch * 6f;
 
-    private float Clamp(float at) => Math.Clamp(at, 0f, MathF.Max(0f, count * RowPitch + RowPitch / 2f - ViewHeight));
+    private float Clamp(float at) => Math.Clamp(at, 0f, MaxOffset);
+
+    private float MaxOffset => MathF.Max(0f, count * RowPitch + RowPitch / 2f - ViewHeight);
+
+    // A shade shows only while cards pass under it: the first card at the top of the list and the last one at its end
+    // stand clear, not dimmed.
+    private void Shade()
+    {
+        if (headerShade != null) headerShade.color = headerShade.color with { a = Math.Clamp(offset / ShadeReach, 0f, 1f) };
+        if (bottomShade != null) bottomShade.color = bottomShade.color with { a = Math.Clamp((MaxOffset - offset) / ShadeReach, 0f, 1f) };
+    }
 
     // The rows that fill the view, each at its level's place; more are made only when the view grows.
     private void Lay()
@@ -231,5 +247,6 @@ public sealed class LevelMapScreen : MenuScreen
             if (row.GetComponent<RectTransform>() is { } rect) rect.anchoredPosition = rect.anchoredPosition with { Y = -(level * RowPitch - offset) };
             row.Show(level, ProgressBook.Of(level), level == current, level == chosen);
         }
+        Shade();
     }
 }

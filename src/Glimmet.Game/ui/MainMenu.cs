@@ -1,6 +1,7 @@
 using System.Globalization;
 using Glimmet.Core;
 using Glimmet.Engine.UI;
+using Glimmet.Scenes.Layouts;
 using Glimmet.Services;
 
 namespace Glimmet.UI;
@@ -11,9 +12,6 @@ namespace Glimmet.UI;
 /// </summary>
 public sealed class MainMenu : MenuScreen
 {
-    private const string TAPTOROTATE = "TAP TO TURN";
-    private const string DRAGTOMOVE = "DRAG TO MOVE";
-
     public Button? settingsButton;
     public Text? levelNumText;
 
@@ -65,8 +63,8 @@ public sealed class MainMenu : MenuScreen
         if (!stage.Exists() || !stage.isTutorial || tapToPlay == null) return;
         var n = Var.LevelInPlay + 1;
         var config = Pomvex.gameConfig;
-        if (config.tap_tutorial_level == n) tapToPlay.text = TAPTOROTATE;
-        else if (config.swipe_tutorial_level == n) tapToPlay.text = DRAGTOMOVE;
+        if (config.tap_tutorial_level == n) tapToPlay.text = UIKit.Say(Tutorial.TapHint);
+        else if (config.swipe_tutorial_level == n) tapToPlay.text = UIKit.Say(Tutorial.DragHint);
     }
 
     public void SettingsButton()

@@ -26,7 +26,7 @@ public static class TutorialTarget
         var bestGain = 0;
         foreach (var (cell, block) in board.cells)
         {
-            if (!block.rotable || block.blocked || block.isSolid || block is StartBlock or EndBlock) continue;
+            if (!block.flags.rotable || block.flags.blocked || block.flags.isSolid || block is StartBlock or EndBlock) continue;
             var ends = board.Ends(block);
             var now = board.Meets(cell, ends, block);
             for (var taps = 1; taps <= 3; taps++)
@@ -49,7 +49,7 @@ public static class TutorialTarget
         var bestGain = 0;
         foreach (var (cell, block) in board.cells)
         {
-            if (!block.swipeable || block.blocked || block is StartBlock or EndBlock) continue;
+            if (!block.flags.swipeable || block.flags.blocked || block is StartBlock or EndBlock) continue;
             var ends = board.Ends(block);
             var now = board.Meets(cell, ends, block);
             foreach (var (dx, dz) in Sides)

@@ -133,15 +133,33 @@ public static class AutoplayCommand
         return $"delivered {result.counted} of {result.spawned} balls ({result.lost} lost, {result.onBoard} still on the board); at least {RequiredBalls} must arrive and none may be left{left}";
     }
 
-    /// <summary>Builds the stage in a fresh headless engine at level <paramref name="level"/> and lets the bot play it.</summary>
+    /// <summary>
+    /// Builds the stage in a fresh headless engine at level <paramref name="level"/>, for a new player, and lets the
+    /// bot play it: the same stage at the same level comes out the same whatever ran before it in the process.
+    /// </summary>
     public static StageBot.Result Play(StageDefinition definition, int level, Action<int>? afterGateFrame = null, Action? atEnd = null, bool useSolver = false, int? layout = null, bool undoFirst = false)
     {
+        StartAsNewPlayer();
         using var host = new HeadlessHost();
         PomvexApp.init();
         StageScene.Register(StageBuilder.Build(definition), level);
         host.LoadScene(StageScene.Name);
         var bot = new StageBot(host) { afterGateFrame = afterGateFrame, atEnd = atEnd, useSolver = useSolver || layout != null, otherLayout = layout, undoFirst = undoFirst };
         return bot.Play(definition, level, AllowedSeconds);
+    }
+
+    /// <summary>
+    /// The progress a run before this one left behind, put back to a new player's: a worker plays one stage after
+    /// another, and the progress changes what a level does (the rate question is asked once, on its level, and then
+    /// never again): large-weave at level 3 took 14.08 s from the gate to its last ball in a worker that had played
+    /// level 3 before, and 16.63 s alone. The bests are read again from the data folder; they change no run.
+    /// </summary>
+    private static void StartAsNewPlayer()
+    {
+        Var.gameSaveData = new Var.GameSaveData();
+        Var.settingsSaveData = new Var.SettingsSaveData();
+        LevelReplay.Forget();
+        ProgressBook.Forget();
     }
 
     /// <summary>

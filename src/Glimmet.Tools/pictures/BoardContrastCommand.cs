@@ -151,7 +151,7 @@ public static class BoardContrastCommand
     {
         var ends = block.connectionChecks.Select(c => c.SceneObject.Name).ToHashSet();
         if (ends.Count != 2 || !ends.Contains("end up") || !ends.Contains("end down")) return false;
-        if (block.isForceBlock || block.blocked || block is StartBlock or EndBlock) return false;
+        if (block.flags.isForceBlock || block.flags.blocked || block is StartBlock or EndBlock) return false;
         return !block.SceneObject.Transform.Children.Any(c => c.Object.Name.StartsWith("obstacle", StringComparison.Ordinal));
     }
 

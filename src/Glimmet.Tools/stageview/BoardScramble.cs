@@ -33,7 +33,7 @@ public sealed class BoardScramble : Component
         var random = new System.Random(seed);
         foreach (var block in stage.Blocks)
         {
-            if (!block.rotable || block is StartBlock or EndBlock || TurnsIntoItself(block)) continue;
+            if (!block.flags.rotable || block is StartBlock or EndBlock || TurnsIntoItself(block)) continue;
             if (random.NextDouble() < 0.35) continue;
             // A straight is its own half turn: turn it a quarter or three, and one tap brings it back.
             var period = IsStraight(block) ? 2 : 4;

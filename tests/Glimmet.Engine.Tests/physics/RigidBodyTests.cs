@@ -270,7 +270,7 @@ public sealed class CompoundBodyTests : IDisposable
         RigidBody? body = bodyFirst ? root.AddComponent<RigidBody>() : null;
         foreach (var x in new[] { -0.5f, 0.5f })
         {
-            var end = new SceneObject($"end {x}", root);
+            var end = new SceneObject(FormattableString.Invariant($"end {x}"), root);
             end.Transform.LocalPosition = new Vector3(x, 0f, 0f);
             end.AddComponent<BoxCollider>(b => b.size = new Vector3(0.2f));
         }

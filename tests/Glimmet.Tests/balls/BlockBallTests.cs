@@ -34,7 +34,7 @@ public sealed class BlockBallTests
     public void BallInATurningBlock_IsCarriedRigidly_AndRollsAgainAfterwards()
     {
         using var board = new BoardFixture();
-        var cup = board.AddBlock(Tile.Cup, 0, 0, setUp: b => b.rotable = true);
+        var cup = board.AddBlock(Tile.Cup, 0, 0, setUp: b => b.flags.rotable = true);
         board.Run(1);
         var ball = board.AddBall(new Vector3(0, 0.4f, 0));
         board.host.RunSeconds(1.5f);
@@ -64,7 +64,7 @@ public sealed class BlockBallTests
     public void BallInABlockTakingAMoveBack_IsCarriedRigidly_AsInTheMove(bool slide)
     {
         using var board = new BoardFixture();
-        var cup = board.AddBlock(Tile.Cup, 0, 0, setUp: b => b.rotable = true);
+        var cup = board.AddBlock(Tile.Cup, 0, 0, setUp: b => b.flags.rotable = true);
         board.Run(1);
         var ball = board.AddBall(new Vector3(0, 0.4f, 0));
         board.host.RunSeconds(1.5f);
@@ -87,7 +87,7 @@ public sealed class BlockBallTests
     public void TurnCutShortBySwitchingTheBlockOff_LeavesItsBallsFreeToRoll_AndTheBlockFreeToTurn()
     {
         using var board = new BoardFixture();
-        var cup = board.AddBlock(Tile.Cup, 0, 0, setUp: b => b.rotable = true);
+        var cup = board.AddBlock(Tile.Cup, 0, 0, setUp: b => b.flags.rotable = true);
         board.Run(1);
         var ball = board.AddBall(new Vector3(0, 0.4f, 0));
         board.host.RunSeconds(1f);
@@ -111,7 +111,7 @@ public sealed class BlockBallTests
     public void SlidingBlock_CarriesItsBalls_ButNotABallThatLeftIt()
     {
         using var board = new BoardFixture();
-        var cup = board.AddBlock(Tile.Cup, 0, 0, setUp: b => b.swipeable = true);
+        var cup = board.AddBlock(Tile.Cup, 0, 0, setUp: b => b.flags.swipeable = true);
         board.Run(1);
         var inside = board.AddBall(new Vector3(0, 0.4f, 0));
         board.host.RunSeconds(1f);
@@ -153,7 +153,7 @@ public sealed class BlockBallTests
         {
             var block = board.AddBlock(Tile.Solid, 0, 0, setUp: b =>
             {
-                b.isForceBlock = true;
+                b.flags.isForceBlock = true;
                 b.forceBlock.force = push;
             });
             marker = block.forceBlock.forceDirection!;

@@ -97,8 +97,8 @@ public sealed class BlockStateTests
         using var board = new BoardFixture();
         var block = board.AddBlock(Tile.Straight, 0, 0, setUp: b =>
         {
-            b.rotable = true;
-            b.swipeable = true;
+            b.flags.rotable = true;
+            b.flags.swipeable = true;
         });
         Assert.False(block.animator!.Enabled);
 
@@ -108,7 +108,7 @@ public sealed class BlockStateTests
 
         Assert.Equal(BlockState.Blocked, block.blockState);
         Assert.Single(block.block!.Transform.Children, c => c.Object.Name == board.BlockerTemplate.Name);
-        Assert.False(block.rotable || block.swipeable || block.randomRotation);
+        Assert.False(block.flags.rotable || block.flags.swipeable || block.flags.randomRotation);
         Assert.True(block.animator.Enabled);
 
         board.Tap(block);
@@ -160,7 +160,7 @@ public sealed class BlockStateTests
     public void RotateRandomly_LeavesABlockThatMayNotTurn_AndDrawsNothing()
     {
         using var board = new BoardFixture();
-        var block = board.AddBlock(Tile.Straight, 0, 0, setUp: b => b.randomRotation = false);
+        var block = board.AddBlock(Tile.Straight, 0, 0, setUp: b => b.flags.randomRotation = false);
         var seed = new ScriptedRandom(0.9);
         board.World.seed = seed;
 
@@ -178,9 +178,9 @@ public sealed class BlockStateTests
         using var board = new BoardFixture();
         var block = board.AddBlock(Tile.Straight, 2, -3, setUp: b =>
         {
-            b.isForceBlock = force;
-            b.hasBalls = balls;
-            b.blocked = locked;
+            b.flags.isForceBlock = force;
+            b.flags.hasBalls = balls;
+            b.flags.blocked = locked;
             b.forceBlock.forceIndicator = new SceneObject("Indicator", b.SceneObject);
             b.ballContainer = new SceneObject("Ball Container", b.SceneObject);
         });

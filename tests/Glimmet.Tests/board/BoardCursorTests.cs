@@ -24,8 +24,8 @@ public sealed class BoardCursorTests
         var board = new BoardFixture();
         var block = board.AddBlock(Tile.Straight, 0, 0, setUp: b =>
         {
-            b.rotable = rotable;
-            b.swipeable = swipeable;
+            b.flags.rotable = rotable;
+            b.flags.swipeable = swipeable;
         });
         if (occupied) board.AddBlock(Tile.Solid, 1, 0);
         var cursor = BoardCursor.Create();
@@ -144,7 +144,7 @@ public sealed class BoardCursorTests
         using var board = new BoardFixture();
         for (var cx = -1; cx <= 1; cx++)
             for (var cz = 0; cz >= -2; cz--)
-                if (cx != 0 || cz != -1) board.AddBlock(Tile.Straight, cx, cz, setUp: b => b.rotable = true);
+                if (cx != 0 || cz != -1) board.AddBlock(Tile.Straight, cx, cz, setUp: b => b.flags.rotable = true);
         var cursor = BoardCursor.Create();
         board.Run(1);
 
@@ -159,7 +159,7 @@ public sealed class BoardCursorTests
     public void HeldArrow_RunsTheCursorAfterAPause_OneTileAtATime()
     {
         using var board = new BoardFixture();
-        for (var cx = 0; cx < 6; cx++) board.AddBlock(Tile.Straight, cx, 0, setUp: b => b.rotable = true);
+        for (var cx = 0; cx < 6; cx++) board.AddBlock(Tile.Straight, cx, 0, setUp: b => b.flags.rotable = true);
         var cursor = BoardCursor.Create();
         board.Run(1);
         board.host.PressKey(Key.Right);
@@ -180,8 +180,8 @@ public sealed class BoardCursorTests
     public void Cursor_ShowsWithTheFirstKey_HidesWithThePointer_AndPicksUpWhereThePointerLeftOff()
     {
         using var board = new BoardFixture();
-        var left = board.AddBlock(Tile.Straight, 0, 0, setUp: b => b.rotable = true);
-        var right = board.AddBlock(Tile.Straight, 1, 0, setUp: b => b.rotable = true);
+        var left = board.AddBlock(Tile.Straight, 0, 0, setUp: b => b.flags.rotable = true);
+        var right = board.AddBlock(Tile.Straight, 1, 0, setUp: b => b.flags.rotable = true);
         var cursor = BoardCursor.Create();
         board.Run(1);
         Assert.False(cursor.marker!.ActiveSelf);
@@ -206,8 +206,8 @@ public sealed class BoardCursorTests
     public void Keys_AreTheBoards_UntilTabGivesTheInterfaceTheFocus_AndAPressOnTheBoardTakesThemBack()
     {
         using var board = new BoardFixture();
-        var left = board.AddBlock(Tile.Straight, 0, 0, setUp: b => b.rotable = true);
-        var right = board.AddBlock(Tile.Straight, 1, 0, setUp: b => b.rotable = true);
+        var left = board.AddBlock(Tile.Straight, 0, 0, setUp: b => b.flags.rotable = true);
+        var right = board.AddBlock(Tile.Straight, 1, 0, setUp: b => b.flags.rotable = true);
         var cursor = BoardCursor.Create();
         board.Run(1);
         var events = Glimmet.Engine.UI.EventSystem.Current!;
@@ -242,8 +242,8 @@ public sealed class BoardCursorTests
         using var board = new BoardFixture();
         var block = board.AddBlock(Tile.Straight, 0, 0, setUp: b =>
         {
-            b.rotable = true;
-            b.swipeable = true;
+            b.flags.rotable = true;
+            b.flags.swipeable = true;
         });
         var cursor = BoardCursor.Create();
         board.Run(1);
@@ -273,8 +273,8 @@ public sealed class BoardCursorTests
     public void Tab_GoesRoundTheInterfacesButtons_AndBackToTheBoard()
     {
         using var board = new BoardFixture();
-        board.AddBlock(Tile.Straight, 0, 0, setUp: b => b.rotable = true);
-        var right = board.AddBlock(Tile.Straight, 1, 0, setUp: b => b.rotable = true);
+        board.AddBlock(Tile.Straight, 0, 0, setUp: b => b.flags.rotable = true);
+        var right = board.AddBlock(Tile.Straight, 1, 0, setUp: b => b.flags.rotable = true);
         var cursor = BoardCursor.Create();
         board.Run(1);
         var events = Glimmet.Engine.UI.EventSystem.Current!;

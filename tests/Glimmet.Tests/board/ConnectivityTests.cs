@@ -9,7 +9,7 @@ public sealed class ConnectivityTests
     {
         using var board = new BoardFixture();
         var upper = board.AddBlock(Tile.Straight, 0, 0);
-        var lower = board.AddBlock(Tile.Straight, 0, -1, setUp: b => b.swipeable = true);
+        var lower = board.AddBlock(Tile.Straight, 0, -1, setUp: b => b.flags.swipeable = true);
         board.Run(1);
 
         // The pipe ends are in template order: forward first, then back.

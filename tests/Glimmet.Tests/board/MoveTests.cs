@@ -34,7 +34,7 @@ public sealed class MoveTests
     public void Drag_SlidesOneCellTowardItsMainDirection_OnlyWhenLongerThanTenPixels(float dx, float dy, float x, float z)
     {
         using var board = new BoardFixture();
-        var block = board.AddBlock(Tile.Straight, 0, 0, setUp: b => b.swipeable = true);
+        var block = board.AddBlock(Tile.Straight, 0, 0, setUp: b => b.flags.swipeable = true);
         board.Run(1);
 
         var from = ScreenCentre(board, block);
@@ -58,8 +58,8 @@ public sealed class MoveTests
         using var board = new BoardFixture();
         var block = board.AddBlock(Tile.Straight, 0, 0, setUp: b =>
         {
-            b.rotable = true;
-            b.swipeable = swipeable;
+            b.flags.rotable = true;
+            b.flags.swipeable = swipeable;
         });
         if (occupied) board.AddBlock(Tile.Solid, 1, 0);
         board.Run(1);
@@ -78,7 +78,7 @@ public sealed class MoveTests
     public void Tap_TurnsAQuarterTurnWithALift_ThenTestsTheRouteOnePhysicsStepLater()
     {
         using var board = new BoardFixture();
-        var block = board.AddBlock(Tile.Straight, 0, 0, setUp: b => b.rotable = true);
+        var block = board.AddBlock(Tile.Straight, 0, 0, setUp: b => b.flags.rotable = true);
         var right = board.AddBlock(Tile.Straight, 1, 0, yaw: 90f);
         board.Run(1);
 
@@ -109,8 +109,8 @@ public sealed class MoveTests
         using var board = new BoardFixture();
         var block = board.AddBlock(Tile.Straight, 0, 0, setUp: b =>
         {
-            b.rotable = true;
-            b.swipeable = true;
+            b.flags.rotable = true;
+            b.flags.swipeable = true;
         });
         board.Run(1);
         var centre = ScreenCentre(board, block);
@@ -135,7 +135,7 @@ public sealed class MoveTests
     public void SecondTapDuringATurn_IsRefused()
     {
         using var board = new BoardFixture();
-        var block = board.AddBlock(Tile.Straight, 0, 0, setUp: b => b.rotable = true);
+        var block = board.AddBlock(Tile.Straight, 0, 0, setUp: b => b.flags.rotable = true);
         board.Run(1);
 
         board.Tap(block);
@@ -173,8 +173,8 @@ public sealed class MoveTests
     public void Moves_AreRefusedOutOfPlay_AndBehindScreens(Situation situation, bool turns, bool slides)
     {
         using var board = new BoardFixture();
-        var turner = board.AddBlock(Tile.Straight, 0, 0, setUp: b => b.rotable = true);
-        var slider = board.AddBlock(Tile.Straight, -2, 0, setUp: b => b.swipeable = true);
+        var turner = board.AddBlock(Tile.Straight, 0, 0, setUp: b => b.flags.rotable = true);
+        var slider = board.AddBlock(Tile.Straight, -2, 0, setUp: b => b.flags.swipeable = true);
         board.Run(1);
         switch (situation)
         {

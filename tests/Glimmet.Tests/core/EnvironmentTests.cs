@@ -1,10 +1,15 @@
 using Glimmet.Scenes;
+using Glimmet.Testing;
 using Environment = Glimmet.Core.Environment;
 
 namespace Glimmet.Tests.Core;
 
-public sealed class EnvironmentTests
+public sealed class EnvironmentTests : IDisposable
 {
+    private readonly OwnDataFolder data = new("glimmet-theme-");
+
+    public void Dispose() => data.Dispose();
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

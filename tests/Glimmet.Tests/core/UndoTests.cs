@@ -165,4 +165,52 @@ public sealed class UndoTests
         Assert.Equal(moves, played.Logic.CurrentPlay.solvedIn);
         Assert.False(The.gameUI!.ingameScreen!.undoButton!.button!.interactable);
     }
+
+    public enum Panel { ExitQuestion, Settings }
+
+    /// <summary>A question or panel in front of play takes the keys of undo and redo with the board's pointer; closed, they are the board's again.</summary>
+    [Theory]
+    [InlineData(Panel.ExitQuestion)]
+    [InlineData(Panel.Settings)]
+    public void APanelInFrontOfPlay_KeepsUndoAndRedoFromTheBoardBehindIt(Panel panel)
+    {
+        using var played = new PlayedLevel(6);
+        played.WaitForSetUp();
+        var screens = new ScreenBot(played.host);
+        screens.DismissQuestions();
+        var stage = played.World.currentStage!;
+        var setUp = StageBoard.Read(stage);
+        var (turn, slide) = TwoMoves(setUp);
+        Assert.Null(new StageBot(played.host).PlayMoves(stage, [turn, slide]));
+        played.host.PressKey(Key.Backspace);
+        Settle(played, stage);
+        var standing = setUp.Apply(turn);
+        AssertBoard(standing, stage);
+
+        switch (panel)
+        {
+            case Panel.ExitQuestion:
+                screens.Back();
+                break;
+            case Panel.Settings:
+                Assert.True(screens.Press("Settings Button"));
+                break;
+        }
+        played.host.RunSeconds(0.5f);
+        played.host.PressKey(Key.Backspace);
+        played.host.PressKey(Key.LeftControl, Key.Z);
+        played.host.RunSeconds(1f);
+        AssertBoard(standing, stage);
+        Assert.Equal(1, played.Logic.CurrentPlay!.Moves);
+        played.host.PressKey(Key.LeftControl, Key.Y);
+        played.host.RunSeconds(1f);
+        AssertBoard(standing, stage);
+        Assert.Equal(1, played.Logic.CurrentPlay!.Moves);
+
+        screens.Back();
+        played.host.RunSeconds(0.5f);
+        played.host.PressKey(Key.LeftControl, Key.Y);
+        Settle(played, stage);
+        AssertBoard(standing.Apply(slide), stage);
+    }
 }

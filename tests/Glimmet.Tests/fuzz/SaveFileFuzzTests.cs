@@ -62,7 +62,7 @@ public sealed class SaveFileFuzzTests : IDisposable
     private string SavePath => Path.Combine(folder, Var.GameSaveData.FileName);
     private string SettingsPath => Path.Combine(folder, Var.SettingsSaveData.FileName);
 
-    private static Gen<string> Damaged(IReadOnlyList<string> files) =>
+    internal static Gen<string> Damaged(IReadOnlyList<string> files) =>
         Gen.OneOf(Mutations.Of(files, Tokens), Mutations.Of(files, Values, Mutations.Kind.Value));
 
     /// <summary>Numbers and versions that are still of the right JSON type, for the fields the game reads.</summary>
@@ -127,7 +127,7 @@ public sealed class SaveFileFuzzTests : IDisposable
         return [fresh, File.ReadAllText(SettingsPath)];
     }
 
-    private static string[] PreferenceFiles(string path)
+    internal static string[] PreferenceFiles(string path)
     {
         Preferences.SetString("hint", "seen");
         Preferences.SetString("tutorial.swipe", "done");
@@ -193,35 +193,6 @@ public sealed class SaveFileFuzzTests : IDisposable
     }
 
     [Fact]
-    public void DamagedPreferenceStore_ReadsAsTexts_OrIsReportedOnceAndKept()
-    {
-        var files = PreferenceFiles(Path.Combine(folder, Preferences.FileName));
-        var run = 0;
-        Fuzzing.Check("preference store", Damaged(files), text =>
-        {
-            lock (gate)
-            {
-                // The store is read once per data folder, as at the start of a run: each input gets a folder of its own.
-                var own = Directory.CreateDirectory(Path.Combine(folder, $"run{run++}")).FullName;
-                DataFolder.Set(own);
-                var path = Path.Combine(own, Preferences.FileName);
-                try
-                {
-                    var outcome = LoadedOrReported(path, text, () => Preferences.GetString("hint"), level: "warning");
-                    Preferences.SetString("hint", "seen again");
-                    Assert.Equal("seen again", Preferences.GetString("hint"));
-                    return outcome;
-                }
-                finally
-                {
-                    DataFolder.Set(folder);
-                    Directory.Delete(own, true);
-                }
-            }
-        }, inputs: 1500, output);
-    }
-
-    [Fact]
     public void DamagedWindowFile_GivesAPlacementInRange_OrOneProblem()
     {
         var path = Path.Combine(folder, WindowPlacement.FileName);
@@ -256,7 +227,7 @@ public sealed class SaveFileFuzzTests : IDisposable
     /// Puts <paramref name="text"/> in the file at <paramref name="path"/> and loads it: nothing may escape, and
     /// either nothing is said, or one line names the file and a copy of the text is kept beside it.
     /// </summary>
-    private static string LoadedOrReported(string path, string text, Action load, string level = "error")
+    internal static string LoadedOrReported(string path, string text, Action load, string level = "error")
     {
         var bytes = System.Text.Encoding.UTF8.GetBytes(text);
         File.WriteAllBytes(path, bytes);

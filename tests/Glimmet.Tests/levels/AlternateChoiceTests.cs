@@ -40,8 +40,8 @@ public sealed class AlternateChoiceTests
             b.alternateBlocks = options.Select(o => SetupBoard.Entry(
                 SetupBoard.Template(o.Name, t =>
                 {
-                    t.canBeVertical = o.Vertical;
-                    t.canBeHorizontal = o.Horizontal;
+                    t.flags.canBeVertical = o.Vertical;
+                    t.flags.canBeHorizontal = o.Horizontal;
                 }), o.Weight, o.From)).ToList();
         });
 

@@ -39,7 +39,7 @@ internal sealed class PlayedLevel : IDisposable
 
     /// <summary>Every block of the level as "stage/block x,z yaw", in hierarchy order: what the player finds.</summary>
     public List<string> Board() => Stages.SelectMany((s, i) => s.GetComponentsInChildren<Block>().Select(b =>
-        $"{i}/{b.Name} {MathF.Round(b.Transform.Position.X)},{MathF.Round(b.Transform.Position.Z)} {MathF.Round(b.Transform.EulerAngles.Y)}{(b.blocked ? " locked" : "")}")).ToList();
+        $"{i}/{b.Name} {MathF.Round(b.Transform.Position.X)},{MathF.Round(b.Transform.Position.Z)} {MathF.Round(b.Transform.EulerAngles.Y)}{(b.flags.blocked ? " locked" : "")}")).ToList();
 
     public void Dispose()
     {

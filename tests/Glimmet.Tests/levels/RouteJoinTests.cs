@@ -1,8 +1,6 @@
-using Glimmet.Core;
 using Glimmet.Levels;
 using Glimmet.StageFiles;
 using Glimmet.Testing;
-using Glimmet.Tools.Autoplay;
 using Glimmet.Tools.Validate;
 
 namespace Glimmet.Tests.Levels;
@@ -11,8 +9,13 @@ namespace Glimmet.Tests.Levels;
 /// A board is solved only when its pipes lead from the start block to the end block: closed rings can meet every
 /// pipe end while the start's pipes close on themselves, and no ball would ever arrive.
 /// </summary>
-public sealed class RouteJoinTests
+public sealed class RouteJoinTests : IDisposable
 {
+    // Set-up saves the level it plays to the progress, and reads it back, as a level of the game does.
+    private readonly OwnDataFolder data = new("glimmet-route-");
+
+    public void Dispose() => data.Dispose();
+
     // Every pipe end meets another, but the start's junction turns its balls round a ring of its own, and the end
     // block's junction closes a second ring below.
     private static readonly string[] TwoRings =
@@ -128,35 +131,4 @@ public sealed class RouteJoinTests
         at 0,-1: force left
         at 0,-4: force left
         """;
-
-    /// <summary>
-    /// Pieces that may not turn, or are locked, keep every shipped stage's other solutions rolling: whichever solved
-    /// board the player finds, set up at any of these levels and mirrored, the balls roll down it.
-    /// </summary>
-    // The long slide has other solved boards the rule flags (it is stricter than the balls are), yet in play every
-    // ball rolls home on them: the bot ended on each of the first four at every level 0-40 and none jammed.
-    private static readonly HashSet<string> RollsWhereTheRuleSaysStop = ["large-slide"];
-
-    public static TheoryData<string> ShippedStages()
-    {
-        var data = new TheoryData<string>();
-        foreach (var file in Directory.GetFiles(ContentFolder.FindStageFolder()!, "*" + StageFileCheck.Extension).Order())
-            if (!RollsWhereTheRuleSaysStop.Contains(Path.GetFileNameWithoutExtension(file))) data.Add(Path.GetFileNameWithoutExtension(file));
-        return data;
-    }
-
-    [Theory]
-    [MemberData(nameof(ShippedStages))]
-    public void Survey_FindsNoSolvedBoardTheBallsCannotRollDown_OnEveryShippedStage(string stage)
-    {
-        foreach (var (level, mirrored, board, _) in StageRating.SetUpBoards(ShippedStage(stage), [0, 10, 30]))
-        {
-            var jamming = LayoutSurvey.Jamming(board, StageBot.LayoutSurveyMoves, LayoutSurvey.DefaultListing, out var complete);
-            Assert.True(complete, $"level {level}{(mirrored ? " mirrored" : "")}");
-            Assert.True(jamming.Count == 0, $"level {level}{(mirrored ? " mirrored" : "")}: {jamming.Count} solved boards the balls cannot roll down");
-        }
-    }
-
-    private static StageDefinition ShippedStage(string name) =>
-        StageFileLoader.Parse(BoardScene.Shipped(name), name + ".stage").Stage!;
 }

@@ -35,18 +35,18 @@ public sealed class StageMirrorTests
             new() { originalAngle = new Vector3(0f, from, 0f), mirroredAngle = new Vector3(0f, to, 0f), rotationBlock = standIn };
         var turned = setup.Add(Tile.Bend, 1, -2, yaw: 90f, b =>
         {
-            b.mirrorRotation = true;
+            b.flags.mirrorRotation = true;
             b.mirroredAngles = new List<Block.MirroredAngle> { Map(0f, 0f), Map(90f, 180f), Map(90f, 270f) };
         });
         var unmatched = setup.Add(Tile.Bend, 1, -3, yaw: 180f, b =>
         {
-            b.mirrorRotation = true;
+            b.flags.mirrorRotation = true;
             b.mirroredAngles = new List<Block.MirroredAngle> { Map(90f, 0f) };
         });
         var standInTemplate = SetupBoard.Template("Mirrored Tee").SceneObject;
         var replaced = setup.Add(Tile.Tee, -1, -4, yaw: 0f, b =>
         {
-            b.mirrorRotation = true;
+            b.flags.mirrorRotation = true;
             b.mirroredAngles = new List<Block.MirroredAngle> { Map(0f, 90f, standInTemplate) };
         });
 
@@ -68,7 +68,7 @@ public sealed class StageMirrorTests
         using var setup = new SetupBoard();
         var block = setup.Add(Tile.Bend, 1, -3, setUp: b =>
         {
-            b.mirrorRotation = true;
+            b.flags.mirrorRotation = true;
             b.mirroredAngles = new List<Block.MirroredAngle> { new() { mirroredAngle = new Vector3(0f, 90f, 0f) } };
         });
 

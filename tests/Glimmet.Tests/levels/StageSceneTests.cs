@@ -65,7 +65,7 @@ public sealed class StageSceneTests
         Assert.Equal(balls, played.Logic.balls.Count);
         Assert.False(stage.CheckBlockConnection());
         // The same tap lands on a tile that may be turned, so the hopper is skipped rather than every tap lost.
-        var tile = stage.Blocks.First(b => b.rotable && b is not StartBlock && b is not EndBlock);
+        var tile = stage.Blocks.First(b => b.flags.rotable && b is not StartBlock && b is not EndBlock);
         var before = tile.Transform.Rotation;
         played.host.TapAt(tile.Transform.Position + new Vector3(0f, TileDimensions.WallTop, 0f));
         played.host.RunSeconds(1f);

@@ -15,16 +15,16 @@ public sealed class StageSetupTests
         setup.Corners(-2, 2, 1, -5);
         var start = setup.AddStart(0, 0);
         var pipes = new List<Block>();
-        for (var z = -1; z >= -4; z--) pipes.Add(setup.Add(Tile.Straight, 0, z, setUp: b => b.swipeable = true));
+        for (var z = -1; z >= -4; z--) pipes.Add(setup.Add(Tile.Straight, 0, z, setUp: b => b.flags.swipeable = true));
         var end = setup.AddEnd(0, -5);
         var fillers = new List<Block>();
         for (var z = 0; z >= -5; z--)
             foreach (var x in new[] { -1, 1 })
                 fillers.Add(setup.Add(Tile.Solid, x, z, setUp: b =>
                 {
-                    b.isSolid = true;
-                    b.swipeable = true;
-                    b.randomRotation = false;
+                    b.flags.isSolid = true;
+                    b.flags.swipeable = true;
+                    b.flags.randomRotation = false;
                 }));
         return (start, end, pipes, fillers);
     }
@@ -64,7 +64,7 @@ public sealed class StageSetupTests
         if (deleted.Count == 0) Assert.Empty(locked);
         Assert.All(deleted, f => Assert.InRange(f.Transform.Position.Z, -4.5f, -0.5f));
         Assert.All(locked, b => Assert.Contains(b, pipes));
-        Assert.All(locked, b => Assert.False(b.rotable || b.swipeable || b.randomRotation));
+        Assert.All(locked, b => Assert.False(b.flags.rotable || b.flags.swipeable || b.flags.randomRotation));
         Assert.All(setup.Blocks.Except(locked), b => Assert.Equal(BlockState.Active, b.blockState));
         Assert.True(start.Exists() && end.Exists());
     }

@@ -292,7 +292,7 @@ public sealed class PropTests
         Assert.All(props, p => Assert.Null(p.GetComponent<Block>()));
         Assert.DoesNotContain(stage.Blocks, b => props.Any(p => b.Transform.IsChildOf(p.Transform)));
         // Every lock is on a pipe block that stays put, and a board never shows exactly one.
-        var locked = stage.Blocks.Where(b => b.blocked).ToList();
+        var locked = stage.Blocks.Where(b => b.flags.blocked).ToList();
         Assert.NotEqual(1, locked.Count);
         Assert.All(locked, b => Assert.Equal(BlockState.Blocked, b.blockState));
     }

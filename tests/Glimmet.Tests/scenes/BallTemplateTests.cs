@@ -18,7 +18,7 @@ public sealed class BallTemplateTests
         for (var x = 4; x <= 6; x++)
         {
             var d = BlockDefinition.WithDefaults(TileKind.Straight, new CellPosition(x, 0), 90, new TextSpot(1, 1));
-            d.isForceBlock = x == 5;
+            d.flags.isForceBlock = x == 5;
             d.forceDirection = CellEdge.Right;
             Templates.Copy(BlockBuilder.Template(d).SceneObject, new Vector3(x, 0f, 0f), Euler.Yaw(90f), scene.Stage.Transform);
         }

@@ -90,7 +90,7 @@ public sealed class BlockTemplateTests
         var next = scene.Stages[1];
         var start = next.startBlock!;
         var rowBelow = next.Blocks.Single(b => b.Transform.Position == start.Transform.Position - Vector3.UnitZ);
-        var beside = next.Blocks.Where(b => b.isSolid && MathF.Abs(b.Transform.Position.Z - start.Transform.Position.Z) < 0.01f).ToList();
+        var beside = next.Blocks.Where(b => b.flags.isSolid && MathF.Abs(b.Transform.Position.Z - start.Transform.Position.Z) < 0.01f).ToList();
 
         // As when the second stage has become the current one.
         The.world!.currentStage = next;

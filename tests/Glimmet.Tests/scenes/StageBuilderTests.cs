@@ -54,14 +54,14 @@ public sealed class StageBuilderTests
 
         var force = At(0, -4);
         // A force block keeps its turn (turned half round it would push the balls back up) but slides.
-        Assert.True(force.isForceBlock && !force.rotable && force.swipeable && !force.randomRotation);
+        Assert.True(force.flags.isForceBlock && !force.flags.rotable && force.flags.swipeable && !force.flags.randomRotation);
         Assert.True(force.forceBlock.forceIndicator!.ActiveSelf);
         Assert.Equal(-Vector3.UnitZ, force.forceBlock.forceDirection!.Transform.Forward, new Glimmet.Tests.Board.Vector3Comparer(1e-5f));
         var alternate = Assert.Single(force.alternateBlocks);
         Assert.Equal((20, 3), (alternate.weight, alternate.startingLevel));
-        Assert.True(alternate.blockObject!.blocked);
-        Assert.True(alternate.blockObject.isForceBlock);
-        Assert.False(alternate.blockObject.rotable);
+        Assert.True(alternate.blockObject!.flags.blocked);
+        Assert.True(alternate.blockObject.flags.isForceBlock);
+        Assert.False(alternate.blockObject.flags.rotable);
         Assert.Equal(2, alternate.blockObject.connectionChecks.Count);
 
         Assert.Equal(90f, At(0, -1).Transform.EulerAngles.Y, 3);
@@ -70,16 +70,16 @@ public sealed class StageBuilderTests
         Assert.Same(ObstacleTemplates.For(ObstacleKinds.Spinner, TileKind.Straight), obstacle.obstacleObject);
 
         var plain = Assert.Single(At(-1, -2).alternateBlocks).blockObject!;
-        Assert.False(plain.rotable || plain.randomRotation);
+        Assert.False(plain.flags.rotable || plain.flags.randomRotation);
         // The bend ┌ mirrors to ┐: a quarter turn becomes a half turn.
         var bend = At(-1, -1);
-        Assert.True(bend.mirrorRotation);
+        Assert.True(bend.flags.mirrorRotation);
         var mirrored = Assert.Single(bend.mirroredAngles);
         Assert.Equal((90f, 180f), (mirrored.originalAngle.Y, mirrored.mirroredAngle.Y));
 
-        Assert.True(At(-1, 0).isSolid);
-        Assert.False(At(-1, 0).swipeable);
-        Assert.False(stage.startBlock!.rotable || stage.startBlock.swipeable);
+        Assert.True(At(-1, 0).flags.isSolid);
+        Assert.False(At(-1, 0).flags.swipeable);
+        Assert.False(stage.startBlock!.flags.rotable || stage.startBlock.flags.swipeable);
     }
 
     [Theory]

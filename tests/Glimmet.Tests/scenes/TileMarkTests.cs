@@ -21,15 +21,15 @@ public sealed class TileMarkTests
 
         var blocks = played.Stages.SelectMany(s => s.Blocks).Where(b => b is not (StartBlock or EndBlock)).ToList();
         Assert.Contains(blocks, b => b.KeepsItsTurn);
-        Assert.Contains(blocks, b => b.blocked);
+        Assert.Contains(blocks, b => b.flags.blocked);
         foreach (var block in blocks)
         {
             var rivets = Named(block.SceneObject, "turn lock marker").Count();
             var padlocks = Named(block.SceneObject, "lock marker").Count();
             Assert.True((block.KeepsItsTurn ? 1 : 0) == rivets, $"{block.Name}: {rivets} sets of rivets");
-            Assert.True((block.blocked ? 1 : 0) == padlocks, $"{block.Name}: {padlocks} padlocks");
+            Assert.True((block.flags.blocked ? 1 : 0) == padlocks, $"{block.Name}: {padlocks} padlocks");
             // A tile that turns carries neither mark.
-            if (block.rotable) Assert.Equal(0, rivets + padlocks);
+            if (block.flags.rotable) Assert.Equal(0, rivets + padlocks);
         }
     }
 

@@ -1,3 +1,4 @@
+using Glimmet.Board;
 using Glimmet.Core;
 using Glimmet.Levels;
 using Glimmet.Services;
@@ -78,11 +79,14 @@ public sealed class NoAdvertsTests
         Assert.True(screen.SkipButtonShown);
         var screens = new ScreenBot(scene.host);
         var logic = scene.Logic;
+        Assert.True(Block.BoardTakesMoves);
 
         Assert.True(screens.Press("Skip Button"));
         scene.host.RunSeconds(0.5f);
         Assert.True(PomvexServices.Instance!.skipQuestion.Showing);
         Assert.False(PomvexServices.Instance.overlay.Showing);
+        // The board behind takes no move, by pointer or by the keys of undo and redo.
+        Assert.False(Block.BoardTakesMoves);
         // The game stands still while it asks.
         Assert.Equal(0f, Time.TimeScale);
         Assert.Equal(0, Var.gameSaveData.levelPack.basicLevel);

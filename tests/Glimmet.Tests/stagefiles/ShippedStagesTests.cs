@@ -45,13 +45,13 @@ public class ShippedStagesTests
         Assert.Contains(stages, s => s.isTutorial);
         // Set-up always finds something to scramble: a piece whose turn changes its pipe ends, or room to slide.
         Assert.All(stages.Where(s => !s.isTutorial), s => Assert.True(
-            s.blocks.Any(b => b.randomRotation && b.kind is TileKind.Straight or TileKind.Bend or TileKind.Junction)
+            s.blocks.Any(b => b.flags.randomRotation && b.kind is TileKind.Straight or TileKind.Bend or TileKind.Junction)
             || s.blocks.Count < StageGeometry.RowCount(s.stageSize) * StageGeometry.ColumnCount(s.stageSize), $"{s.name} gives set-up nothing to scramble"));
         Assert.Contains(blocks, b => b.kind == TileKind.Bend);
         Assert.Contains(blocks, b => b.kind == TileKind.Junction);
-        Assert.Contains(stages, s => s.blocks.Any(b => b.isSolid && b.solvedPosition.Z < 0 && b.solvedPosition.Z > s.EndRowZ));
+        Assert.Contains(stages, s => s.blocks.Any(b => b.flags.isSolid && b.solvedPosition.Z < 0 && b.solvedPosition.Z > s.EndRowZ));
         Assert.Contains(blocks, b => b.kind == TileKind.Cross);
-        Assert.Contains(blocks, b => b.isForceBlock);
+        Assert.Contains(blocks, b => b.flags.isForceBlock);
         Assert.Contains(blocks, b => b.alternateBlocks.Count > 0);
         Assert.Contains(blocks, b => b.obstacleBlocks.Count > 0);
         Assert.Equal([GatePlacement.Left, GatePlacement.Middle, GatePlacement.Right], stages.Select(s => s.startGate).Distinct().Order());

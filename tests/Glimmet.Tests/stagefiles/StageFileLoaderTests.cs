@@ -119,11 +119,11 @@ public class StageFileLoaderTests
         var endFiller = At(1, -5);
         var end = At(0, -5);
 
-        Assert.Equal((TileKind.Start, false, false, false), (start.kind, start.rotable, start.swipeable, start.randomRotation));
-        Assert.Equal((TileKind.Junction, 90, true, true, true), (split.kind, split.yaw, split.rotable, split.swipeable, split.randomRotation));
-        Assert.Equal((true, false, true, false), (innerFiller.isSolid, innerFiller.rotable, innerFiller.swipeable, innerFiller.randomRotation));
-        Assert.False(rowFiller.swipeable);
-        Assert.False(endFiller.swipeable);
+        Assert.Equal((TileKind.Start, false, false, false), (start.kind, start.flags.rotable, start.flags.swipeable, start.flags.randomRotation));
+        Assert.Equal((TileKind.Junction, 90, true, true, true), (split.kind, split.yaw, split.flags.rotable, split.flags.swipeable, split.flags.randomRotation));
+        Assert.Equal((true, false, true, false), (innerFiller.flags.isSolid, innerFiller.flags.rotable, innerFiller.flags.swipeable, innerFiller.flags.randomRotation));
+        Assert.False(rowFiller.flags.swipeable);
+        Assert.False(endFiller.flags.swipeable);
         Assert.True(endFiller.inEndRow);
         Assert.False(end.inEndRow);
         Assert.False(innerFiller.inEndRow);
@@ -142,21 +142,21 @@ public class StageFileLoaderTests
         var locked = stage.blocks.Single(b => b.position == new CellPosition(-1, -2));
         var turnableForce = stage.blocks.Single(b => b.position == new CellPosition(0, -2));
 
-        Assert.True(forced.isForceBlock);
+        Assert.True(forced.flags.isForceBlock);
         // Force blocks keep their turn unless the file says they turn.
-        Assert.Equal((false, false, true), (forced.rotable, forced.randomRotation, forced.swipeable));
-        Assert.Equal((true, true, false), (turnableForce.isForceBlock, turnableForce.rotable, turnableForce.randomRotation));
+        Assert.Equal((false, false, true), (forced.flags.rotable, forced.flags.randomRotation, forced.flags.swipeable));
+        Assert.Equal((true, true, false), (turnableForce.flags.isForceBlock, turnableForce.flags.rotable, turnableForce.flags.randomRotation));
         Assert.Equal((CellEdge.Left, 12.5f), (forced.forceDirection, forced.force));
-        Assert.True(forced.hasBalls);
+        Assert.True(forced.flags.hasBalls);
         Assert.Equal((70, 40), (forced.noAlternateWeight, forced.noObstacleWeight));
         var alternate = Assert.Single(forced.alternateBlocks);
         Assert.Equal((20, 3, TileKind.Straight), (alternate.weight, alternate.startingLevel, alternate.block.kind));
-        Assert.Equal((true, false, true), (alternate.block.blocked, alternate.block.rotable, alternate.block.swipeable));
-        Assert.True(alternate.block.isForceBlock && alternate.block.hasBalls);
+        Assert.Equal((true, false, true), (alternate.block.flags.blocked, alternate.block.flags.rotable, alternate.block.flags.swipeable));
+        Assert.True(alternate.block.flags.isForceBlock && alternate.block.flags.hasBalls);
         Assert.Equal(new CellPosition(0, -4), alternate.block.position);
         var obstacle = Assert.Single(forced.obstacleBlocks);
         Assert.Equal((10, 5, "spinner"), (obstacle.weight, obstacle.startingLevel, obstacle.kind));
-        Assert.Equal((true, false, true, false), (locked.blocked, locked.canBeVertical, locked.canBeHorizontal, locked.randomRotation));
+        Assert.Equal((true, false, true, false), (locked.flags.blocked, locked.flags.canBeVertical, locked.flags.canBeHorizontal, locked.flags.randomRotation));
     }
 
     [Theory]
@@ -179,7 +179,7 @@ public class StageFileLoaderTests
         Assert.Equal(yaw, bend.yaw);
         foreach (var block in (BlockDefinition[])[bend, alternate])
         {
-            Assert.Equal(mirrored is not null, block.mirrorRotation);
+            Assert.Equal(mirrored is not null, block.flags.mirrorRotation);
             Assert.Equal(mirrored, block.mirroredAngles.FirstOrDefault(e => e.originalAngle == yaw)?.mirroredAngle);
         }
     }

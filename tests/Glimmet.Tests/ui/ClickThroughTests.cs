@@ -17,7 +17,7 @@ public sealed class ClickThroughTests
         // The camera looks straight down from 12 units: the cell under the button's centre.
         var (origin, direction) = Camera.Main!.ScreenPointToRay(at.Center);
         var ground = origin + direction * (origin.Y / -direction.Y);
-        var block = board.AddBlock(Tile.Straight, MathF.Round(ground.X), MathF.Round(ground.Z), setUp: b => b.rotable = true);
+        var block = board.AddBlock(Tile.Straight, MathF.Round(ground.X), MathF.Round(ground.Z), setUp: b => b.flags.rotable = true);
         board.Run(2);
         var yaw = block.Transform.EulerAngles.Y;
 

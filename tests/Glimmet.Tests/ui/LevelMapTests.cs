@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Glimmet.Core;
 using Glimmet.Engine.UI;
+using Glimmet.Services;
 using Glimmet.Tools.Autoplay;
 using Glimmet.UI;
 using State = Glimmet.Core.GameLogic.GameState;
@@ -9,7 +10,7 @@ namespace Glimmet.Tests.UI;
 
 public sealed class LevelMapTests
 {
-    private static LevelMapScreen Map => The.gameUI!.levelMap!;
+    internal static LevelMapScreen Map => The.gameUI!.levelMap!;
 
     private static int SavedLevel(string folder) =>
         JsonDocument.Parse(File.ReadAllText(Path.Combine(folder, Var.GameSaveData.FileName))).RootElement.GetProperty("levelPack").GetProperty("basicLevel").GetInt32();
@@ -53,6 +54,26 @@ public sealed class LevelMapTests
         Assert.True(best.stars >= 1);
     }
 
+    /// <summary>A best of one move is "1 move" in the row, as the language counts: French counts nought as one too.</summary>
+    [Theory]
+    [InlineData("en", "Best 1 move · par 1", "Best 2 moves · par 1", "0 moves")]
+    [InlineData("de", "Bestwert 1 Zug · Par 1", "Bestwert 2 Züge · Par 1", "0 Züge")]
+    [InlineData("fr", "Record 1 coup · par 1", "Record 2 coups · par 1", "0 coup")]
+    public void TheRowsBests_CountMovesInTheLanguagesSingularAndPlural(string language, string one, string two, string none)
+    {
+        using var game = new StartedGame(level: 3);
+        PomvexLocalizedText.Language = language;
+        ProgressBook.Record(0, 3, 1, 1);
+        ProgressBook.Record(1, 1, 2, 1);
+        ProgressBook.Record(2, 3, 0, -1);
+        game.RunToMainMenu();
+        Assert.True(new ScreenBot(game.host).Press("Map Button"));
+        game.host.RunSeconds(0.5f);
+
+        string Detail(int level) => Map.Rows.Single(r => r.SceneObject.ActiveSelf && r.Level == level).detail!.text;
+        Assert.Equal(new[] { one, two, none }, new[] { Detail(0), Detail(1), Detail(2) });
+    }
+
     [Fact]
     public void TheRowOfTheLevelToPlayNext_StartsItAsPlayDoes_WithoutBuildingItAgain()
     {
@@ -74,46 +95,35 @@ public sealed class LevelMapTests
         Assert.Equal(2, Var.LevelInPlay);
     }
 
+    /// <summary>
+    /// The shades under the header and over the bottom edge dim only cards that pass under them: a short list shows
+    /// none, a long one none over its first card at the top or over its last at the end, both in the middle.
+    /// </summary>
     [Fact]
-    public void AMapOfThousandsOfLevels_BuildsOnlyTheRowsItShows_AndTheKeysScrollIt()
+    public void TheShades_DimOnlyCardsPassingUnderThem_NeverTheFirstAtTheTopOrTheLastAtTheEnd()
     {
-        using var game = new StartedGame(level: 5000);
-        game.RunToMainMenu();
-        Assert.True(new ScreenBot(game.host).Press("Map Button"));
-        game.host.RunSeconds(0.5f);
-        var rows = Map.Rows.Count;
-        Assert.InRange(rows, 8, 14);
+        (float header, float bottom) Shades() => (Map.headerShade!.color.a, Map.bottomShade!.color.a);
+        using (var game = new StartedGame(level: 2))
+        {
+            game.RunToMainMenu();
+            Assert.True(new ScreenBot(game.host).Press("Map Button"));
+            game.host.RunSeconds(0.5f);
+            Assert.Equal((0f, 0f), Shades());
+        }
 
-        // It opens on the level to play next, the last.
-        Assert.Equal(5000, Map.Chosen);
-        Assert.Contains(Map.Rows, r => r.SceneObject.ActiveSelf && r.Level == 5000);
+        using var many = new StartedGame(level: 60);
+        many.RunToMainMenu();
+        Assert.True(new ScreenBot(many.host).Press("Map Button"));
+        many.host.RunSeconds(0.5f);
+        Assert.Equal((1f, 0f), Shades());
 
-        game.host.PressKey(Key.Home);
-        Assert.Equal(0, Map.Chosen);
-        // Smoothly: the list is on its way, not there at once.
-        game.host.Frame();
-        Assert.InRange(Map.Offset, Map.Target + 1f, float.MaxValue);
-        game.host.RunSeconds(1f);
-        Assert.Equal(0f, Map.Offset);
-        Assert.Contains(Map.Rows, r => r.SceneObject.ActiveSelf && r.Level == 0);
+        many.host.PressKey(Key.Home);
+        many.host.RunSeconds(1f);
+        Assert.Equal((0f, 1f), Shades());
 
-        game.host.PressKey(Key.PageDown);
-        game.host.PressKey(Key.Down);
-        var page = Map.Chosen - 1;
-        Assert.InRange(page, 4, 12);
-        game.host.RunSeconds(1f);
-        Assert.Contains(Map.Rows, r => r.SceneObject.ActiveSelf && r.Level == Map.Chosen);
-
-        var before = Map.Offset;
-        game.host.Wheel(-3f);
-        game.host.RunSeconds(1f);
-        Assert.Equal(before + 3f * LevelMapScreen.RowsPerNotch * LevelMapScreen.RowPitch, Map.Offset, 1f);
-        Assert.Equal(rows, Map.Rows.Count);
-
-        game.host.PressKey(Key.Escape);
-        game.host.RunSeconds(0.5f);
-        Assert.False(Map.Opened);
-        Assert.True(The.gameUI!.mainMenu!.Opened);
-        Assert.Equal(State.MainMenu, game.Logic.CurrentGameState);
+        many.host.PressKey(Key.PageDown);
+        many.host.PressKey(Key.PageDown);
+        many.host.RunSeconds(1f);
+        Assert.Equal((1f, 1f), Shades());
     }
 }

@@ -51,4 +51,23 @@ public sealed class LevelStarsTests
         if (hint) Assert.Contains(Log.Errors, l => l.Contains(book) && l.Contains("kept as"));
         else Assert.Empty(Log.Errors);
     }
+
+    /// <summary>The second tutorial level is solved in its one slide: its screen says "1 move", in each language's singular.</summary>
+    [Theory]
+    [InlineData("en", "1 move · par 1 · New best!")]
+    [InlineData("de", "1 Zug · Par 1 · Neuer Bestwert!")]
+    public void ALevelSolvedInOneMove_SaysMoveInTheSingular(string language, string expected)
+    {
+        using var played = new PlayedLevel(1, language);
+        played.WaitForSetUp();
+        var stage = played.World.currentStage!;
+        var solution = new StageSolver().Solve(StageBoard.Read(stage)).moves;
+        Assert.Single(solution);
+
+        Assert.Null(new StageBot(played.host).PlayMoves(stage, solution));
+        Assert.True(played.host.RunUntil(() => played.Logic.CurrentGameState == State.LevelComplete, 60f));
+        played.host.RunSeconds(0.5f);
+
+        Assert.Equal(expected, The.gameUI!.levelCompleteScreen!.scoreText!.text);
+    }
 }

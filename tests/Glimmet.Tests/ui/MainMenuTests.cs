@@ -90,13 +90,16 @@ public sealed class MainMenuTests
     }
 
     [Theory]
-    [InlineData(1, true, "TAP TO TURN")]
-    [InlineData(5, true, "DRAG TO MOVE")]
-    [InlineData(3, true, "as set")]
-    [InlineData(1, false, "as set")]
-    public void TutorialHint_FollowsTheTutorialLevels_OnATutorialStageOnly(int level, bool tutorialStage, string expected)
+    [InlineData(1, true, "en", "TAP TO TURN")]
+    [InlineData(5, true, "en", "DRAG TO MOVE")]
+    [InlineData(1, true, "de", "TIPPEN ZUM DREHEN")]
+    [InlineData(5, true, "fr", "GLISSER POUR DÉPLACER")]
+    [InlineData(3, true, "en", "as set")]
+    [InlineData(1, false, "en", "as set")]
+    public void TutorialHint_FollowsTheTutorialLevels_OnATutorialStageOnly_InThePlayersLanguage(int level, bool tutorialStage, string language, string expected)
     {
         using var scene = new GameScene();
+        PomvexLocalizedText.Language = language;
         var config = Pomvex.gameConfig;
         config.tap_tutorial_level = 1;
         config.swipe_tutorial_level = 5;

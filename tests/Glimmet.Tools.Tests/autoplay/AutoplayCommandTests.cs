@@ -1,6 +1,6 @@
 using System.Text.Json;
 using Glimmet.Core;
-using Glimmet.Services;
+using Glimmet.Testing;
 using Glimmet.Tools.Autoplay;
 
 namespace Glimmet.Tools.Tests.Autoplay;
@@ -9,15 +9,7 @@ public sealed class AutoplayCommandTests
 {
     private static (int code, string output, string error) Run(params string[] args)
     {
-        Log.Print = false;
-        Var.gameSaveData = new Var.GameSaveData();
-        Var.settingsSaveData = new Var.SettingsSaveData();
-        GameInitializer.initialized = true;
-        GameInitializer.Instance = null;
-        // A fresh tuning record, as a run of the program has: other tests' scenes change the one in memory.
-        ContentFolder.Set(null);
-        PomvexServices.Configure(null);
-        Pomvex.init(new PomvexConfig());
+        using var data = new OwnDataFolder("glimmet-autoplay-");
         var output = new StringWriter();
         var error = new StringWriter();
         var code = Program.Run(args, output, error);

@@ -1,4 +1,7 @@
 using System.Text.Json;
+using Glimmet.Core;
+using Glimmet.StageFiles;
+using Glimmet.Testing;
 using Glimmet.Tools.Autoplay;
 
 namespace Glimmet.Tools.Tests.Autoplay;
@@ -60,6 +63,36 @@ public sealed class AutoplaySweepTests
         Assert.Equal([("no-such-stage", 3, "no such stage"), ("not a job", 0, "not a stage name and a level")],
             answers.Select(a => (a.stage, a.level, a.problem)));
         Assert.Contains("autoplay: the worker cannot play 'no-such-stage 3'", error.ToString());
+    }
+
+    // A worker plays one run after another in one process; each must come out as it does in a fresh process. Level 3
+    // is the level of the rate question, which a player is asked once: a run that inherited the question as answered
+    // opened its gate seconds earlier than a fresh one.
+    public static TheoryData<string, string, int> RunsBefore => new()
+    {
+        { "the same stage at the same level", "small-bends", 3 },
+        { "another stage at a level with props", "small-split", 24 },
+    };
+
+    [Theory]
+    [MemberData(nameof(RunsBefore))]
+    public void Play_ARunAfterAnother_EndsInTheStateOfAFreshRun(string what, string before, int beforeLevel)
+    {
+        FreshGame.Reset(Directory.CreateTempSubdirectory("glimmet-runs-").FullName);
+        var stages = StageFileCheck.Check([ContentFolder.FindStageFolder()!], p => p).Stages.ToDictionary(s => s.name);
+        (StageBot.Result result, ulong hash) Played(string stage, int level)
+        {
+            ulong hash = 0;
+            var result = AutoplayCommand.Play(stages[stage], level, atEnd: () => hash = Runtime.Current!.StateHash());
+            return (result, hash);
+        }
+
+        var fresh = Played("small-bends", 3);
+        Played(before, beforeLevel);
+        var after = Played("small-bends", 3);
+
+        Assert.True(fresh.hash == after.hash,
+            $"after {what}: {after.result.simulated} s simulated, {after.result.seconds} s from the gate to the last ball; fresh {fresh.result.simulated} s, {fresh.result.seconds} s");
     }
 
     [Fact]

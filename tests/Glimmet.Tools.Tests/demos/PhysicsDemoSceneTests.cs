@@ -1,3 +1,4 @@
+using Glimmet.Testing;
 using Glimmet.Tools.Demos;
 using Glimmet.Tools.Play;
 
@@ -6,9 +7,14 @@ namespace Glimmet.Tools.Tests.Demos;
 [Collection(WorkerThreads.Name)]
 public sealed class PhysicsDemoSceneTests : IDisposable
 {
+    private readonly OwnDataFolder data = new("glimmet-demo-");
     private readonly HeadlessHost host = new();
 
-    public void Dispose() => host.Dispose();
+    public void Dispose()
+    {
+        host.Dispose();
+        data.Dispose();
+    }
 
     [Fact]
     public void Balls_RollDownTheChannel_AndPileUpInTheBin()

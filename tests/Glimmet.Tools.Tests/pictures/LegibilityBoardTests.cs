@@ -14,9 +14,9 @@ public sealed class LegibilityBoardTests
         var blocks = board.blocks;
         Assert.Contains(blocks, b => b.kind == TileKind.Bend);
         Assert.Contains(blocks, b => b.kind == TileKind.Junction);
-        Assert.Contains(blocks, b => b.blocked && TileShapes.IsPipe(b.kind));
-        Assert.Contains(blocks, b => !b.rotable && b.swipeable && !b.isForceBlock && TileShapes.IsPipe(b.kind));
-        Assert.Contains(blocks, b => b.isForceBlock);
+        Assert.Contains(blocks, b => b.flags.blocked && TileShapes.IsPipe(b.kind));
+        Assert.Contains(blocks, b => !b.flags.rotable && b.flags.swipeable && !b.flags.isForceBlock && TileShapes.IsPipe(b.kind));
+        Assert.Contains(blocks, b => b.flags.isForceBlock);
         Assert.Contains(blocks, b => b.obstacleBlocks.Count > 0 && b.noObstacleWeight == 0);
         // Empty cells between the start and end rows, to measure a hole on.
         var size = board.stageSize;

@@ -82,17 +82,4 @@ public sealed class HostileDataFolderTests : IDisposable
         Assert.All(Directory.GetFiles(folder).Select(f => new FileInfo(f)).Where(f => f.LinkTarget == null), f => Assert.True(f.Length < 4096, $"{f.Name} holds {f.Length} bytes"));
         if (kind is "text" or "link") Assert.Equal(text, File.ReadAllText(path + BadFile.Suffix));
     }
-
-    [Fact]
-    public void PreferenceThatIsNotAValue_IsOneLine_HoweverManyLevelsReadIt()
-    {
-        var path = Path.Combine(folder, Preferences.FileName);
-        File.WriteAllText(path, "{\"volume\":\"loud\",\"pauseWhenUnfocused\":\"maybe\"}");
-
-        Assert.Equal(0, Program.Run(["autoplay", "--levels", "0-2", "--data-dir", folder], new StringWriter(), new StringWriter()));
-
-        Assert.Equal(
-            [$"warning: {path}: 'pauseWhenUnfocused' is 'maybe', not true or false; using true", $"warning: {path}: 'volume' is 'loud', not a number from 0 to 1; using 1"],
-            Log.Lines.Where(l => l.Contains(path)).Order());
-    }
 }

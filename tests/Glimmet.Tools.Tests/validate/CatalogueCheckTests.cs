@@ -3,12 +3,18 @@ using Glimmet.Core;
 using Glimmet.Levels;
 using Glimmet.Services;
 using Glimmet.StageFiles;
+using Glimmet.Testing;
 using Glimmet.Tools.Validate;
 
 namespace Glimmet.Tools.Tests.Validate;
 
-public sealed class CatalogueCheckTests
+public sealed class CatalogueCheckTests : IDisposable
 {
+    // The data folder's tuning record lies over the shipped one: the test reads the shipped catalogue alone.
+    private readonly OwnDataFolder data = new("glimmet-catalogue-");
+
+    public void Dispose() => data.Dispose();
+
     private static readonly StageDefinition[] Stages =
     {
         Stage("a-mid", StageSize.Small, GatePlacement.Middle, GatePlacement.Middle),
@@ -101,13 +107,13 @@ public sealed class CatalogueCheckTests
     private static IEnumerable<string> Kinds(StageDefinition stage, int level)
     {
         var interior = stage.emptyCells.Keys.Any(c => c.Z < 0 && c.Z > stage.EndRowZ);
-        if (stage.isTutorial ? stage.blocks.Any(b => b.yaw != b.solvedYaw) : stage.blocks.Any(b => b.randomRotation && b.kind is TileKind.Straight or TileKind.Bend or TileKind.Junction))
+        if (stage.isTutorial ? stage.blocks.Any(b => b.yaw != b.solvedYaw) : stage.blocks.Any(b => b.flags.randomRotation && b.kind is TileKind.Straight or TileKind.Bend or TileKind.Junction))
             yield return "turn";
         if (stage.isTutorial ? stage.blocks.Any(b => b.position != b.solvedPosition) : interior) yield return "slide";
         if (stage.blocks.Any(b => b.kind == TileKind.Junction)) yield return "junction";
         if (stage.blocks.Any(b => b.kind == TileKind.Cross)) yield return "cross";
-        if (stage.blocks.Any(b => b.isForceBlock)) yield return "force";
-        if (stage.blocks.Any(b => b.blocked || b.alternateBlocks.Any(a => a.block.blocked && a.weight > 0 && a.startingLevel <= level))) yield return "lock";
+        if (stage.blocks.Any(b => b.flags.isForceBlock)) yield return "force";
+        if (stage.blocks.Any(b => b.flags.blocked || b.alternateBlocks.Any(a => a.block.flags.blocked && a.weight > 0 && a.startingLevel <= level))) yield return "lock";
         if (stage.blocks.Any(b => b.obstacleBlocks.Any(o => o.weight > 0 && o.startingLevel <= level))) yield return "prop";
     }
 

@@ -33,13 +33,13 @@ public static class LevelMapLayout
         var content = UIKit.At("Rows", viewport, new Vector2(0.5f, 1f), new Vector2(RowWidth, 0f), new Vector2(0f, -TypeScale.Small), new Vector2(0.5f, 1f));
 
         // Drawn after the cards: the cards pass under the header and fade out at the bottom.
-        Shade(obj, top: false, 160f, 0f);
+        screen.bottomShade = Shade(obj, top: false, 160f, 0f);
         var header = UIKit.At("Header", obj, new Vector2(0.5f, 1f), new Vector2(0f, HeaderHeight), Vector2.Zero, new Vector2(0.5f, 1f));
         var band = header.GetComponent<RectTransform>()!;
         band.anchorMin = new Vector2(0f, 1f);
         band.anchorMax = new Vector2(1f, 1f);
         UIKit.Fill(header, PaletteRole.Backdrop);
-        Shade(obj, top: true, 96f, HeaderHeight);
+        screen.headerShade = Shade(obj, top: true, 96f, HeaderHeight);
         UIKit.Label(UIKit.At("Title", header, new Vector2(0.5f, 1f), new Vector2(RowWidth - 2f * TypeScale.SmallButton, 128f), new Vector2(0f, -TypeScale.SafeMargin - 8f), new Vector2(0.5f, 1f)),
             UIKit.Say("levels"), TypeScale.Title, PaletteRole.OnChip, bold: true, shadow: true);
         var totals = UIKit.Label(UIKit.At("Totals", header, new Vector2(0.5f, 1f), new Vector2(RowWidth, 112f), new Vector2(0f, -196f), new Vector2(0.5f, 1f)),
@@ -61,7 +61,7 @@ public static class LevelMapLayout
     }
 
     // A shade of the backdrop fading toward the list: under the header (top) or over the bottom edge.
-    private static void Shade(SceneObject parent, bool top, float height, float from)
+    private static Image Shade(SceneObject parent, bool top, float height, float from)
     {
         var obj = UIKit.Element(top ? "Header Shade" : "Bottom Shade", parent, r =>
         {
@@ -73,6 +73,7 @@ public static class LevelMapLayout
         });
         var image = UIKit.Fill(obj, PaletteRole.Backdrop, raycast: false);
         image.sprite = top ? UISprites.ShadeDown : UISprites.ShadeUp;
+        return image;
     }
 
     /// <summary>

@@ -73,7 +73,7 @@ public static partial class BlockBuilder
             b.center = new Vector3(0f, (FloorTop + WallTop) * 0.5f, 0f);
         });
         container.AddComponent<BallContainer>(c => c.waiting = waiting);
-        container.SetActive(d.hasBalls);
+        container.SetActive(d.flags.hasBalls);
         return container;
     }
 

@@ -75,7 +75,7 @@ public static partial class BlockBuilder
             arrows.Transform.LocalRotation = Euler.Yaw(EdgeYaw(d.LocalForceDirection));
             arrows.AddComponent<MeshFilter>(f => f.mesh = PieceMeshes.ForceArrows);
             arrows.AddComponent<MeshRenderer>(r => r.material = PieceMaterials.Force);
-            arrows.SetActive(d.isForceBlock);
+            arrows.SetActive(d.flags.isForceBlock);
         }
         var container = TileShapes.HasPipes(d.kind) && !cup ? BallContainerFor(root, d) : null;
 
@@ -111,7 +111,9 @@ public static partial class BlockBuilder
             block.forceBlock.forceIndicator = arrows;
             block.forceBlock.force = d.force;
             block.ballContainer = container;
-            CopyFlags(d, block);
+            block.flags = d.flags;
+            block.noAlternateWeight = d.noAlternateWeight;
+            block.noObstacleWeight = d.noObstacleWeight;
             block.alternateBlocks = d.alternateBlocks.Select(a => new Block.AlternateBlock
             {
                 weight = a.weight,
@@ -159,34 +161,24 @@ public static partial class BlockBuilder
         return slots;
     }
 
-    private static void CopyFlags(BlockDefinition d, Block block)
-    {
-        block.randomRotation = d.randomRotation;
-        block.rotable = d.rotable;
-        block.swipeable = d.swipeable;
-        block.hasBalls = d.hasBalls;
-        block.isSolid = d.isSolid;
-        block.mirrorRotation = d.mirrorRotation;
-        block.isForceBlock = d.isForceBlock;
-        block.blocked = d.blocked;
-        block.canBeVertical = d.canBeVertical;
-        block.canBeHorizontal = d.canBeHorizontal;
-        block.noAlternateWeight = d.noAlternateWeight;
-        block.noObstacleWeight = d.noObstacleWeight;
-    }
-
-    /// <summary>The block of another kind that stands in for <paramref name="d"/> on a mirrored stage, with its flags.</summary>
+    /// <summary>
+    /// The block of another kind that stands in for <paramref name="d"/> on a mirrored stage: it moves as the block does
+    /// and carries what it carries, and keeps its own kind's filler and fit switches.
+    /// </summary>
     private static BlockDefinition StandIn(BlockDefinition d, TileKind kind, int yaw)
     {
         var standIn = BlockDefinition.WithDefaults(kind, d.position, yaw, d.spot);
-        standIn.randomRotation = d.randomRotation;
-        standIn.rotable = d.rotable;
-        standIn.swipeable = d.swipeable;
-        standIn.hasBalls = d.hasBalls;
-        standIn.isForceBlock = d.isForceBlock;
+        standIn.flags = standIn.flags with
+        {
+            randomRotation = d.flags.randomRotation,
+            rotable = d.flags.rotable,
+            swipeable = d.flags.swipeable,
+            hasBalls = d.flags.hasBalls,
+            isForceBlock = d.flags.isForceBlock,
+            blocked = d.flags.blocked,
+        };
         standIn.forceDirection = d.forceDirection;
         standIn.force = d.force;
-        standIn.blocked = d.blocked;
         return standIn;
     }
 

@@ -1,0 +1,11 @@
+namespace Glimmet.Tests.Levels;
+
+public sealed class MediumStagesSolvedTests
+{
+    public static TheoryData<string, int> Cases() => ShippedStageSolutions.Cases(ShippedStageNames.Group.Medium);
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void SetUpStage_SolvedNoLongerThanUndoingTheScramble_AndPlayingTheSolutionOpensTheGate(string name, int level) =>
+        ShippedStageSolutions.SolvedNoLongerThanUndoingTheScramble_AndPlayingTheSolutionOpensTheGate(name, level);
+}
