@@ -65,6 +65,7 @@ public sealed class AutoplayCommandTests
         {
             var file = Path.Combine(folder, "boxed-in.stage");
             File.WriteAllText(file, BoxedIn);
+            FreshGame.Reset(Path.Combine(folder, "data"));
             var stage = Glimmet.StageFiles.StageFileLoader.Load(file).Stage!;
             var board = Glimmet.Tools.Validate.StageRating.SetUpBoards(stage, [0]).First().board;
             var listed = Glimmet.Levels.LayoutSurvey.Jamming(board, StageBot.LayoutSurveyMoves, Glimmet.Levels.LayoutSurvey.DefaultListing, out _);
