@@ -130,8 +130,10 @@ public sealed class Animator : Component
         nextEvent = 0;
         rest.Clear();
         if (s.Clip == null) return;
-        foreach (var track in s.Clip.Tracks)
+        var tracks = s.Clip.Tracks;
+        for (var i = 0; i < tracks.Count; i++)
         {
+            var track = tracks[i];
             var target = Target(track.Path);
             if (target == null) continue;
             rest[track] = AnimatedValues.Read(target, track.Property);
@@ -144,8 +146,8 @@ public sealed class Animator : Component
         for (var i = 0; i < tracks.Count; i++)
         {
             var track = tracks[i];
-            var target = Target(track.Path);
-            if (target == null || !rest.TryGetValue(track, out var r)) continue;
+            // A track whose object was missing when the state began is left alone: no search every frame.
+            if (!rest.TryGetValue(track, out var r) || Target(track.Path) is not { } target) continue;
             AnimatedValues.Write(target, track.Property, track.Evaluate(t, r));
         }
     }

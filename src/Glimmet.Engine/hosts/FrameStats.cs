@@ -22,9 +22,16 @@ public sealed class FrameStats
     /// <summary>Milliseconds between two timestamps of <see cref="Stopwatch.GetTimestamp"/>.</summary>
     public static double Milliseconds(long from, long to) => (to - from) * 1000.0 / Stopwatch.Frequency;
 
+    /// <summary>One frame's figures, milliseconds.</summary>
+    public readonly record struct Sample(double Frame, double Logic, double Physics, double Draw, double Present, int DrawCalls);
+
+    /// <summary>The last frame recorded.</summary>
+    public Sample Last { get; private set; }
+
     /// <summary>Records one frame (milliseconds each) and its draw calls.</summary>
     public void Add(double frameMs, double logicMs, double physicsMs, double drawMs, double presentMs, int calls)
     {
+        Last = new Sample(frameMs, logicMs, physicsMs, drawMs, presentMs, calls);
         frame[next] = frameMs;
         logic[next] = logicMs;
         physics[next] = physicsMs;

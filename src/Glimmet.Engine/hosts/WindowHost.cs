@@ -40,6 +40,9 @@ public sealed class WindowHost : IDisposable
         /// frame for 4 in the buffer swap.</summary>
         public int Msaa { get; init; } = DefaultMsaa;
 
+        /// <summary>Seconds each frame advances the game, whatever time it took: a tool's run then repeats exactly. None follows the clock.</summary>
+        public double? FixedFrameSeconds { get; init; }
+
         /// <summary>Show where the frame's time goes over the picture, and print a summary line at the end.</summary>
         public bool ShowFrameStats { get; init; }
 
@@ -144,67 +147,11 @@ public sealed class WindowHost : IDisposable
     {
         Open();
         habits.CatchCloseRequests();
-        var clock = Stopwatch.StartNew();
-        var appliedRate = -1;
-        var last = clock.Elapsed.TotalSeconds;
-        var feed = settings.Feed;
-        if (feed != null) Runtime.Input.Device = feed.Device;
+        if (settings.Feed is { } feed) Runtime.Input.Device = feed.Device;
         try
         {
-            while (true)
+            while (Frame())
             {
-                // Closing the window still draws one last frame when a screenshot of it is wanted.
-                var closing = RL.Raylib.WindowShouldClose() || habits.CloseAsked;
-                if (closing && settings.ScreenshotPath == null) break;
-                var rate = Runtime.Clock.targetFrameRate;
-                if (rate != appliedRate)
-                {
-                    RL.Raylib.SetTargetFPS(Math.Max(0, rate));
-                    appliedRate = rate;
-                }
-                double dt;
-                if (feed != null)
-                {
-                    if (feed.Next() is not { } given) break;
-                    dt = given;
-                }
-                else
-                {
-                    KeepScreenSize();
-                    var now = clock.Elapsed.TotalSeconds;
-                    // Whole microseconds, so that a replay file holds the frame's time exactly in a short number.
-                    dt = Math.Round((FramesRun == 0 ? 1.0 / Math.Max(1, rate) : now - last) * 1e6) / 1e6;
-                    last = now;
-                }
-
-                var began = Stopwatch.GetTimestamp();
-                var physicsBefore = Runtime.Physics.StepTicks;
-                Runtime.Current = Runtime;
-                Runtime.RunFrame(dt);
-                if (feed != null) feed.Ran(Runtime);
-                else habits.Frame(Runtime.Input);
-                FramesRun++;
-                var lastFrame = closing || Runtime.QuitRequested || (settings.Frames is { } limit && FramesRun >= limit) || feed is { Ended: true };
-                var logicDone = Stopwatch.GetTimestamp();
-
-                RL.Raylib.BeginDrawing();
-                renderer.Draw(Runtime, Screen.Width, Screen.Height, Camera.Main);
-                if (settings.ShowFrameStats) DrawStats();
-                if (lastFrame && settings.ScreenshotPath != null)
-                {
-                    Screenshot.SaveScreen(settings.ScreenshotPath);
-                    ScreenshotWritten = true;
-                }
-                var drawDone = Stopwatch.GetTimestamp();
-                RL.Raylib.EndDrawing();
-
-                Runtime.EndFrame();
-                AudioSystem.Advance(dt);
-                var ended = Stopwatch.GetTimestamp();
-                stats.Add(FrameStats.Milliseconds(began, ended), FrameStats.Milliseconds(began, logicDone),
-                    (Runtime.Physics.StepTicks - physicsBefore) * 1000.0 / Stopwatch.Frequency,
-                    FrameStats.Milliseconds(logicDone, drawDone), FrameStats.Milliseconds(drawDone, ended), renderer.DrawCalls3D);
-                if (lastFrame) break;
             }
         }
         finally
@@ -212,6 +159,73 @@ public sealed class WindowHost : IDisposable
             Close();
             habits.ReleaseCloseRequests();
         }
+    }
+
+    private readonly Stopwatch clock = new();
+    private int appliedRate = -1;
+    private double lastFrameAt;
+
+    /// <summary>
+    /// Runs and draws one frame in the open window; false once the window is to close (closed, quit asked, frame
+    /// limit reached, the feed ended), after its last frame, or when the feed has no frame left. <see cref="Run"/> runs
+    /// frames through it; a tool may call it itself.
+    /// </summary>
+    public bool Frame()
+    {
+        if (!clock.IsRunning) clock.Start();
+        var feed = settings.Feed;
+        // Closing the window still draws one last frame when a screenshot of it is wanted.
+        var closing = RL.Raylib.WindowShouldClose() || habits.CloseAsked;
+        if (closing && settings.ScreenshotPath == null) return false;
+        var rate = Runtime.Clock.targetFrameRate;
+        if (rate != appliedRate)
+        {
+            RL.Raylib.SetTargetFPS(Math.Max(0, rate));
+            appliedRate = rate;
+        }
+        double dt;
+        if (feed != null)
+        {
+            if (feed.Next() is not { } given) return false;
+            dt = given;
+        }
+        else
+        {
+            KeepScreenSize();
+            var now = clock.Elapsed.TotalSeconds;
+            // Whole microseconds, so that a replay file holds the frame's time exactly in a short number.
+            dt = settings.FixedFrameSeconds ?? Math.Round((FramesRun == 0 ? 1.0 / Math.Max(1, rate) : now - lastFrameAt) * 1e6) / 1e6;
+            lastFrameAt = now;
+        }
+
+        var began = Stopwatch.GetTimestamp();
+        var physicsBefore = Runtime.Physics.StepTicks;
+        Runtime.Current = Runtime;
+        Runtime.RunFrame(dt);
+        if (feed != null) feed.Ran(Runtime);
+        else habits.Frame(Runtime.Input);
+        FramesRun++;
+        var lastFrame = closing || Runtime.QuitRequested || (settings.Frames is { } limit && FramesRun >= limit) || feed is { Ended: true };
+        var logicDone = Stopwatch.GetTimestamp();
+
+        RL.Raylib.BeginDrawing();
+        renderer.Draw(Runtime, Screen.Width, Screen.Height, Camera.Main);
+        if (settings.ShowFrameStats) DrawStats();
+        if (lastFrame && settings.ScreenshotPath != null)
+        {
+            Screenshot.SaveScreen(settings.ScreenshotPath);
+            ScreenshotWritten = true;
+        }
+        var drawDone = Stopwatch.GetTimestamp();
+        RL.Raylib.EndDrawing();
+
+        Runtime.EndFrame();
+        AudioSystem.Advance(dt);
+        var ended = Stopwatch.GetTimestamp();
+        stats.Add(FrameStats.Milliseconds(began, ended), FrameStats.Milliseconds(began, logicDone),
+            (Runtime.Physics.StepTicks - physicsBefore) * 1000.0 / Stopwatch.Frequency,
+            FrameStats.Milliseconds(logicDone, drawDone), FrameStats.Milliseconds(drawDone, ended), renderer.DrawCalls3D);
+        return !lastFrame;
     }
 
     /// <summary>The frame-time readout in the bottom left corner, on a dark plate, clear of the game's buttons at the top.</summary>

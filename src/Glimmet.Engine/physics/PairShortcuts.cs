@@ -31,7 +31,9 @@ internal sealed class PairShortcuts : IBroadPhaseFilter
         if (bA == null || bB == null) return true;
         if (bA.MotionType != MotionType.Dynamic && bB.MotionType != MotionType.Dynamic) return false;
         if (!bA.IsActive && !bB.IsActive) return true;
-        if (Info(sA) is not { } a || Info(sB) is not { } b) return true;
+        if (Owner(sA) is not { } cA || Owner(sB) is not { } cB) return true;
+        ref readonly var a = ref cA.info;
+        ref readonly var b = ref cB.info;
         if (a.kind == ShapeKind.Sphere && b.kind == ShapeKind.Sphere) SphereSphere(sA, sB, bA, bB, a, b);
         else if (a.kind == ShapeKind.Sphere && b.kind == ShapeKind.Box) SphereBox(sA, sB, bA, bB, a, b, sphereIsA: true);
         else if (a.kind == ShapeKind.Box && b.kind == ShapeKind.Sphere) SphereBox(sB, sA, bB, bA, b, a, sphereIsA: false);
@@ -39,11 +41,12 @@ internal sealed class PairShortcuts : IBroadPhaseFilter
         return false;
     }
 
-    private static ShapeInfo? Info(RigidBodyShape shape)
+    /// <summary>The collider of a sphere or box shape that the shortcuts can answer; none for a hull.</summary>
+    private static Collider? Owner(RigidBodyShape shape)
     {
-        if (shape.RigidBody?.Tag is not PhysicsBody pb) return null;
+        if (shape.RigidBody.Tag is not PhysicsBody pb) return null;
         var c = pb.staticCollider ?? TriggerPass.OwnerOf(pb, shape);
-        return c == null || c.shape != shape || c.info.kind == ShapeKind.General ? null : c.info;
+        return c == null || c.shape != shape || c.info.kind == ShapeKind.General ? null : c;
     }
 
     private static Vector3 Centre(in ShapeInfo info, JBody body) =>

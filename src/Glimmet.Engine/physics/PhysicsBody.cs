@@ -10,11 +10,17 @@ namespace Glimmet.Engine.Physics;
 /// <summary>
 /// One Jitter body and how it keeps step with a transform: a kinematic body follows its transform by velocity
 /// (it reaches the transform's pose at the end of each step, carrying what rests on it); a dynamic body writes
-/// its pose to the transform after each step and keeps its world pose when only a parent moved.
+/// its pose to the transform after each step and keeps its world pose when only a parent moved. The body of a
+/// static collider is static in Jitter while its transform stands still, so it joins no island and wakes nothing,
+/// and kinematic while its transform moves.
 /// </summary>
 internal sealed class PhysicsBody
 {
     private const float SamePoseDistance = 1e-5f;
+
+    /// <summary>Steps a static collider's transform stands still before its body is static again: a shape moved frame
+    /// after frame at a low frame rate stays kinematic between its moves.</summary>
+    private const int StaticAfterSteps = 30;
 
     public readonly JBody body;
     /// <summary>The component that owns the body; none for the implicit body of one static collider.</summary>
@@ -28,6 +34,7 @@ internal sealed class PhysicsBody
     public bool moving;
     private long drivenVersion;
     private bool fresh = true;
+    private int stillSteps;
 
     private long writtenVersion;
     private Vector3 writtenLocalPosition;
@@ -41,7 +48,8 @@ internal sealed class PhysicsBody
         this.staticCollider = staticCollider;
         body = world.CreateRigidBody();
         body.Tag = this;
-        if (kinematic) body.MotionType = MotionType.Kinematic;
+        if (staticCollider != null) body.MotionType = MotionType.Static;
+        else if (kinematic) body.MotionType = MotionType.Kinematic;
         body.Position = JitterMath.ToJ(follow.Position);
         body.Orientation = JitterMath.ToJ(follow.Rotation);
         drivenVersion = follow.Version;
@@ -49,6 +57,12 @@ internal sealed class PhysicsBody
     }
 
     public bool IsKinematic => body.MotionType != MotionType.Dynamic;
+
+    /// <summary>True for the body of a static collider while it stands still.</summary>
+    public bool IsStatic => body.MotionType == MotionType.Static;
+
+    /// <summary>A static body whose transform has not moved since it was last driven: its step has nothing to do.</summary>
+    public bool StandsStill => follow.Version == drivenVersion && !fresh && body.MotionType == MotionType.Static;
 
     /// <summary>The transform version the kinematic drive last answered.</summary>
     public long DrivenVersion => drivenVersion;
@@ -64,6 +78,11 @@ internal sealed class PhysicsBody
                 body.Velocity = JVector.Zero;
                 body.AngularVelocity = JVector.Zero;
                 moving = false;
+                stillSteps = 0;
+            }
+            else if (staticCollider != null && !IsStatic && ++stillSteps >= StaticAfterSteps)
+            {
+                body.MotionType = MotionType.Static;
             }
             fresh = false;
             return;
@@ -78,6 +97,7 @@ internal sealed class PhysicsBody
             Teleport(pos, rot);
             return;
         }
+        if (IsStatic) body.MotionType = MotionType.Kinematic;
         var v = (pos - JitterMath.ToN(body.Position)) / dt;
         var w = JitterMath.AngularVelocityBetween(JitterMath.ToN(body.Orientation), rot, dt);
         body.Velocity = JitterMath.ToJ(v);

@@ -98,6 +98,12 @@ public sealed partial class PhysicsWorld : IDisposable
     /// <summary>Solid colliders without a body (static geometry).</summary>
     public int StaticColliderCount => statics.Count;
 
+    /// <summary>
+    /// Solid shapes made again since the world was made, because their object's scale or skew changed: a turned or slid
+    /// object's shapes move with its body and are never made again, so during play this stays where set-up left it.
+    /// </summary>
+    public int ShapeRebuilds { get; private set; }
+
     /// <summary>Trigger volumes in the world.</summary>
     public int TriggerCount => triggers.Count;
 
@@ -153,6 +159,7 @@ public sealed partial class PhysicsWorld : IDisposable
         for (var i = 0; i < statics.Count; i++)
         {
             var pb = statics[i];
+            if (pb.StandsStill) continue;
             var driven = pb.DrivenVersion;
             if (pb.follow.Version != driven) RebuildIfRescaled(pb.staticCollider!);
             pb.Drive(dt);
@@ -186,7 +193,8 @@ public sealed partial class PhysicsWorld : IDisposable
         StepTicks += System.Diagnostics.Stopwatch.GetTimestamp() - began;
     }
 
-    private static readonly Lock workerPool = new();
+    /// <summary>Jitter's worker threads are one pool for the whole process: a threaded step of any world holds this.</summary>
+    internal static readonly Lock workerPool = new();
 
     // The pool gets its size once, before any world exists. Resizing it waits for every old worker to end, and a world
     // that steps on one thread parks the workers as it ends its step: a resize while another world steps (tests side
@@ -349,7 +357,6 @@ public sealed partial class PhysicsWorld : IDisposable
         pb.listIndex = statics.Count;
         statics.Add(pb);
         staticsMoved = true;
-        pb.body.SetActivationState(false);
     }
 
     /// <summary>Takes the collider's shape out of its body (a static collider's own body goes with it).</summary>
@@ -384,6 +391,7 @@ public sealed partial class PhysicsWorld : IDisposable
         var toFrame = ShapeFactory.ObjectToFrame(t, t.Position, t.Rotation);
         if (ShapeFactory.SameLinear(toFrame, c.builtFrame)) return;
         var pb = c.body!;
+        ShapeRebuilds++;
         var shape = ShapeFactory.Build(c, toFrame);
         pb.body.RemoveShape(c.shape!, MassInertiaUpdateMode.Preserve);
         pb.body.AddShape(shape, MassInertiaUpdateMode.Preserve);

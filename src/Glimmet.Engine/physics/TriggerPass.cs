@@ -8,6 +8,8 @@ namespace Glimmet.Engine.Physics;
 /// the solved world. Only what moved is queried: each awake or driven body's solid shapes against the trigger
 /// tree, and each trigger whose object moved against both trees; an overlap where neither side moved is kept
 /// as it was. Each overlap is reported as enter once, stay at every later step, and leave once.
+/// A trigger meets other triggers and the solid shapes of bodies; static geometry (solid shapes without a body)
+/// meets only triggers that have a body, so the cells of a board do not hear the tiles they stand among.
 /// New overlaps of one step are reported in a fixed order, so runs repeat exactly.
 /// </summary>
 internal sealed class TriggerPass
@@ -182,8 +184,9 @@ internal sealed class TriggerPass
         return null;
     }
 
-    // Shapes of one body do not report each other.
-    private static bool Skip(Collider a, Collider b) => a == b || (a.attachedBody != null && a.attachedBody == b.attachedBody);
+    // Shapes of one body do not report each other; a trigger and a solid meet only when one of them has a body.
+    private static bool Skip(Collider a, Collider b) =>
+        a == b || (a.attachedBody != null ? a.attachedBody == b.attachedBody : b.attachedBody == null && a.isTrigger != b.isTrigger);
 
     private void Found(Collider a, Collider b)
     {

@@ -52,6 +52,12 @@ internal sealed class GpuMeshes
         return e;
     }
 
+    /// <summary>Counts <paramref name="mesh"/> as used this frame without drawing it, if the card holds a copy.</summary>
+    public void Keep(Mesh mesh, long frame)
+    {
+        if (entries.TryGetValue(mesh, out var e)) e.lastUsedFrame = frame;
+    }
+
     private static unsafe void Upload(Mesh mesh, Entry e)
     {
         var n = mesh.VertexCount;

@@ -16,6 +16,7 @@ public sealed class Material
         Glossiness = source.Glossiness;
         Emission = source.Emission;
         Unlit = source.Unlit;
+        Queue = source.Queue;
     }
 
     public string Name { get; set; }
@@ -31,6 +32,13 @@ public sealed class Material
 
     /// <summary>Drawn with its colour only, without lighting.</summary>
     public bool Unlit { get; set; }
+
+    /// <summary>
+    /// Order among the opaque parts: those of a higher queue draw after the others, so what mostly lies hidden under
+    /// the rest (a floor beneath the board) is tested against their depth instead of being painted and painted over.
+    /// The picture is the same; only the work differs.
+    /// </summary>
+    public int Queue { get; set; }
 
     public override string ToString() => $"{Name} {Color}";
 }

@@ -14,7 +14,7 @@ internal sealed partial class SceneRenderer
         Load();
         frame++;
         RL.Raylib.ClearBackground(new RL.Color(0, 0, 0, 0));
-        Draw3D(RenderSet.For(runtime), camera, width / (float)Math.Max(1, height));
+        if (DrawOpaque(RenderSet.For(runtime), camera, width / (float)Math.Max(1, height))) DrawSeeThrough();
         meshes.Trim(frame);
     }
 

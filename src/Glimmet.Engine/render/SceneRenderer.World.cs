@@ -5,7 +5,8 @@ namespace Glimmet.Engine.Rendering;
 
 internal sealed partial class SceneRenderer
 {
-    private unsafe void Draw3D(RenderSet set, Camera camera, float aspect)
+    /// <summary>Uploads the frame's instances and draws the opaque batches with depth; false when the camera sees nothing.</summary>
+    private unsafe bool DrawOpaque(RenderSet set, Camera camera, float aspect)
     {
         var camPos = camera.Transform.Position;
         drawList.Build(camera, aspect);
@@ -25,7 +26,9 @@ internal sealed partial class SceneRenderer
         total += seeThrough.Length;
         var shadowOffset = total;
         total += shadows.Length;
-        if (total == 0) return;
+        shadowStart = shadowOffset;
+        seeThroughStart = seeThroughOffset;
+        if (total == 0) return false;
         if (instances.Length < total) instances = new Matrix4x4[Math.Max(total, instances.Length * 2)];
         for (var i = 0; i < batches.Count; i++)
             batches[i].Transforms.CopyTo(instances.AsSpan(batchOffsets[i]));
@@ -44,10 +47,33 @@ internal sealed partial class SceneRenderer
         for (var i = 0; i < batches.Count; i++)
         {
             var b = batches[i];
-            if (b.Count == 0) continue;
+            if (b.Count == 0)
+            {
+                // Out of view for now: the card keeps its copy, so the mesh is not uploaded again when it comes back.
+                meshes.Keep(b.Mesh, frame);
+                continue;
+            }
             shader.SetMaterial(b.Material);
             DrawInstanced(b.Mesh, b.SubMesh, batchOffsets[i], b.Count);
         }
+        End3D();
+        return true;
+    }
+
+    private int shadowStart, seeThroughStart;
+
+    /// <summary>The blended parts after the opaque ones and the backdrop: the soft shadows, then glass far to near.</summary>
+    private void DrawSeeThrough()
+    {
+        var seeThrough = drawList.SeeThroughItems;
+        var shadows = drawList.Shadows;
+        if (shadows.Length == 0 && seeThrough.Length == 0) return;
+        var shadowOffset = shadowStart;
+        var seeThroughOffset = seeThroughStart;
+        RL.Rlgl.EnableDepthTest();
+        RL.Rlgl.EnableBackfaceCulling();
+        RL.Rlgl.SetCullFace(CullFront);
+        RL.Rlgl.EnableShader(shader.Id);
         if (shadows.Length > 0)
         {
             // After the opaque parts, so casters hide the middle of their own shadow; before glass, which shows them through.
@@ -67,7 +93,11 @@ internal sealed partial class SceneRenderer
             }
             RL.Rlgl.EnableDepthMask();
         }
+        End3D();
+    }
 
+    private static void End3D()
+    {
         RL.Rlgl.DisableVertexArray();
         RL.Rlgl.DisableVertexBuffer();
         RL.Rlgl.DisableShader();

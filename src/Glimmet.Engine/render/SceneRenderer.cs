@@ -66,19 +66,45 @@ internal sealed partial class SceneRenderer
         var clear = camera?.clearColor ?? Color.Black;
         RL.Raylib.ClearBackground(ScreenPainter.ToRaylib(clear with { a = 1f }));
         painter.Size = new Vector2(width, height);
-        DrawBackdrop(set.CurrentBackdrop, width, height);
-        if (camera != null)
+        if (camera != null && DrawOpaque(set, camera, width / (float)Math.Max(1, height)))
         {
-            Draw3D(set, camera, width / (float)Math.Max(1, height));
-            DrawParticles(set, camera);
+            // The backdrop goes behind the opaque parts, only where none was drawn: most of the screen is board.
+            DrawBackdrop(set.CurrentBackdrop, width, height, behindScene: true);
+            DrawSeeThrough();
         }
+        else
+        {
+            DrawBackdrop(set.CurrentBackdrop, width, height, behindScene: false);
+        }
+        if (camera != null) DrawParticles(set, camera);
         DrawOverlays(runtime, set, withInterface);
         meshes.Trim(frame);
     }
 
-    private void DrawBackdrop(Backdrop? backdrop, int width, int height)
+    /// <summary>
+    /// The backdrop over the whole screen; <paramref name="behindScene"/> after the opaque 3D parts, tested against their
+    /// depth at the far plane so it fills only the pixels they left clear, as drawing it first under them would show.
+    /// </summary>
+    private void DrawBackdrop(Backdrop? backdrop, int width, int height, bool behindScene)
     {
         if (backdrop == null) return;
+        if (behindScene)
+        {
+            // The 2D batch's first quad lies at depth 1, the far plane: it passes only where the depth is still clear.
+            RL.Rlgl.DrawRenderBatchActive();
+            RL.Rlgl.EnableDepthTest();
+            RL.Rlgl.DisableDepthMask();
+            FillBackdrop(backdrop, width, height);
+            RL.Rlgl.DrawRenderBatchActive();
+            RL.Rlgl.EnableDepthMask();
+            RL.Rlgl.DisableDepthTest();
+            return;
+        }
+        FillBackdrop(backdrop, width, height);
+    }
+
+    private void FillBackdrop(Backdrop backdrop, int width, int height)
+    {
         if (backdrop.sprite == null)
         {
             painter.Rect(Vector2.Zero, new Vector2(width, height), backdrop.tint);

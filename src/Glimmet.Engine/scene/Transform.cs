@@ -17,6 +17,9 @@ public sealed class Transform
     private Quaternion localRotation = Quaternion.Identity;
     private Vector3 localScale = Vector3.One;
     private Matrix4x4 world = Matrix4x4.Identity;
+    // The inverse of the world matrix, made when first asked after a change.
+    private Matrix4x4 worldInverse = Matrix4x4.Identity;
+    private bool inverseFresh = true;
     private Quaternion worldRotation = Quaternion.Identity;
     private bool dirty = true;
     private long version;
@@ -122,8 +125,13 @@ public sealed class Transform
     {
         get
         {
-            Matrix4x4.Invert(LocalToWorld, out var inv);
-            return inv;
+            Refresh();
+            if (!inverseFresh)
+            {
+                Matrix4x4.Invert(world, out worldInverse);
+                inverseFresh = true;
+            }
+            return worldInverse;
         }
     }
 
@@ -232,6 +240,7 @@ public sealed class Transform
             world = local * Parent.LocalToWorld;
             worldRotation = Quaternion.Normalize(Parent.Rotation * localRotation);
         }
+        inverseFresh = false;
         dirty = false;
     }
 

@@ -9,8 +9,8 @@ namespace Glimmet.Board;
 /// Keyboard play: the arrow keys move a cursor over the tiles of the current stage, Space or Enter turns the tile
 /// under it and Shift with an arrow slides that tile into the free cell that way. The moves are the tile's own turn
 /// and slide, so the keys follow the same rules as the pointer and a refused move answers the same way. The cursor
-/// appears with the first key press, hides when the pointer is pressed, moves on to each new stage as the level
-/// goes on, and leaves the keys alone while a user-interface element holds the keyboard focus. H shows a hint.
+/// appears with the first key press, hides when the pointer is pressed or the stage's gate opens, moves on to
+/// each new stage as the level goes on, and leaves the keys alone while a user-interface element holds the keyboard focus. H shows a hint.
 /// </summary>
 public sealed class BoardCursor : Component
 {
@@ -89,6 +89,13 @@ public sealed class BoardCursor : Component
         var at = Current.Exists() ? Current.Transform.Position : stage.Exists() ? stage.Transform.Position : Vector3.Zero;
         var p = camera.WorldToScreenPoint(at + new Vector3(0f, CursorMarker.Height, 0f));
         return p.Z > 0f && Input.IsOverUI(new Vector2(p.X, p.Y));
+    }
+
+    // Once its gate has opened the stage takes no move: no highlight over the tiles the balls roll through.
+    private static bool GateOpen()
+    {
+        var now = The.world.Exists() ? The.world.currentStage : null;
+        return now.Exists() && now!.startBlock.Exists() && now.startBlock!.opened;
     }
 
     private static bool InPlay => The.gameLogic.Exists() && The.gameLogic.CurrentGameState == GameLogic.GameState.Gameplay;
@@ -257,7 +264,7 @@ public sealed class BoardCursor : Component
     private void PlaceMarker()
     {
         if (!marker.Exists()) return;
-        var show = Shown && InPlay && Current.Exists() && IsTile(Current);
+        var show = Shown && InPlay && Current.Exists() && IsTile(Current) && !GateOpen();
         if (marker.ActiveSelf != show) marker.SetActive(show);
         if (!show) return;
         var tile = Current!;

@@ -47,7 +47,7 @@ public sealed partial class GameLogic
     }
 
     /// <summary>Whether the undo button does anything now: a move stands on the current stage and may be taken back.</summary>
-    public bool CanUndo => StepsAllowed && CurrentPlay is { history.CanUndo: true };
+    public bool CanUndo => CurrentPlay is { history.CanUndo: true } && StepsAllowed;
 
     /// <summary>
     /// Takes back the last move standing on the current stage, animated at twice a move's pace; a move still running

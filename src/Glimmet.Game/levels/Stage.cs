@@ -84,18 +84,36 @@ public sealed partial class Stage : Component
         var start = startBlock;
         var end = endBlock;
         if (!start.Exists() || !end.Exists() || start.worksAsEndBlock) return true;
-        var seen = new HashSet<Block> { start };
-        var queue = new Queue<Block>();
+        // The walk's sets are kept: the test runs every frame a stage takes moves (the undo and hint buttons ask).
+        var seen = routeSeen;
+        var queue = routeQueue;
+        seen.Clear();
+        queue.Clear();
+        seen.Add(start);
         queue.Enqueue(start);
-        while (queue.Count > 0)
+        try
         {
-            var block = queue.Dequeue();
-            if (block == end) return true;
-            foreach (var next in block.GetConnectedBlocks())
-                if (next.Exists() && seen.Add(next)) queue.Enqueue(next);
+            while (queue.Count > 0)
+            {
+                var block = queue.Dequeue();
+                if (block == end) return true;
+                foreach (var check in block.connectionChecks)
+                {
+                    var next = check.Exists() ? check.connectionBlock : null;
+                    if (next.Exists() && seen.Add(next)) queue.Enqueue(next);
+                }
+            }
+            return false;
         }
-        return false;
+        finally
+        {
+            seen.Clear();
+            queue.Clear();
+        }
     }
+
+    private readonly HashSet<Block> routeSeen = new();
+    private readonly Queue<Block> routeQueue = new();
 
     /// <summary>Turns every listed block active.</summary>
     public void ActivateBlocks(List<Block> list)

@@ -26,21 +26,22 @@ public static class BackdropPictures
 
     private static Sprite Make(string name, Func<float, float, Random, Func<float, float, (float light, float alpha)>> pattern)
     {
-        var random = new Random(name.Length * 7919 + name[0]);
-        var at = pattern(Width, Height, random);
-        var pixels = new Color[Width * Height];
-        for (var y = 0; y < Height; y++)
+        // Painted when first drawn: a run without a window never paints it.
+        var texture = new Texture(Width, Height, $"backdrop {name}", pixels =>
         {
-            var fade = Fade(y / (Height - 1f));
-            for (var x = 0; x < Width; x++)
+            var random = new Random(name.Length * 7919 + name[0]);
+            var at = pattern(Width, Height, random);
+            for (var y = 0; y < Height; y++)
             {
-                var (light, alpha) = at(x + 0.5f, y + 0.5f);
-                var shade = Ground + (1f - Ground) * Math.Clamp(light, 0f, 1f);
-                pixels[y * Width + x] = new Color(shade, shade, shade, Math.Clamp(fade + alpha * (1f - fade), 0f, 1f));
+                var fade = Fade(y / (Height - 1f));
+                for (var x = 0; x < Width; x++)
+                {
+                    var (light, alpha) = at(x + 0.5f, y + 0.5f);
+                    var shade = Ground + (1f - Ground) * Math.Clamp(light, 0f, 1f);
+                    pixels[y * Width + x] = new Color(shade, shade, shade, Math.Clamp(fade + alpha * (1f - fade), 0f, 1f));
+                }
             }
-        }
-        var texture = new Texture(Width, Height, $"backdrop {name}");
-        texture.SetPixels(pixels);
+        });
         return new Sprite(texture, $"backdrop {name}");
     }
 

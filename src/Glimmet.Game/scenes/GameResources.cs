@@ -122,30 +122,34 @@ public static class GameResources
             EffectTemplates.Crunch(), EffectTemplates.Confetti());
     }
 
-    private static ResourceManager.Sounds MakeSounds() => new()
+    private static ResourceManager.Sounds MakeSounds()
     {
-        click = Group("click"),
-        // The music steps back under the count ticks and the win chord: nothing masks them.
-        ballCount = Ducking(Group("ballCount"), -6f),
-        // Impact speeds in world units per second: a ball rolling into a wall, knocking it, slamming it.
-        ballHitLow = Velocities(Group("ballHitLow"), 0f, 1f),
-        ballHitMedium = Velocities(Group("ballHitMedium"), 1f, 2.5f),
-        ballHitHigh = Velocities(Group("ballHitHigh"), 2.5f, float.MaxValue),
-        lose = Group("lose"),
-        openGate = Group("openGate"),
-        rotateStart = Group("rotateStart"),
-        rotateEnd = Group("rotateEnd"),
-        swipeStart = Group("swipeStart"),
-        swipeEnd = Group("swipeEnd"),
-        win = Ducking(Group("win"), -9f),
-        ballCollect = Group("ballCollect"),
-        eatSplash = Group("eatSplash"),
-        closeMouth = Group("closeMouth"),
-        petDance = Group("petDance"),
-        ballDrop = Group("ballDrop"),
-        cameraAdvace = Group("cameraAdvace"),
-        blockShuffle = Group("blockShuffle"),
-    };
+        if (Glimmet.Engine.Audio.AudioSystem.IsHeard) GameSounds.Prepare();
+        return new ResourceManager.Sounds
+        {
+            click = Group("click"),
+            // The music steps back under the count ticks and the win chord: nothing masks them.
+            ballCount = Ducking(Group("ballCount"), -6f),
+            // Impact speeds in world units per second: a ball rolling into a wall, knocking it, slamming it.
+            ballHitLow = Velocities(Group("ballHitLow"), 0f, 1f),
+            ballHitMedium = Velocities(Group("ballHitMedium"), 1f, 2.5f),
+            ballHitHigh = Velocities(Group("ballHitHigh"), 2.5f, float.MaxValue),
+            lose = Group("lose"),
+            openGate = Group("openGate"),
+            rotateStart = Group("rotateStart"),
+            rotateEnd = Group("rotateEnd"),
+            swipeStart = Group("swipeStart"),
+            swipeEnd = Group("swipeEnd"),
+            win = Ducking(Group("win"), -9f),
+            ballCollect = Group("ballCollect"),
+            eatSplash = Group("eatSplash"),
+            closeMouth = Group("closeMouth"),
+            petDance = Group("petDance"),
+            ballDrop = Group("ballDrop"),
+            cameraAdvace = Group("cameraAdvace"),
+            blockShuffle = Group("blockShuffle"),
+        };
+    }
 
     private static AudioGroup Ducking(AudioGroup group, float decibels)
     {

@@ -9,6 +9,9 @@ public abstract class BenchCase
     /// <summary>One line saying what is measured.</summary>
     public abstract string Summary { get; }
 
+    /// <summary>Whether the case steps a physics world whose bodies bare Jitter steps beside it (the floor).</summary>
+    public virtual bool HasFloor => false;
+
     /// <summary>Frames measured when the command line does not say.</summary>
     public virtual int DefaultFrames => 2000;
 

@@ -20,7 +20,15 @@ public static class BenchCases
         new SolverBench(),
     };
 
-    public static IEnumerable<string> Names => All.Select(c => c.Name);
+    /// <summary>Cases run only when named: they need what a plain run may not have (a display).</summary>
+    public static readonly IReadOnlyList<BenchCase> Named = new BenchCase[] { new WindowBench() };
 
-    public static BenchCase? Find(string name) => All.FirstOrDefault(c => c.Name == name);
+    /// <summary>The name that stands for every case with a floor.</summary>
+    public const string Floor = "floor";
+
+    public static IEnumerable<string> Names => All.Concat(Named).Select(c => c.Name).Append(Floor);
+
+    /// <summary>The cases a command-line name stands for: one case, or for <see cref="Floor"/> those that play the game beside their floor; empty when unknown.</summary>
+    public static IEnumerable<BenchCase> Find(string name) =>
+        name == Floor ? All.Where(c => c is StageBench or LevelBench) : All.Concat(Named).Where(c => c.Name == name);
 }

@@ -11,11 +11,13 @@ public static class BenchCommand
         var cases = new List<BenchCase>();
         foreach (var name in options.Arguments)
         {
-            var found = BenchCases.Find(name);
-            if (found == null) return Usage.Fail(error, $"unknown bench case '{name}' (cases: {string.Join(", ", BenchCases.Names)})");
-            cases.Add(found);
+            var found = BenchCases.Find(name).ToList();
+            if (found.Count == 0) return Usage.Fail(error, $"unknown bench case '{name}' (cases: {string.Join(", ", BenchCases.Names)})");
+            cases.AddRange(found.Except(cases));
         }
         if (cases.Count == 0) cases.AddRange(BenchCases.All);
+        foreach (var c in cases)
+            if (c is WindowBench window) window.PicturePath = options.Screenshot;
         // The cases that play the game or save progress never touch the player's: they get a folder of their own.
         var ownFolder = options.DataDir == null ? Directory.CreateTempSubdirectory("glimmet-bench-").FullName : null;
         if (ownFolder != null) DataFolder.Set(ownFolder);
@@ -42,13 +44,19 @@ public static class BenchCommand
     private static int Run(List<BenchCase> cases, Options options, TextWriter output)
     {
         var inv = CultureInfo.InvariantCulture;
-        output.WriteLine(string.Format(inv, "{0,-10} {1,8} {2,12} {3,10} {4,12}", "case", "frames", "median us", "p90 us", "bytes/frame"));
+        output.WriteLine(string.Format(inv, "{0,-10} {1,7} {2,10} {3,9} {4,9} {5,8} {6,6} {7,7} {8,12}",
+            "case", "frames", "median us", "p90 us", "floor us", "x floor", "balls", "moving", "bytes/frame"));
         foreach (var c in cases)
         {
             var r = c.Run(options.Frames ?? c.DefaultFrames);
-            output.WriteLine(string.Format(inv, "{0,-10} {1,8} {2,12:F1} {3,10:F1} {4,12:F1}", c.Name, r.Frames, r.MedianMicroseconds, r.P90Microseconds, r.BytesPerFrame));
+            output.WriteLine(string.Format(inv, "{0,-10} {1,7} {2,10:F1} {3,9:F1} {4,9} {5,8} {6,6} {7,7} {8,12:F1}",
+                c.Name, r.Frames, r.MedianMicroseconds, r.P90Microseconds,
+                Figure(r.FloorMicroseconds, "F1"), Figure(r.FloorRatio, "F2"), Figure(r.LiveBalls, "F0"), Figure(r.MovingBalls, "F0"), r.BytesPerFrame));
             output.WriteLine($"  {c.Summary}");
         }
         return 0;
     }
+
+    private static string Figure(double? value, string format) =>
+        value is { } v ? v.ToString(format, CultureInfo.InvariantCulture) : "-";
 }

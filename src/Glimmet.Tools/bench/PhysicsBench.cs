@@ -27,6 +27,8 @@ public sealed class PhysicsBench : BenchCase
 
     public override string Summary => $"physics step, {balls} balls among {Columns * Rows} tiles ({Columns * Rows * 4} boxes, {Columns * Rows * 7 / 2} trigger volumes), {(multiThreaded ? "multi-threaded" : "single-threaded")}";
 
+    public override bool HasFloor => true;
+
     public override int DefaultFrames => 1200;
 
     /// <summary>Counts what enters and stays in a cell, as a block does with its balls.</summary>
@@ -69,8 +71,7 @@ public sealed class PhysicsBench : BenchCase
         using var host = new HeadlessHost();
         Build(host, balls, multiThreaded);
         // Long enough for the flow to settle and for Jitter's pools of contacts and islands to fill.
-        // Long enough for the flow to settle and for Jitter's pools of contacts and islands to fill.
-        return FrameSampler.Measure(host.Frame, warmUpFrames: 1500, frames);
+        return FrameSampler.Measure(host.Frame, warmUpFrames: 1500, frames, new FrameSampler.Extras { Floor = host.Runtime.Physics });
     }
 
     /// <summary>Builds the board and the balls into the host's scene.</summary>

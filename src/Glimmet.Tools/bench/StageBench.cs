@@ -9,8 +9,9 @@ namespace Glimmet.Tools.Bench;
 
 /// <summary>
 /// A played stage, headless, one physics step per frame: a shipped stage set up at level 0, solved by the bot
-/// through the pointer, its gate open and its fifty balls rolling down the board. Everything a played frame does
-/// is in the figure: the game's per-frame and per-step work, the physics step, trigger and contact reports.
+/// through the pointer, its gate open and its fifty balls rolling down the board, measured while they roll. Everything
+/// a played frame does is in the figure: the game's per-frame and per-step work, the physics step, trigger and contact
+/// reports. The floor steps the same bodies in bare Jitter beside it.
 /// </summary>
 public sealed class StageBench : BenchCase
 {
@@ -18,13 +19,16 @@ public sealed class StageBench : BenchCase
     public const string StageName = "large-weave";
 
     /// <summary>Frames the balls roll after the gate opens before measuring: the stream has spread over the route.</summary>
-    public const int WarmUpFrames = 360;
+    public const int WarmUpFrames = 240;
 
     public override string Name => "stage";
 
     public override string Summary => $"played stage '{StageName}' at level 0, fifty balls rolling from the open gate (logic, physics step, reports)";
 
-    public override int DefaultFrames => 1200;
+    /// <summary>Measured while the stream runs: the last balls reach the end about fourteen seconds after the gate opens.</summary>
+    public override bool HasFloor => true;
+
+    public override int DefaultFrames => 900;
 
     public override BenchResult Run(int frames)
     {
@@ -41,7 +45,7 @@ public sealed class StageBench : BenchCase
             host.LoadScene(StageScene.Name);
             var problem = new StageBot(host).SolveAndOpen(definition, out _);
             if (problem != null) throw new InvalidOperationException($"bench stage: {problem}");
-            return FrameSampler.Measure(host.Frame, WarmUpFrames, frames);
+            return FrameSampler.Measure(host.Frame, WarmUpFrames, frames, new FrameSampler.Extras { Floor = host.Runtime.Physics, Balls = BallCounter.Count });
         }
         finally
         {

@@ -3,22 +3,12 @@ using System.Diagnostics;
 namespace Glimmet.Tools.Commands;
 
 /// <summary>
-/// This program started again as a tool's worker: the same host and assembly, the tool's words, <c>--worker</c>, the
-/// tuning file the parent was given, and the runtime settings that let its code be optimised at once. Its standard
-/// input and output are the parent's to talk through; what it writes to its error stream is passed on.
+/// This program started again as a tool's worker: the same host and assembly, the tool's words, <c>--worker</c> and the
+/// tuning file the parent was given; it inherits the parent's environment and the program's runtime settings. Its
+/// standard input and output are the parent's to talk through; what it writes to its error stream is passed on.
 /// </summary>
 public static class WorkerProcess
 {
-    /// <summary>
-    /// Runtime settings a worker process starts with, unless the environment already sets them: tiering starts at
-    /// once rather than after the usual delay, which new code keeps pushing back while a stage is built and solved
-    /// (measured: large-weave at level 0 in a fresh process, 2.0 s instead of 2.9).
-    /// </summary>
-    public static readonly (string name, string value)[] RuntimeSettings =
-    [
-        ("DOTNET_TC_CallCountingDelayMs", "0"),
-    ];
-
     /// <summary>The program's own assembly, beside the tools' one, which the workers run.</summary>
     public const string ProgramAssembly = "Glimmet.dll";
 
@@ -45,8 +35,6 @@ public static class WorkerProcess
             start.ArgumentList.Add("--tuning");
             start.ArgumentList.Add(Path.GetFullPath(tuning));
         }
-        foreach (var (name, value) in RuntimeSettings)
-            if (System.Environment.GetEnvironmentVariable(name) == null) start.Environment[name] = value;
         var process = Process.Start(start) ?? throw new InvalidOperationException($"could not start a worker process ({self})");
         process.ErrorDataReceived += (_, e) =>
         {

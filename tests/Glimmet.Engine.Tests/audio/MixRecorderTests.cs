@@ -60,6 +60,34 @@ public sealed class MixRecorderTests : IDisposable
     }
 
     [Fact]
+    public void ClipWithSamplesToCome_IsMadeOnceWhenFirstMixed_AndNeverWhereNobodyListens()
+    {
+        var made = 0;
+        AudioClip Later(string name, int frames = 4410) => new(name, frames, () =>
+        {
+            made++;
+            return Tone.Samples[..frames];
+        });
+        AudioSystem.StopRecording();
+        var unheard = Later("unheard");
+        Source(a => a.clip = unheard).Play();
+        host.RunSeconds(0.2f);
+        Assert.False(unheard.IsMade);
+        Assert.Equal(0.1f, unheard.Length, 3);
+
+        var heard = Later("heard");
+        var mix = AudioSystem.StartRecording();
+        Source(a => a.clip = heard).Play();
+        Source(a => a.clip = heard).Play();
+        host.RunSeconds(0.2f);
+
+        Assert.Equal(1, made);
+        Assert.True(Peak(mix.Samples(), 0, 0, 4410) > 0.4f, "the clip made late was not heard");
+        var wrong = new AudioClip("wrong", 10, () => new float[5]);
+        Assert.Contains("'wrong'", Assert.Throws<InvalidOperationException>(() => wrong.Samples).Message);
+    }
+
+    [Fact]
     public void HotMix_IsLimitedToMinusOneDbfs_InTheSixteenBitRecording()
     {
         // Four loud voices in phase: 2.8 times full scale unlimited.

@@ -49,6 +49,71 @@ public sealed class RigidBodyTests : IDisposable
         Assert.False(ball.isKinematic);
     }
 
+    [Theory]
+    [InlineData("turned", 0)]
+    [InlineData("slid", 0)]
+    [InlineData("squashed", 2)]
+    public void StaticShapesOfAMovedTile_MoveWithIt_AndAreMadeAgainOnlyWhenRescaled(string move, int rebuilt)
+    {
+        // A floor box and a wedge hull: a hull is the costly shape to make.
+        var tile = Tile(Vector3.Zero);
+        var wedge = new SceneObject("wedge", tile);
+        wedge.Transform.LocalPosition = new Vector3(0.3f, 0.1f, 0f);
+        var hull = wedge.AddComponent<ConvexHullCollider>(h => h.points =
+        [
+            new(0f, 0f, -0.1f), new(0.1f, 0f, -0.1f), new(0f, 0.1f, -0.1f),
+            new(0f, 0f, 0.1f), new(0.1f, 0f, 0.1f), new(0f, 0.1f, 0.1f),
+        ]);
+        host.RunFrames(2);
+        var before = host.Runtime.Physics.ShapeRebuilds;
+
+        for (var i = 1; i <= 30; i++)
+        {
+            var t = i / 30f;
+            switch (move)
+            {
+                case "turned": tile.Transform.Rotation = Euler.Yaw(90f * t); break;
+                case "slid": tile.Transform.Position = new Vector3(t, 0f, 0f); break;
+                default: tile.Transform.LocalScale = new Vector3(1f, 1f - 0.5f * t, 1f); break;
+            }
+            host.Frame();
+        }
+        host.Frame();
+
+        Assert.Equal(rebuilt > 0 ? rebuilt * 30 : 0, host.Runtime.Physics.ShapeRebuilds - before);
+        // Wherever the tile went, its wedge went with it: a ray straight down over where it now stands finds it.
+        var over = move switch
+        {
+            "turned" => new Vector3(0f, 0.6f, -0.33f),
+            "slid" => new Vector3(1.33f, 0.6f, 0f),
+            _ => new Vector3(0.33f, 0.6f, 0f),
+        };
+        Assert.Contains(Glimmet.Engine.Physics.Physics.RaycastAll(over, -Vector3.UnitY, 0.6f), h => h.SceneObject == wedge);
+        Assert.True(hull.IsInWorld);
+    }
+
+    [Fact]
+    public void BallKinematicFromTheStart_TurnedDynamicOnAFloor_RestsOnIt()
+    {
+        // A waiting ball is made kinematic: the broad phase pairs it with nothing static until it turns dynamic.
+        Tile(Vector3.Zero);
+        var ball = Build.Ball("ball", new Vector3(0f, 0.22f, 0f));
+        ball.isKinematic = true;
+        ball.useGravity = false;
+        host.RunSeconds(0.5f);
+
+        ball.isKinematic = false;
+        ball.useGravity = true;
+        var lowest = float.MaxValue;
+        for (var i = 0; i < 60; i++)
+        {
+            host.Frame();
+            lowest = MathF.Min(lowest, ball.Transform.Position.Y);
+        }
+
+        Assert.InRange(lowest, 0.215f, 0.225f);
+    }
+
     [Fact]
     public void DynamicChildOfMovingObject_KeepsSimulatingInWorldSpace()
     {

@@ -58,10 +58,13 @@ public sealed class TriggerTests : IDisposable
         { "box trigger", "dynamic sphere", new Vector3(0.4f, 0f, 0f), false },
         { "turned box trigger", "dynamic sphere", new Vector3(0.3f, 0f, 0.3f), false },
         { "turned box trigger", "dynamic sphere", new Vector3(0.25f, 0f, 0.0f), true },
-        { "sphere trigger", "static box", new Vector3(0.45f, 0f, 0f), true },
-        { "sphere trigger", "static box", new Vector3(0.55f, 0f, 0f), false },
-        { "hull trigger", "static box", new Vector3(0.45f, -0.2f, 0f), true },
-        { "hull trigger", "static box", new Vector3(0.45f, 0.3f, 0f), false },
+        { "sphere trigger", "kinematic box", new Vector3(0.45f, 0f, 0f), true },
+        { "sphere trigger", "kinematic box", new Vector3(0.55f, 0f, 0f), false },
+        { "hull trigger", "kinematic box", new Vector3(0.45f, -0.2f, 0f), true },
+        { "hull trigger", "kinematic box", new Vector3(0.45f, 0.3f, 0f), false },
+        // Static geometry meets a trigger without a body silently: a board's cells never hear its tiles.
+        { "sphere trigger", "static box", new Vector3(0.45f, 0f, 0f), false },
+        { "hull trigger", "static box", new Vector3(0.45f, -0.2f, 0f), false },
         { "box trigger", "box trigger", new Vector3(0.45f, 0f, 0f), true },
         { "box trigger", "box trigger", new Vector3(0.55f, 0f, 0f), false },
         { "hull trigger", "dynamic sphere", new Vector3(-0.1f, 0.1f, 0f), true },
@@ -70,7 +73,7 @@ public sealed class TriggerTests : IDisposable
 
     [Theory]
     [MemberData(nameof(ShapePairs))]
-    public void TriggerAndShape_ReportExactOverlapOnly(string triggerKind, string otherKind, Vector3 otherPosition, bool overlaps)
+    public void TriggerAndShape_ReportExactOverlapOnly(string triggerKind, string otherKind, Vector3 otherPosition, bool reported)
     {
         var trigger = new SceneObject("trigger") { Layer = Build.TriggerLayer };
         trigger.AddComponent<Recorder>();
@@ -104,13 +107,24 @@ public sealed class TriggerTests : IDisposable
         {
             "dynamic sphere" => Build.Ball("other", otherPosition, 0.12f, gravity: false).SceneObject,
             "static box" => Build.Box("other", otherPosition, new Vector3(0.5f)),
+            "kinematic box" => Kinematic(Build.Box("other", otherPosition, new Vector3(0.5f))),
             _ => Build.Box("other", otherPosition, new Vector3(0.5f), trigger: true),
         };
 
         host.RunFrames(3);
 
-        Assert.Equal(overlaps ? 1 : 0, trigger.Rec().Count("enter other"));
-        Assert.Equal(overlaps ? 1 : 0, other.Rec().Count("enter trigger"));
+        Assert.Equal(reported ? 1 : 0, trigger.Rec().Count("enter other"));
+        Assert.Equal(reported ? 1 : 0, other.Rec().Count("enter trigger"));
+    }
+
+    private static SceneObject Kinematic(SceneObject obj)
+    {
+        obj.AddComponent<RigidBody>(b =>
+        {
+            b.isKinematic = true;
+            b.useGravity = false;
+        });
+        return obj;
     }
 
     [Fact]

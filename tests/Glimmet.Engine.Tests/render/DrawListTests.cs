@@ -144,6 +144,26 @@ public sealed class DrawListTests : IDisposable
     }
 
     [Fact]
+    public void RendererOutOfView_IsLeftOut_AndItsBatchWaitsForItsReturn()
+    {
+        // A board the camera glides to later: far behind the camera for longer than an unused batch lives.
+        Make(tile, new Material("here"), new Vector3(0, 0, 2));
+        var later = Make(ball, new Material("later"), new Vector3(0, 0.2f, 3));
+        Build();
+        var batch = Drawn.Single(b => b.Mesh == ball);
+
+        later.Transform.Position = new Vector3(0, 0.2f, -40);
+        for (var i = 0; i < 200; i++) Build();
+
+        Assert.Equal(new[] { tile }, Drawn.Select(b => b.Mesh));
+        Assert.Contains(batch, list.Batches);
+        later.Transform.Position = new Vector3(0, 0.2f, 3);
+        Build();
+        Assert.Same(batch, Drawn.Single(b => b.Mesh == ball));
+        Assert.Equal(1, batch.Count);
+    }
+
+    [Fact]
     public void SteadyFrames_BuildWithoutAllocating()
     {
         var materials = Enumerable.Range(0, 4).Select(i => new Material($"m{i}")).ToArray();

@@ -1,6 +1,8 @@
 using Glimmet.Board;
+using Glimmet.Levels;
 using Glimmet.Scenes.Prefabs;
 using Glimmet.Tests.Levels;
+using Glimmet.Tools.Autoplay;
 using Glimmet.UI;
 using State = Glimmet.Core.GameLogic.GameState;
 
@@ -317,5 +319,29 @@ public sealed class BoardCursorTests
         var start = next.startBlock!.Transform.Position;
         Assert.Equal(new Vector2(start.X, start.Z - 1f), new Vector2(MathF.Round(cursor.Current.Transform.Position.X), MathF.Round(cursor.Current.Transform.Position.Z)));
         Assert.Equal(cursor.Current.Transform.Position + new Vector3(0f, CursorMarker.Height, 0f), cursor.marker!.Transform.Position);
+    }
+
+    /// <summary>Once its gate is open the stage takes no move: the highlight leaves the tiles the balls roll through, and is back on the next stage.</summary>
+    [Fact]
+    public void Cursor_HidesOnceTheGateOpens_AndComesBackOnTheNextStage()
+    {
+        using var played = new PlayedStage(0, "small-split", "small-cross");
+        played.WaitForSetUp();
+        var cursor = played.host.Runtime.Roots.Select(r => r.GetComponent<BoardCursor>()).Single(c => c != null)!;
+        var first = played.Stages[0];
+        var solution = new StageSolver().Solve(StageBoard.Read(first)).moves;
+        Assert.Null(new StageBot(played.host).PlayMoves(first, solution));
+        Assert.True(played.host.RunUntil(() => first.startBlock!.opened, 2f));
+
+        played.host.PressKey(Key.Down);
+        played.host.Frame();
+        Assert.True(cursor.Shown);
+        Assert.False(cursor.marker!.ActiveSelf);
+
+        // The level hands over to its next stage, whose gate is shut.
+        played.World.currentStage = played.Stages[1];
+        played.host.Frame();
+        Assert.True(cursor.Current!.Transform.IsChildOf(played.Stages[1].Transform));
+        Assert.True(cursor.marker.ActiveSelf);
     }
 }

@@ -17,6 +17,8 @@ public sealed class BlockAnimationTests
 
     [Theory]
     [InlineData("Intro", TileKind.Bend)]
+    [InlineData("Intro", TileKind.End)]
+    [InlineData("Intro", TileKind.Start)]
     [InlineData("Jump", TileKind.Junction)]
     [InlineData("Jump", TileKind.End)]
     [InlineData("Jump", TileKind.Start)]
@@ -26,24 +28,35 @@ public sealed class BlockAnimationTests
         using var scene = new BoardScene(BoardScene.Small("intro", Straight), balls: 0);
         var definition = BlockDefinition.WithDefaults(kind, new CellPosition(0, 0), 0, new TextSpot(1, 1));
         var block = Templates.Copy(BlockBuilder.Template(definition), new Vector3(6f, 0f, 3f), Quaternion.Identity);
+        if (kind == TileKind.Bend) block.ChangeBlockState(BlockState.Blocked);
         var neighbour = new Vector3(6f, 0f, 4f);
         scene.host.Frame();
 
+        var rebuiltBefore = scene.host.Runtime.Physics.ShapeRebuilds;
         block.animator!.SetTrigger(trigger);
-        // The intro moves the tile with its shapes; a hop moves only what is drawn, so balls on the tile are not shoved.
-        var moving = trigger == "Intro" ? block.block!.Transform : block.tileLook!.Transform;
-        var still = trigger == "Intro" ? null : block.block!.Transform;
+        // Only what is drawn moves, so balls on the tile are never shoved and its shapes never change; a start block's
+        // intro drops its whole tile in, hopper and all, before any ball is made.
+        var whole = trigger == "Intro" && kind == TileKind.Start;
+        var moving = whole ? block.block!.Transform : block.tileLook!.Transform;
+        var still = whole ? null : block.block!.Transform;
+        var padlock = block.block!.Transform.Children.SingleOrDefault(c => c.Object.Name == "lock marker");
         var moved = false;
+        var padlockMoved = false;
         for (var i = 0; i < 90; i++)
         {
             scene.host.Frame();
             moved |= moving.LocalPosition != Vector3.Zero || moving.LocalScale != Vector3.One;
+            padlockMoved |= padlock != null && padlock.LocalScale != Vector3.One;
             if (still != null) Assert.Equal((Vector3.Zero, Vector3.One), (still.LocalPosition, still.LocalScale));
             var hits = Glimmet.Engine.Physics.Physics.RaycastAll(neighbour, -Vector3.UnitZ, 1f, Block.layerMask);
             Assert.Contains(hits, h => h.SceneObject.GetComponent<MouseClickDetector>()?.block == block);
         }
 
         Assert.True(moved);
+        // Shapes that stand still are never made again; a start block's, squashed with its tile, are, before any ball is made.
+        Assert.Equal(whole, scene.host.Runtime.Physics.ShapeRebuilds > rebuiltBefore);
+        // A locked tile's padlock drops in with what is drawn of the tile.
+        Assert.Equal(kind == TileKind.Bend, padlockMoved);
         Assert.Equal(Vector3.Zero, moving.LocalPosition);
         Assert.Equal(Vector3.One, moving.LocalScale);
     }

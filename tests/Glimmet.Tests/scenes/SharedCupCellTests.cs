@@ -1,5 +1,6 @@
 using Glimmet.Core;
 using Glimmet.Scenes.Prefabs;
+using Glimmet.Scenes.Tiles;
 using Glimmet.Testing;
 
 namespace Glimmet.Tests.Scenes;
@@ -28,5 +29,32 @@ public sealed class SharedCupCellTests
         Assert.Equal(GameLogic.GameState.Gameplay, scene.Logic.CurrentGameState);
         Assert.True(scene.host.RunUntil(() => scene.Logic.CurrentGameState == GameLogic.GameState.LevelComplete, 30f),
             $"the second stage's end counted {20 - scene.Logic.ballCount} balls in 30 s");
+    }
+
+    // A level once stuck for good on its last stage: balls that queued behind a full cup were still in its entry when
+    // the next gate opened, and the lift, risen and tipped toward the gate, stood before them as a wall: they rolled
+    // back and forth against it outside the hopper until the stage was given up.
+    [Theory]
+    [InlineData(50)]
+    [InlineData(45)]
+    [InlineData(40)]
+    public void SharedCell_BallsQueuedBehindAFullCup_GetIntoTheHopperOnceTheNextGateOpens(int balls)
+    {
+        using var scene = new BoardScene([BoardScene.Small("one", CupTests.Straight), BoardScene.Small("two", CupTests.Straight)], balls: balls);
+        var next = scene.Stages[1];
+        var cell = next.startBlock!.Transform.Position;
+        scene.OpenGateWhenFilled();
+        Assert.True(scene.host.RunUntil(() => scene.Logic.stage == 1, 30f), $"only {scene.Counted} of {balls} balls were counted in 30 s");
+        scene.host.RunSeconds(5f);
+        var queued = scene.Logic.balls.Count(b => b.Transform.Position.Z > cell.Z + 0.5f - TileDimensions.HopperWall);
+        Assert.True(queued > 0, "no ball queued behind the full cup");
+
+        next.startBlock.OpenGate();
+        var home = scene.host.RunUntil(() => next.endBlock!.CountedBalls == scene.Logic.balls.Count(b => b.Exists()), 30f);
+
+        var end = next.endBlock!.Transform.Position.Z;
+        var left = scene.Logic.balls.Where(b => b.Exists() && b.Transform.Position.Z > end + 0.5f).Select(b => b.Transform.Position - cell);
+        Assert.True(home, $"{queued} balls queued behind the cup; {next.endBlock.CountedBalls} of {scene.Logic.balls.Count} reached the next end block in 30 s, "
+            + $"left at {string.Join(", ", left.Select(p => $"({p.X:F2}, {p.Y:F2}, {p.Z:F2})"))} from the cup");
     }
 }

@@ -19,14 +19,18 @@ public sealed class BenchCommandTests
         Assert.Equal(0, code);
         Assert.Equal("", error.ToString());
         var lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
-        Assert.Equal(new[] { "case", "frames", "median", "us", "p90", "us", "bytes/frame" }, lines[0].Split(' ', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Equal(
+            new[] { "case", "frames", "median", "us", "p90", "us", "floor", "us", "x", "floor", "balls", "moving", "bytes/frame" },
+            lines[0].Split(' ', StringSplitOptions.RemoveEmptyEntries));
         var row = lines[1].Split(' ', StringSplitOptions.RemoveEmptyEntries);
         Assert.Equal("frame", row[0]);
         Assert.Equal("200", row[1]);
         var median = double.Parse(row[2], CultureInfo.InvariantCulture);
         var p90 = double.Parse(row[3], CultureInfo.InvariantCulture);
         Assert.True(median > 0 && p90 >= median);
-        Assert.Equal(0.0, double.Parse(row[4], CultureInfo.InvariantCulture));
+        // No physics world, no balls: no floor and no counts.
+        Assert.Equal(new[] { "-", "-", "-", "-" }, row[4..8]);
+        Assert.Equal(0.0, double.Parse(row[8], CultureInfo.InvariantCulture));
     }
 
     [Fact]
@@ -41,10 +45,16 @@ public sealed class BenchCommandTests
         Assert.Equal(0, code);
         Assert.Equal("", error.ToString());
         var row = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries)[1].Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        double Figure(int column) => double.Parse(row[column], CultureInfo.InvariantCulture);
         Assert.Equal("stage", row[0]);
+        // Measured while the fifty roll down the board, with bare Jitter stepping the same balls beside it.
+        Assert.True(Figure(4) > 0, $"floor {row[4]}");
+        Assert.Equal(Figure(2) / Figure(4), Figure(5), 1);
+        Assert.InRange(Figure(6), 40, 52);
+        Assert.InRange(Figure(7), 30, Figure(6));
         // A steady rolling frame allocates nothing; what remains is a counted ball's sound and the contact
         // tables growing as the cup fills. An enumerator or a contact report allocated per frame shows here in kilobytes.
-        Assert.InRange(double.Parse(row[4], CultureInfo.InvariantCulture), 0.0, 256.0);
+        Assert.InRange(Figure(8), 0.0, 256.0);
     }
 
     [Fact]

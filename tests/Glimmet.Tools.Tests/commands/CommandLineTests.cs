@@ -117,7 +117,7 @@ public sealed class CommandLineTests
     [Theory]
     [InlineData("--frobnicate", "glimmet: unknown option '--frobnicate'")]
     [InlineData("--window=axb", "glimmet: --window needs a size like 540x960 (each side 64 to 16384), got 'axb'")]
-    [InlineData("bench nosuch", "glimmet: unknown bench case 'nosuch' (cases: frame, balls50, balls50mt, balls250, balls250mt, balls500, balls500mt, stage, level, level500, save, sounds, solver)")]
+    [InlineData("bench nosuch", "glimmet: unknown bench case 'nosuch' (cases: frame, balls50, balls50mt, balls250, balls250mt, balls500, balls500mt, stage, level, level500, save, sounds, solver, window, floor)")]
     public void BadCommandLine_PrintsOneLineAndAPointerToTheHelp_AndExitsWithTwo(string args, string firstLine)
     {
         var output = new StringWriter();

@@ -2,7 +2,7 @@ namespace Glimmet.Scenes.Layouts;
 
 /// <summary>
 /// The interface's pictures that are sprites rather than shapes drawn each frame: the settings switch's track
-/// (on and off) and the rating stars (empty, full, pressed). Drawn once per run from signed distances, so their
+/// (on and off) and the rating stars (empty, full, pressed). Painted once per run, when first drawn, from signed distances, so their
 /// edges are smooth at the sizes they show; the tracks are white, to be tinted, the stars carry their colours.
 /// </summary>
 public static class UISprites
@@ -28,15 +28,15 @@ public static class UISprites
     private static Sprite Shade(bool down)
     {
         const int h = 128;
-        var texture = new Texture(1, h, down ? "Shade down" : "Shade up");
-        var pixels = new Color[h];
-        for (var y = 0; y < h; y++)
+        var texture = new Texture(1, h, down ? "Shade down" : "Shade up", pixels =>
         {
-            var t = y / (h - 1f);
-            var a = down ? t : 1f - t;
-            pixels[y] = new Color(1f, 1f, 1f, a * a * (3f - 2f * a));
-        }
-        texture.SetPixels(pixels);
+            for (var y = 0; y < h; y++)
+            {
+                var t = y / (h - 1f);
+                var a = down ? t : 1f - t;
+                pixels[y] = new Color(1f, 1f, 1f, a * a * (3f - 2f * a));
+            }
+        });
         return new Sprite(texture);
     }
 
@@ -45,24 +45,24 @@ public static class UISprites
     {
         var w = (int)(TrackSize.X * 2f);
         var h = (int)(TrackSize.Y * 2f);
-        var texture = new Texture(w, h, on ? "Switch on" : "Switch off");
-        var pixels = new Color[w * h];
-        var r = h / 2f;
-        for (var y = 0; y < h; y++)
+        var texture = new Texture(w, h, on ? "Switch on" : "Switch off", pixels =>
         {
-            for (var x = 0; x < w; x++)
+            var r = h / 2f;
+            for (var y = 0; y < h; y++)
             {
-                var px = x + 0.5f;
-                var py = y + 0.5f;
-                var cx = Math.Clamp(px, r, w - r);
-                var d = MathF.Sqrt((px - cx) * (px - cx) + (py - r) * (py - r)) - r;
-                var alpha = Math.Clamp(0.5f - d, 0f, 1f);
-                if (alpha <= 0f) continue;
-                var shade = on ? 1f - 0.08f * (1f - py / h) : d > -7f ? 0.78f : 0.93f + 0.05f * (py / h);
-                pixels[y * w + x] = new Color(shade, shade, shade, alpha);
+                for (var x = 0; x < w; x++)
+                {
+                    var px = x + 0.5f;
+                    var py = y + 0.5f;
+                    var cx = Math.Clamp(px, r, w - r);
+                    var d = MathF.Sqrt((px - cx) * (px - cx) + (py - r) * (py - r)) - r;
+                    var alpha = Math.Clamp(0.5f - d, 0f, 1f);
+                    if (alpha <= 0f) continue;
+                    var shade = on ? 1f - 0.08f * (1f - py / h) : d > -7f ? 0.78f : 0.93f + 0.05f * (py / h);
+                    pixels[y * w + x] = new Color(shade, shade, shade, alpha);
+                }
             }
-        }
-        texture.SetPixels(pixels);
+        });
         return new Sprite(texture);
     }
 
@@ -70,31 +70,31 @@ public static class UISprites
     private static Sprite Star(string name, Color face, Color light, Color rim, float rimWidth)
     {
         const int n = StarPixels;
-        var texture = new Texture(n, n, name);
-        var pixels = new Color[n * n];
-        Span<Vector2> corners = stackalloc Vector2[10];
-        var outer = n * 0.47f;
-        var centre = new Vector2(n / 2f, n / 2f - n * 0.025f);
-        for (var i = 0; i < 10; i++)
+        var texture = new Texture(n, n, name, pixels =>
         {
-            var a = MathF.PI / 2f + i * MathF.PI / 5f;
-            var radius = i % 2 == 0 ? outer : outer * 0.45f;
-            corners[i] = centre + new Vector2(MathF.Cos(a), MathF.Sin(a)) * radius;
-        }
-        for (var y = 0; y < n; y++)
-        {
-            for (var x = 0; x < n; x++)
+            Span<Vector2> corners = stackalloc Vector2[10];
+            var outer = n * 0.47f;
+            var centre = new Vector2(n / 2f, n / 2f - n * 0.025f);
+            for (var i = 0; i < 10; i++)
             {
-                var p = new Vector2(x + 0.5f, y + 0.5f);
-                var d = SignedDistance(p, corners);
-                var alpha = Math.Clamp(0.5f - d, 0f, 1f);
-                if (alpha <= 0f) continue;
-                var inner = Color.Lerp(face, light, Math.Clamp((p.Y - centre.Y) / outer, 0f, 1f) * 0.8f);
-                var c = Color.Lerp(inner, rim, Math.Clamp(d + rimWidth + 0.5f, 0f, 1f));
-                pixels[y * n + x] = c with { a = alpha };
+                var a = MathF.PI / 2f + i * MathF.PI / 5f;
+                var radius = i % 2 == 0 ? outer : outer * 0.45f;
+                corners[i] = centre + new Vector2(MathF.Cos(a), MathF.Sin(a)) * radius;
             }
-        }
-        texture.SetPixels(pixels);
+            for (var y = 0; y < n; y++)
+            {
+                for (var x = 0; x < n; x++)
+                {
+                    var p = new Vector2(x + 0.5f, y + 0.5f);
+                    var d = SignedDistance(p, corners);
+                    var alpha = Math.Clamp(0.5f - d, 0f, 1f);
+                    if (alpha <= 0f) continue;
+                    var inner = Color.Lerp(face, light, Math.Clamp((p.Y - centre.Y) / outer, 0f, 1f) * 0.8f);
+                    var c = Color.Lerp(inner, rim, Math.Clamp(d + rimWidth + 0.5f, 0f, 1f));
+                    pixels[y * n + x] = c with { a = alpha };
+                }
+            }
+        });
         return new Sprite(texture);
     }
 

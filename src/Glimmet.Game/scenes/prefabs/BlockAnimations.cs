@@ -4,9 +4,9 @@ namespace Glimmet.Scenes.Prefabs;
 
 /// <summary>
 /// The animation controllers of the board's pieces. A block's "Intro" drops its tile in, stretched, and squashes
-/// it on landing, keeping the tile's floor across y = 0 (it is scaled about that plane and lifted by less than its half
-/// height), so block ray casts still find the tile while it plays — the intro runs while stage set-up is still sliding
-/// blocks. "Jump" is a short hop of what is drawn only (the tile's look, a hopper's glass): it plays as the finished
+/// it on landing: a plain tile's drawn parts only, so its shapes stand still and block ray casts find them while it
+/// plays (the intro runs while stage set-up is still sliding blocks); a start block's whole tile, scaled about its
+/// floor and lifted by less than its half height, so the floor stays across y = 0. "Jump" is a short hop of what is drawn only (the tile's look, a hopper's glass): it plays as the finished
 /// route's balls start to roll, and when a replay puts the board back with balls in it, so the shapes they roll on
 /// never move under them. A start block's controller adds the gate: "Open" and "Close", the close clip
 /// reporting the shut gate to <see cref="StartBlock.SetOpenFalse"/>. A hop waits for a gate that is moving and a gate
@@ -39,11 +39,17 @@ public static class BlockAnimations
 
     private static AnimatorController? block, cup, gate;
 
+    /// <summary>Path of the tile's force arrows, which are only drawn.</summary>
+    public const string ArrowsPath = TilePath + "/force arrows";
+
+    /// <summary>Path of a locked tile's padlock, which is only drawn.</summary>
+    public const string LockPath = TilePath + "/lock marker";
+
     /// <summary>A pipe tile or filler: intro and hop.</summary>
-    public static AnimatorController Block => block ??= Plain(Intro(), Hop(0.08f, true, LookPath));
+    public static AnimatorController Block => block ??= Plain(Intro(LookPath, ArrowsPath, LockPath), Hop(0.08f, true, LookPath));
 
     /// <summary>An end block, whose cup may hold balls: a gentler hop that does not squeeze it.</summary>
-    public static AnimatorController Cup => cup ??= Plain(Intro(), Hop(0.05f, false, LookPath));
+    public static AnimatorController Cup => cup ??= Plain(Intro(LookPath, ArrowsPath, LockPath), Hop(0.05f, false, LookPath));
 
     /// <summary>A start block: the hop and the gate.</summary>
     public static AnimatorController Gate => gate ??= MakeGate();
@@ -65,7 +71,7 @@ public static class BlockAnimations
             .Track(GatePath, AnimatedProperty.LocalPosition, y: Ease(0f, GateTravel, 0.35f, 0f))
             .Event(0.35f, a => a.GetComponent<StartBlock>()?.SetOpenFalse());
         return new AnimatorController(Idle)
-            .AddState("Intro", Intro())
+            .AddState("Intro", Intro(TilePath))
             .AddState("Jump", hop)
             .AddState(JumpOpen, hop)
             .AddState(Opening, open)
@@ -83,13 +89,24 @@ public static class BlockAnimations
             .OnClipEnd(Closing, Idle);
     }
 
-    /// <summary>The drop-in: stretched tall and narrow from a little above, squashed on landing, settling with a wobble.</summary>
-    private static AnimationClip Intro() => new AnimationClip("Intro", 0.55f)
-        .Track(TilePath, AnimatedProperty.LocalPosition, y: Curve((0f, 0.16f), (0.2f, 0f), (0.3f, 0f), (0.4f, 0.03f), (0.55f, 0f)))
-        .Track(TilePath, AnimatedProperty.LocalScale,
-            x: Curve((0f, 0.3f), (0.2f, 1.1f), (0.32f, 0.96f), (0.44f, 1.02f), (0.55f, 1f)),
-            y: Curve((0f, 2.2f), (0.2f, 0.62f), (0.32f, 1.12f), (0.44f, 0.97f), (0.55f, 1f)),
-            z: Curve((0f, 0.3f), (0.2f, 1.1f), (0.32f, 0.96f), (0.44f, 1.02f), (0.55f, 1f)));
+    /// <summary>
+    /// The drop-in of the parts at <paramref name="paths"/>, each standing on the tile's origin: stretched tall and
+    /// narrow from a little above, squashed on landing, settling with a wobble. A plain tile drops in only what is drawn,
+    /// so its shapes never change under the physics; a start block drops in its whole tile, hopper and all.
+    /// </summary>
+    private static AnimationClip Intro(params string[] paths)
+    {
+        var clip = new AnimationClip("Intro", 0.55f);
+        foreach (var path in paths)
+        {
+            clip.Track(path, AnimatedProperty.LocalPosition, y: Curve((0f, 0.16f), (0.2f, 0f), (0.3f, 0f), (0.4f, 0.03f), (0.55f, 0f)))
+                .Track(path, AnimatedProperty.LocalScale,
+                    x: Curve((0f, 0.3f), (0.2f, 1.1f), (0.32f, 0.96f), (0.44f, 1.02f), (0.55f, 1f)),
+                    y: Curve((0f, 2.2f), (0.2f, 0.62f), (0.32f, 1.12f), (0.44f, 0.97f), (0.55f, 1f)),
+                    z: Curve((0f, 0.3f), (0.2f, 1.1f), (0.32f, 0.96f), (0.44f, 1.02f), (0.55f, 1f)));
+        }
+        return clip;
+    }
 
     /// <summary>
     /// A hop of <paramref name="height"/> of the drawn parts at <paramref name="paths"/>; with <paramref name="squash"/> they

@@ -9,7 +9,9 @@ namespace Glimmet.Scenes.Prefabs;
 /// hopper just above y = 0, or, when the start block stands over an end block's well, it sinks to the well's floor
 /// so the balls arriving from the stage before can fill the well. While the gate is open it rises to the channel
 /// floor, tips down toward the gate, and shakes and rocks while balls are in the hopper: a pile of balls would
-/// otherwise arch over the narrow exit and jam.
+/// otherwise arch over the narrow exit and jam. Over a well, once the hopper is empty, it lies flat again, its back
+/// edge level with the channel floor behind: balls that queued behind a full cup were still outside the hopper when
+/// the gate opened, and the tipped lift stood before them as a wall they could never climb.
 /// </summary>
 public sealed class HopperLift : Component
 {
@@ -102,7 +104,10 @@ public sealed class HopperLift : Component
         if (float.IsNaN(tilt)) tilt = tiltDegrees;
         var wasRise = Rise(tilt);
         if (float.IsNaN(baseHeight)) baseHeight = p.Y - wasRise;
-        tilt = MoveTowards(tilt, open ? openTiltDegrees : tiltDegrees, tiltSpeed * Time.DeltaTime);
+        // Over a well the empty lift lies flat, so balls queued in the entry behind it can roll in; a first stage's
+        // hopper has no entry and stays tipped.
+        var tipped = open && (holdsBalls || !overWell);
+        tilt = MoveTowards(tilt, tipped ? openTiltDegrees : tiltDegrees, tiltSpeed * Time.DeltaTime);
         // The lift turns about its centre: its centre stands this much above its exit edge.
         var rise = Rise(tilt);
         var roll = 0f;

@@ -14,8 +14,11 @@ public static class PieceMaterials
     /// <summary>The channel floors of every tile in play and the hopper's lift; the theme gives it its colour.</summary>
     public static readonly Material Channel = new("Channel") { Color = Color.FromHex("#4A5E86"), Glossiness = 0.15f };
 
-    /// <summary>The board's bed, seen through an empty cell as a hole; the theme gives it its colour. Matt, so no sheen lifts it toward the channels.</summary>
-    public static readonly Material Hole = new("Hole") { Color = Color.FromHex("#0A0B14"), Glossiness = 0f };
+    /// <summary>
+    /// The board's bed, seen through an empty cell as a hole; the theme gives it its colour. Matt, so no sheen lifts it
+    /// toward the channels. Drawn after the board's other parts: most of the bed lies under the tiles.
+    /// </summary>
+    public static readonly Material Hole = new("Hole") { Color = Color.FromHex("#0A0B14"), Glossiness = 0f, Queue = 1 };
 
     /// <summary>The gates of the hopper and the feeder; the theme gives it its colour.</summary>
     public static readonly Material Gate = new("Gate") { Color = Color.FromHex("#FF8A65"), Glossiness = 0.45f };

@@ -3,8 +3,8 @@ using Glimmet.Engine.Audio;
 namespace Glimmet.Scenes.Sounds;
 
 /// <summary>
-/// The game's sounds, synthesised once per run, by the resource name of their group ("click", "ballHitLow",
-/// "win", …). Peaks sit between −6 and −22 dBFS, so the mix keeps its headroom; the ball hits differ in level
+/// The game's sounds, synthesised once per run and only where they are heard or recorded, by the resource name of
+/// their group ("click", "ballHitLow", "win", …). Peaks sit between −6 and −22 dBFS, so the mix keeps its headroom; the ball hits differ in level
 /// and brightness, not only pitch; groups with several clips give a stream of the same sound some variety.
 /// </summary>
 public static class GameSounds
@@ -99,7 +99,7 @@ public static class GameSounds
     };
 
     private static AudioClip[] One(string name, float length, float peakDecibels, Func<SoundSynth, SoundSynth> make) =>
-        new[] { make(new SoundSynth(length, seed: name.Length)).Build(name, peakDecibels) };
+        new[] { Clip(name, length, () => make(new SoundSynth(length, seed: name.Length)).Finish(peakDecibels)) };
 
     /// <summary>Three hits a few percent apart in pitch, so a stream of balls does not buzz.</summary>
     private static AudioClip[] Hits(string name, float peakDecibels, float decay, float brightness) =>
@@ -108,7 +108,29 @@ public static class GameSounds
     private static AudioClip[] Variants(string name, int count, float length, float peakDecibels, Func<SoundSynth, int, SoundSynth> make)
     {
         var result = new AudioClip[count];
-        for (var i = 0; i < count; i++) result[i] = make(new SoundSynth(length, seed: 17 + i), i).Build($"{name}{i + 1}", peakDecibels);
+        for (var i = 0; i < count; i++)
+        {
+            var n = i;
+            result[i] = Clip($"{name}{i + 1}", length, () => make(new SoundSynth(length, seed: 17 + n), n).Finish(peakDecibels));
+        }
         return result;
+    }
+
+    /// <summary>A clip synthesised when it is first played, recorded or read.</summary>
+    private static AudioClip Clip(string name, float length, Func<float[]> synthesise) =>
+        new(name, SoundSynth.FramesFor(length), synthesise, SoundSynth.Rate);
+
+    /// <summary>
+    /// Synthesises every clip on a worker thread now, so that none is made on the main thread as it first plays: for
+    /// a run that is heard. A run nobody hears never makes them.
+    /// </summary>
+    public static void Prepare()
+    {
+        clips ??= Build();
+        var all = clips.Values.SelectMany(c => c).ToArray();
+        Task.Run(() =>
+        {
+            foreach (var clip in all) _ = clip.Samples;
+        });
     }
 }

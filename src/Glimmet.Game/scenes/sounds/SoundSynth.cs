@@ -22,9 +22,12 @@ public sealed class SoundSynth
 
     public SoundSynth(float length, int seed = 1)
     {
-        buffer = new float[Math.Max(1, (int)(length * Rate))];
+        buffer = new float[FramesFor(length)];
         noise = new Random(seed);
     }
+
+    /// <summary>Samples in a clip of <paramref name="length"/> seconds.</summary>
+    public static int FramesFor(float length) => Math.Max(1, (int)(length * Rate));
 
     public float Length => buffer.Length / (float)Rate;
 
@@ -146,7 +149,10 @@ public sealed class SoundSynth
     }
 
     /// <summary>Scales the clip so its highest peak is <paramref name="peakDecibels"/> (below full scale), fades its ends and returns it.</summary>
-    public AudioClip Build(string name, float peakDecibels)
+    public AudioClip Build(string name, float peakDecibels) => new(name, Finish(peakDecibels), Rate);
+
+    /// <summary>The samples of <see cref="Build"/>.</summary>
+    public float[] Finish(float peakDecibels)
     {
         var max = 0f;
         foreach (var v in buffer) max = MathF.Max(max, MathF.Abs(v));
@@ -157,7 +163,7 @@ public sealed class SoundSynth
         for (var i = 0; i < fadeIn; i++) buffer[i] *= i / (float)fadeIn;
         var fadeOut = Math.Min(buffer.Length, (int)(Release * Rate));
         for (var i = 0; i < fadeOut; i++) buffer[buffer.Length - 1 - i] *= i / (float)fadeOut;
-        return new AudioClip(name, buffer, Rate);
+        return buffer;
     }
 
     private void Each(float start, float length, Func<int, float, float> sample)

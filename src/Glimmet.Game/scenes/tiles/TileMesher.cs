@@ -59,7 +59,8 @@ public static class TileMesher
     {
         var builder = new MeshBuilder();
         if (placement is { } m) builder.Placement = m;
-        foreach (var part in parts)
+        // Floors last: the walls standing on them are drawn first, and the depth test then skips the floor beneath them.
+        foreach (var part in parts.OrderBy(p => p.Role == PartRole.Floor))
         {
             if (!part.Drawn || (include != null && !include(part.Role))) continue;
             builder.VertexColor = part.Role switch
