@@ -19,3 +19,13 @@ public sealed class WorkerThreads
 {
     public const string Name = "Jitter's worker threads";
 }
+
+/// <summary>
+/// Tests that count the bytes a frame allocates on the test's thread: they run on their own, after the others, as the
+/// count picked up a few kilobytes now and then while other tests ran beside them.
+/// </summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class AllocationCounts
+{
+    public const string Name = "allocation counts";
+}

@@ -169,18 +169,29 @@ public sealed class Animator : Component
         return t;
     }
 
+    // Walks the path a name at a time without cutting it up: a state that begins looks its tracks' objects up, and a
+    // part missing on this object (a tile without a padlock) is looked up again at every begin.
     private static Transform? Find(Transform root, string path)
     {
         if (path.Length == 0) return root;
         var t = root;
-        foreach (var part in path.Split('/'))
+        var rest = path.AsSpan();
+        while (true)
         {
+            var slash = rest.IndexOf('/');
+            var part = slash < 0 ? rest : rest[..slash];
             Transform? next = null;
-            foreach (var c in t.Children)
-                if (c.Object.Name == part) { next = c; break; }
+            var children = t.Children;
+            for (var i = 0; i < children.Count; i++)
+            {
+                if (!part.SequenceEqual(children[i].Object.Name)) continue;
+                next = children[i];
+                break;
+            }
             if (next == null) return null;
             t = next;
+            if (slash < 0) return t;
+            rest = rest[(slash + 1)..];
         }
-        return t;
     }
 }

@@ -14,6 +14,9 @@ public static class FrameSampler
     /// <summary>Frames between two syncs of the floor with the game's world: the copy never drifts far from the game's balls.</summary>
     public const int FloorSyncFrames = 60;
 
+    /// <summary>Steps the floor takes before the measured frames, brought back to the world's bodies after them.</summary>
+    public const int FloorWarmUpSteps = 120;
+
     /// <summary>What else a measurement takes in besides the frame.</summary>
     public sealed record Extras
     {
@@ -30,6 +33,12 @@ public static class FrameSampler
         var ticks = new long[frames];
         var floorTicks = extras?.Floor != null ? new long[frames] : null;
         using var floor = extras?.Floor is { } world ? new PhysicsFloor(world) : null;
+        // A new copy first finds every contact afresh and fills Jitter's pools: that is not the floor's steady cost.
+        if (floor != null)
+        {
+            for (var i = 0; i < FloorWarmUpSteps; i++) floor.Step();
+            floor.Sync();
+        }
         long live = 0, moving = 0;
         GC.Collect();
         GC.WaitForPendingFinalizers();

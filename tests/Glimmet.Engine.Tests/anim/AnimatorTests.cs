@@ -52,6 +52,35 @@ public sealed class AnimatorTests : IDisposable
     }
 
     [Fact]
+    public void NestedPath_MovesTheGrandchild_AMissingPartIsSkipped_AndHopsAllocateNothing()
+    {
+        // A tile's hop: its look two levels down, and a padlock this tile does not have.
+        var hop = new AnimationClip("hop", 0.1f)
+            .Track("tile/look", AnimatedProperty.LocalPosition, y: AnimationCurve.EaseInOut(0, 0, 0.1f, 0.2f))
+            .Track("tile/padlock", AnimatedProperty.LocalPosition, y: AnimationCurve.EaseInOut(0, 0, 0.1f, 0.2f))
+            .Track("tile/look/", AnimatedProperty.LocalPosition, x: AnimationCurve.EaseInOut(0, 0, 0.1f, 0.3f));
+        var controller = new AnimatorController("Rest").AddState("Hop", hop).OnTrigger("Hop", "Hop").OnClipEnd("Hop", "Rest");
+        var root = new SceneObject("block");
+        var look = new SceneObject("look", new SceneObject("tile", root));
+        var animator = root.AddComponent<Animator>(a => a.controller = controller);
+
+        animator.SetTrigger("Hop");
+        host.RunSeconds(0.05f);
+        Assert.InRange(look.Transform.LocalPosition.Y, 0.02f, 0.18f);
+        // A path with an empty part names nothing.
+        Assert.Equal(0f, look.Transform.LocalPosition.X);
+        host.RunSeconds(0.15f);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 20; i++)
+        {
+            animator.SetTrigger("Hop");
+            host.RunSeconds(0.2f);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void DisabledAnimator_MovesNothing_ButKeepsItsTrigger()
     {
         var (animator, gate) = MakeGate();

@@ -5,6 +5,7 @@ using Glimmet.Engine.Scenes;
 
 namespace Glimmet.Engine.Tests.Rendering;
 
+[Collection(AllocationCounts.Name)]
 public sealed class DrawListTests : IDisposable
 {
     private readonly HeadlessHost host = new();

@@ -9,6 +9,7 @@ using In = Glimmet.Engine.Input.Input;
 
 namespace Glimmet.Engine.Tests.Replay;
 
+[Collection(AllocationCounts.Name)]
 public sealed class InputRecordingTests
 {
     /// <summary>Writes down, every frame, what the game's code reads of the input.</summary>
@@ -96,13 +97,16 @@ public sealed class InputRecordingTests
             host.RunFrames(frames);
             return GC.GetAllocatedBytesForCurrentThread() - before;
         }
-        var unrecorded = Allocated(1000);
+        // Each figure is the least of three runs: a one-off on the thread (the runtime tiering up a method that got
+        // hot) lands in one of them, an allocation made every frame in all three.
+        long Least() => Math.Min(Allocated(1000), Math.Min(Allocated(1000), Allocated(1000)));
+        var unrecorded = Least();
 
         host.Runtime.Recorder = new FrameRecorder(host.Runtime.CaptureStart());
         host.RunFrames(10);
-        var recorded = Allocated(1000);
+        var recorded = Least();
 
-        Assert.Equal(1010, host.Runtime.Recorder.Frames.Count);
+        Assert.Equal(3010, host.Runtime.Recorder.Frames.Count);
         var perFrame = (recorded - unrecorded) / 1000.0;
         Assert.True(perFrame < 1, $"{perFrame:0.0} bytes a frame more while recording");
     }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Glimmet.Core;
 using Glimmet.Engine.UI;
 using Glimmet.Services;
@@ -181,7 +182,8 @@ public sealed class GameUITests
         using var scene = new GameScene();
         Var.gameSaveData.coins = 12345;
         scene.UI.currency!.Refresh();
-        Assert.Equal("12.3K", scene.CurrencyShows);
+        // With the decimal mark of the player's language settings.
+        Assert.Equal($"12{CultureInfo.CurrentCulture.NumberFormat.NumberDecimalSeparator}3K", scene.CurrencyShows);
 
         scene.AddBalls(3);
         Assert.Equal("3", scene.CurrencyShows);

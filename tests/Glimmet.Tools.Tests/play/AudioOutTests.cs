@@ -36,7 +36,8 @@ public sealed class AudioOutTests : IDisposable
         var code = Program.Run(new[] { "--headless", "--frames", "360", "--stage", "small-split", "--level", "0", "--data-dir", folder, "--audio-out", path }, output, error);
 
         Assert.Equal(0, code);
-        Assert.StartsWith($"wrote {path} (3.0 s, peak ", error.ToString());
+        // The tool writes its figures as the machine's language does.
+        Assert.StartsWith($"wrote {path} ({3.0:F1} s, peak ", error.ToString());
         var samples = Samples(File.ReadAllBytes(path));
         Assert.Equal(3 * 44100 * 2, samples.Length);
         var peak = samples.Max(s => Math.Abs((int)s)) / 32767f;

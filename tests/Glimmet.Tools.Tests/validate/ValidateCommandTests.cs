@@ -59,7 +59,8 @@ public sealed class ValidateCommandTests : IDisposable
         Assert.Equal(0, code);
         Assert.Equal("shortest solutions, in moves (solver time):", lines[0]);
         Assert.Matches(@"^stage +level 0 +level 10 +level 30$", lines[1]);
-        Assert.Matches(@"^a +\d+ \([\d.]+ ms\) +\d+ \([\d.]+ ms\) +\d+ \([\d.]+ ms\)$", lines[2]);
+        // The solver times have the machine's decimal mark.
+        Assert.Matches(@"^a +\d+ \([\d.,]+ ms\) +\d+ \([\d.,]+ ms\) +\d+ \([\d.,]+ ms\)$", lines[2]);
         Assert.StartsWith("b ", lines[3]);
         Assert.Equal("2 stage files, 0 problems", lines[4]);
         Assert.Equal(5, lines.Length);
