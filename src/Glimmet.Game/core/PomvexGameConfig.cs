@@ -28,13 +28,13 @@ public sealed class PomvexGameConfig
     /// <summary>How many levels share one colour theme.</summary>
     public int change_environment_after_x_levels = 2;
 
-    public int random_block_rotation_count_start = 4;
-    public int random_block_rotation_count_end = 10;
-    public float random_block_rotation_count_increase = 0.25f;
+    public int random_block_rotation_count_start = 6;
+    public int random_block_rotation_count_end = 40;
+    public float random_block_rotation_count_increase = 0.5f;
 
     public int random_block_swipe_count_start = 4;
-    public int random_block_swipe_count_end = 12;
-    public float random_block_swipe_count_increase = 0.25f;
+    public int random_block_swipe_count_end = 20;
+    public float random_block_swipe_count_increase = 0.1f;
 
     // Delivered with the record but not read by the game.
     public int segment_min_count = 1;
@@ -42,12 +42,12 @@ public sealed class PomvexGameConfig
     public float segment_count_increase = 0.25f;
 
     public int deleted_blocks_min;
-    public int deleted_blocks_max = 5;
-    public float deleted_blocks_increase = 0.25f;
+    public int deleted_blocks_max = 6;
+    public float deleted_blocks_increase = 0.1f;
 
     public int blocked_blocks_min;
-    public int blocked_blocks_max = 5;
-    public float blocked_blocks_increase = 0.25f;
+    public int blocked_blocks_max;
+    public float blocked_blocks_increase;
 
     // Delivered with the record but not read by the game.
     public int random_segment_start;

@@ -144,6 +144,26 @@ public sealed partial class World
         return new Level { name = $"random level {level + 1}", stages = chosen };
     }
 
+    /// <summary>
+    /// The chain random level <paramref name="level"/> is built of, as assembly draws it from the level's own
+    /// generator with this world's pool and size cycle: each stage's record, its gates and whether it is mirrored.
+    /// Nothing of the level is built, and the world's generator is left as it was.
+    /// </summary>
+    public IReadOnlyList<FakeStage> RandomChainOf(int level)
+    {
+        var kept = seed;
+        seed = LevelSeed(level);
+        try
+        {
+            RandomLevel(level, out var records);
+            return records;
+        }
+        finally
+        {
+            seed = kept;
+        }
+    }
+
     /// <summary>A medium board has no centre column to mirror about, and a tutorial is shown as it was made.</summary>
     private static bool MayMirror(Stage stage) => stage.stageSize != StageSize.Medium && !stage.isTutorial;
 

@@ -96,7 +96,7 @@ public static class AutoplaySweep
             }
             if (job is not { } lost) break;
             // The worker went away in the middle of a run: the run fails, and a fresh worker takes the rest.
-            TryKill(worker);
+            WorkerProcess.TryKill(worker);
             var failed = new StageBot.Result(lost.Stage, lost.Level, 0, 0, 0, 0, 0, 0)
             {
                 problem = $"the worker process stopped while playing (exit code {ExitCode(worker)})",
@@ -106,47 +106,17 @@ public static class AutoplaySweep
         }
     }
 
-    /// <summary>The program's own assembly, which the workers run.</summary>
-    public const string ProgramAssembly = "Glimmet.dll";
-
     private static Process StartWorker(Options options, TextWriter error, object gate)
     {
-        var start = new ProcessStartInfo
-        {
-            RedirectStandardInput = true,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-            WorkingDirectory = Directory.GetCurrentDirectory(),
-        };
-        // Run again the way this process runs: through the dotnet host with the program's assembly (beside this one),
-        // or as its own program.
-        var self = System.Environment.ProcessPath ?? "dotnet";
-        start.FileName = self;
-        if (Path.GetFileNameWithoutExtension(self).Equals("dotnet", StringComparison.OrdinalIgnoreCase))
-            start.ArgumentList.Add(Path.Combine(Path.GetDirectoryName(typeof(AutoplaySweep).Assembly.Location)!, ProgramAssembly));
-        start.ArgumentList.Add("autoplay");
-        start.ArgumentList.Add("--worker");
-        if (options.Solver) start.ArgumentList.Add("--solver");
-        if (options.Undo) start.ArgumentList.Add("--undo");
+        var words = new List<string> { "autoplay" };
+        if (options.Solver) words.Add("--solver");
+        if (options.Undo) words.Add("--undo");
         if (options.Layout is { } layout)
         {
-            start.ArgumentList.Add("--layout");
-            start.ArgumentList.Add(layout.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            words.Add("--layout");
+            words.Add(layout.ToString(CultureInfo.InvariantCulture));
         }
-        if (options.Tuning != null)
-        {
-            start.ArgumentList.Add("--tuning");
-            start.ArgumentList.Add(Path.GetFullPath(options.Tuning));
-        }
-        var process = Process.Start(start) ?? throw new InvalidOperationException($"could not start a worker process ({self})");
-        process.ErrorDataReceived += (_, e) =>
-        {
-            if (e.Data == null) return;
-            lock (gate) error.WriteLine(e.Data);
-        };
-        process.BeginErrorReadLine();
-        return process;
+        return WorkerProcess.Start(words, options.Tuning, error, gate);
     }
 
     /// <summary>
@@ -177,18 +147,6 @@ public static class AutoplaySweep
             output.Flush();
         }
         return 0;
-    }
-
-    private static void TryKill(Process process)
-    {
-        try
-        {
-            if (!process.HasExited) process.Kill();
-            process.WaitForExit(5000);
-        }
-        catch (InvalidOperationException)
-        {
-        }
     }
 
     private static string ExitCode(Process process)

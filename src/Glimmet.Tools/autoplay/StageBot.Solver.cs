@@ -28,9 +28,9 @@ public sealed partial class StageBot
     private string? SolveWithSolver(Stage stage, ref int moves)
     {
         var board = StageBoard.Read(stage);
-        var others = otherLayout is { } k ? LayoutSurvey.Jamming(board, LayoutSurveyMoves, LayoutSurvey.DefaultListing, out _) : [];
-        otherLayoutMissing = otherLayout is { } wanted && wanted >= others.Count;
-        var result = otherLayout is { } index && index < others.Count ? new StageSolver().SolveTo(board, others[index]) : new StageSolver().Solve(board);
+        var result = otherLayout is { } k ? OtherLayout(board, k) : null;
+        otherLayoutMissing = otherLayout != null && result == null;
+        result ??= new StageSolver().Solve(board);
         if (result.outcome == SolverResult.Outcome.OutOfBudget && StageBoard.UndoOfSetUp(stage) is { Count: > 0 } undo && board.IsSolvedBy(undo))
             result = new SolverResult(SolverResult.Outcome.Solved, undo, result.states) { proven = false };
         solverResult = result;
@@ -38,6 +38,23 @@ public sealed partial class StageBot
         var problem = PlayMoves(stage, result.moves);
         moves += result.moves.Count;
         return problem ?? (The.world!.CurrentStageComplete() ? null : "the route is not complete after the solver's moves");
+    }
+
+    /// <summary>
+    /// The way to the <paramref name="k"/>-th solved board (from 0) the stage checks say the balls cannot roll down,
+    /// counting only boards the player can reach from this one: the survey lists some that no moves lead to (a piece
+    /// boxed in where no cell is free), and no player ends on those. None when there are not that many.
+    /// </summary>
+    private static SolverResult? OtherLayout(BoardPuzzle board, int k)
+    {
+        var reachable = 0;
+        foreach (var layout in LayoutSurvey.Jamming(board, LayoutSurveyMoves, LayoutSurvey.DefaultListing, out _))
+        {
+            var way = new StageSolver().SolveTo(board, layout);
+            if (way.outcome == SolverResult.Outcome.Unsolvable) continue;
+            if (reachable++ == k) return way;
+        }
+        return null;
     }
 
     /// <summary>

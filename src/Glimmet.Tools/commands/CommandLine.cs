@@ -18,7 +18,7 @@ public static class CommandLine
 
     public const int MaxJobs = 256;
 
-    private static readonly HashSet<string> switches = new(StringComparer.Ordinal) { "--help", "-h", "--version", "--fullscreen", "--headless", "--dev", "--all", "--worker", "--solver", "--contrast", "--undo", "--watch" };
+    private static readonly HashSet<string> switches = new(StringComparer.Ordinal) { "--help", "-h", "--version", "--fullscreen", "--headless", "--dev", "--all", "--worker", "--solver", "--contrast", "--undo", "--watch", "--json" };
     private static readonly HashSet<string> valued = new(StringComparer.Ordinal)
     {
         "--frames", "--screenshot", "--window", "--data-dir", "--tuning", "--level", "--levels", "--lose", "--layout", "-j", "--stage", "--demo", "--audio-out", "--msaa", "--replay",
@@ -67,6 +67,7 @@ public static class CommandLine
                     "--contrast" => o with { Contrast = true },
                     "--worker" => o with { Worker = true },
                     "--watch" => o with { Watch = true },
+                    "--json" => o with { Json = true },
                     _ => o with { Dev = true },
                 };
                 continue;
@@ -151,6 +152,7 @@ public static class CommandLine
         if (o.Help || o.Version) return new Result(o, null);
         if (o.All && (o.Command == null || !commandsWithAll.Contains(o.Command))) return Fail($"--all works only with {string.Join(", ", commandsWithAll)}");
         if (o.Lose != null && (o.Command != "autoplay" || o.Levels == null || o.All || o.Stage != null)) return Fail("--lose works only with autoplay --levels A-B, playing whole levels");
+        if (o.Json && o.Command != "validate") return Fail("--json works only with validate");
         if (o.Contrast && o.Command != "screenshots") return Fail("--contrast works only with screenshots");
         if (o.Contrast && o.Level != null) return Fail("--contrast shows each theme at a level of its own; drop --level");
         if (o.Undo && o.Command != "autoplay") return Fail("--undo works only with autoplay");

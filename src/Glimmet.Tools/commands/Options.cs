@@ -48,6 +48,9 @@ public sealed record Options
     /// <summary>A range of level numbers, both ends included (<c>--levels A-B</c>, or <c>--levels N</c> for one).</summary>
     public (int From, int To)? Levels { get; init; }
 
+    /// <summary>A tool writes one JSON line per result instead of a table.</summary>
+    public bool Json { get; init; }
+
     /// <summary>A tool runs as another process's worker: it reads its jobs from standard input.</summary>
     public bool Worker { get; init; }
 

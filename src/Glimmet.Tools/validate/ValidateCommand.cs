@@ -1,3 +1,4 @@
+using System.Text.Json;
 using Glimmet.Core;
 using Glimmet.Services;
 using Glimmet.StageFiles;
@@ -12,10 +13,17 @@ namespace Glimmet.Tools.Validate;
 /// </summary>
 public static class ValidateCommand
 {
-    public const string Usage = "usage: validate [--levels A-B] [FOLDER or FILE.stage ...]   (default: the game's content/stages folder; --levels: also check set-up at those levels)";
+    public const string Usage = "usage: validate [--levels A-B] [--json] [-j N] [FOLDER or FILE.stage ...]   (default: the game's content/stages folder; --levels: also check set-up at those levels; --json: one JSON line per board; -j: rate in N worker processes)";
 
-    public static int Run(string[] args, TextWriter output, string? tuningFile = null, (int From, int To)? levels = null)
+    /// <summary>What the command line asked of validate beside the files: the levels to check set-up at, JSON lines, worker processes.</summary>
+    public sealed record Settings(string? tuningFile = null, (int From, int To)? levels = null, bool json = false, int jobs = 1, bool worker = false);
+
+    public static int Run(string[] args, TextWriter output, string? tuningFile = null, (int From, int To)? levels = null) =>
+        Run(args, output, Console.Error, new Settings(tuningFile, levels));
+
+    public static int Run(string[] args, TextWriter output, TextWriter error, Settings settings)
     {
+        var (tuningFile, levels, json, jobs, worker) = settings;
         if (args.Any(a => a is "-h" or "--help"))
         {
             output.WriteLine(Usage);
@@ -39,21 +47,28 @@ public static class ValidateCommand
             targets.Add(folder);
         }
         var report = StageFileCheck.Check(targets, ShownAs);
-        foreach (var problem in report.Problems)
-        {
-            output.WriteLine(problem);
-        }
+        if (worker) return StageRating.Work(report.Stages, Console.In, output, error);
+        void Problem(string line) => output.WriteLine(json ? StageRating.ProblemJson(line) : line);
+        foreach (var problem in report.Problems) Problem(problem.ToString());
         // The game's own stages are checked with the catalogue that plays them.
         var catalogue = whole ? CatalogueCheck.Check(TuningLoader.Load(tuningFile).config, report.Stages) : Array.Empty<string>();
-        foreach (var problem in catalogue) output.WriteLine(problem);
+        foreach (var problem in catalogue) Problem(problem);
         if (report.Files == 0 && report.Problems.Count == 0)
         {
-            output.WriteLine($"validate: no {StageFileCheck.Extension} files in {string.Join(", ", targets.Select(ShownAs))}");
+            Problem($"validate: no {StageFileCheck.Extension} files in {string.Join(", ", targets.Select(ShownAs))}");
         }
-        var files = report.Files == 1 ? "1 stage file" : $"{report.Files} stage files";
-        var count = report.Problems.Count + catalogue.Count + StageRating.Report(report.Stages, levels, output);
-        var problems = count == 1 ? "1 problem" : $"{count} problems";
-        output.WriteLine(whole ? $"{files} and the catalogue, {problems}" : $"{files}, {problems}");
+        var request = new StageRating.Request(levels, json, jobs, targets, tuningFile);
+        var count = report.Problems.Count + catalogue.Count + StageRating.Report(report.Stages, request, output, error);
+        if (json)
+        {
+            output.WriteLine(JsonSerializer.Serialize(new { summary = new { files = report.Files, catalogue = whole, problems = count } }));
+        }
+        else
+        {
+            var files = report.Files == 1 ? "1 stage file" : $"{report.Files} stage files";
+            var problems = count == 1 ? "1 problem" : $"{count} problems";
+            output.WriteLine(whole ? $"{files} and the catalogue, {problems}" : $"{files}, {problems}");
+        }
         return count == 0 && report.Files > 0 ? 0 : 1;
     }
 

@@ -70,7 +70,7 @@ public static class ValidateWatch
         var report = StageFileCheck.Check(targets, ValidateCommand.ShownAs);
         foreach (var problem in report.Problems) output.WriteLine(problem);
         var rated = report.Stages.Where(s => changed.Any(c => ValidateCommand.ShownAs(c) == s.file)).ToList();
-        var more = rated.Count > 0 ? StageRating.Report(rated, levels, output) : 0;
+        var more = rated.Count > 0 ? StageRating.Report(rated, new StageRating.Request(levels), output) : 0;
         var count = report.Problems.Count + more;
         output.WriteLine($"{(report.Files == 1 ? "1 stage file" : $"{report.Files} stage files")}, {(count == 1 ? "1 problem" : $"{count} problems")}");
         output.Flush();

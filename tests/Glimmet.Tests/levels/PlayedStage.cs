@@ -1,5 +1,6 @@
 using Glimmet.Core;
 using Glimmet.Levels;
+using Glimmet.Services;
 using Glimmet.Scenes.Prefabs;
 using Glimmet.StageFiles;
 using Glimmet.Testing;
@@ -18,8 +19,16 @@ internal sealed class PlayedStage : IDisposable
     public readonly string dataFolder = Directory.CreateTempSubdirectory("glimmet-played-").FullName;
 
     public PlayedStage(int level, params string[] stageNames)
+        : this(level, null, stageNames)
+    {
+    }
+
+    /// <summary>As above, with the shipped tuning changed by <paramref name="tuning"/> before the stages are set up.</summary>
+    public PlayedStage(int level, Action<PomvexGameConfig>? tuning, params string[] stageNames)
     {
         FreshGame.Reset(dataFolder);
+        retune = tuning != null;
+        tuning?.Invoke(Pomvex.gameConfig);
         Definitions = stageNames.Select(name => BoardView.Load(name)).ToList();
         var templates = Definitions.Select(StageBuilder.Build).ToList();
         StageScene.Register(new Glimmet.Core.Level { name = "test", stages = templates }, level);
@@ -28,6 +37,9 @@ internal sealed class PlayedStage : IDisposable
     }
 
     public List<StageDefinition> Definitions { get; }
+
+    // The tuning was changed for this stage: the next test gets the shipped one back.
+    private readonly bool retune;
 
     public World World => The.world ?? throw new InvalidOperationException("no world");
     public GameLogic Logic => The.gameLogic ?? throw new InvalidOperationException("no game logic");
@@ -46,6 +58,7 @@ internal sealed class PlayedStage : IDisposable
     public void Dispose()
     {
         host.Dispose();
+        if (retune) PomvexServices.ReloadTuning();
         try
         {
             Directory.Delete(dataFolder, true);

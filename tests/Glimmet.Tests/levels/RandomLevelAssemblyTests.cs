@@ -49,4 +49,25 @@ public sealed class RandomLevelAssemblyTests
         if (size == StageSize.Medium) Assert.Equal(0, mirrored);
         else Assert.True(mirrored > 0, "no stage was mirrored");
     }
+
+    [Fact]
+    public void RandomChainOf_DrawsTheChainAssemblyBuilds_WithoutTouchingTheLevelInPlay()
+    {
+        var count = LevelAssemblyTests.HandMadeLevels;
+        List<List<(string, bool)>> drawn;
+        using (var played = new PlayedLevel(count + 4))
+        {
+            var world = played.World;
+            var generator = world.seed;
+            drawn = Enumerable.Range(count, 3).Select(l => world.RandomChainOf(l).Select(r => (r.name, r.mustMirror)).ToList()).ToList();
+
+            Assert.Equal(world.ChosenRecords.Select(r => (r.name, r.mustMirror)), world.RandomChainOf(count + 4).Select(r => (r.name, r.mustMirror)));
+            Assert.Same(generator, world.seed);
+        }
+        for (var i = 0; i < 3; i++)
+        {
+            using var level = new PlayedLevel(count + i);
+            Assert.Equal(level.World.ChosenRecords.Select(r => (r.name, r.mustMirror)), drawn[i]);
+        }
+    }
 }

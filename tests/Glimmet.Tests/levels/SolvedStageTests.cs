@@ -30,10 +30,10 @@ public sealed class SolvedStageTests
         var rating = StageRating.Rate(stage, [30], budget: 1);
 
         var entry = Assert.Single(rating.entries);
-        Assert.True(entry.result.Solved);
-        Assert.False(entry.result.proven);
+        Assert.True(entry.Solved);
+        Assert.False(entry.proven);
         Assert.Empty(StageRating.Problems(rating));
-        Assert.True(new StageSolver().Solve(StageRating.SetUpBoards(stage, [30]).Single().board).Length <= entry.result.Length);
+        Assert.True(new StageSolver().Solve(StageRating.SetUpBoards(stage, [30]).Single().board).Length <= entry.moves);
         Assert.StartsWith("≤", StageRating.Table([rating], [30]).ElementAt(2).Split(' ', StringSplitOptions.RemoveEmptyEntries)[1]);
     }
 }

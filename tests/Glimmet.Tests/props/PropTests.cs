@@ -271,17 +271,18 @@ public sealed class PropTests
     }
 
     [Theory]
-    // Levels at which these stages draw a prop and lock blocks.
+    // Levels at which these stages draw a prop and lock blocks, with set-up's random locks on (the shipped tuning
+    // locks none: the ramp of locks runs from 0 to 5, a quarter more a level).
+    [InlineData("small-cross", 28)]
     [InlineData("small-cross", 30)]
     [InlineData("small-cross", 31)]
-    [InlineData("small-cross", 46)]
-    [InlineData("large-weave", 42)]
-    [InlineData("large-weave", 52)]
-    [InlineData("large-funnel", 43)]
-    [InlineData("large-funnel", 44)]
+    [InlineData("large-weave", 21)]
+    [InlineData("large-weave", 26)]
+    [InlineData("large-funnel", 22)]
+    [InlineData("large-funnel", 24)]
     public void Props_AreNeverBlocks_SoSetUpNeverLocksTurnsOrCountsThem(string stageName, int levelNumber)
     {
-        using var played = new PlayedStage(levelNumber, stageName);
+        using var played = new PlayedStage(levelNumber, c => (c.blocked_blocks_max, c.blocked_blocks_increase) = (5, 0.25f), stageName);
         played.WaitForSetUp();
         var stage = played.Stages[0];
 

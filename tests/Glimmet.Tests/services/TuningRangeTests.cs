@@ -33,7 +33,7 @@ public sealed class TuningRangeTests
     [InlineData("ball_spawn_delay", "1e400", "0 to 2", 0.05f)]
     [InlineData("deleted_blocks_min", "2e9", "0 to 45", 0)]
     [InlineData("deleted_blocks_min", "1e20", "0 to 45", 0)]
-    [InlineData("random_block_rotation_count_increase", "-0.5", "0 to 45", 0.25f)]
+    [InlineData("random_block_rotation_count_increase", "-0.5", "0 to 45", 0.5f)]
     [InlineData("show_skip_level_on_large_stage_timer", "86400", "0 to 3600", 20)]
     public void NumberOutsideItsRange_IsOneLine_AndTheFieldKeepsItsValue(string field, string value, string range, object kept)
     {

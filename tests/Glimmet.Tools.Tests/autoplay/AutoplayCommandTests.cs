@@ -41,6 +41,51 @@ public sealed class AutoplayCommandTests
         Assert.Equal(0, root.GetProperty("poolMisses").GetInt32());
     }
 
+    // Every cell filled and the fillers locked: no piece can slide, yet the survey of other solved boards lists boards
+    // where the cross and a junction have traded places, which no moves lead to.
+    private const string BoxedIn = """
+        name: boxed-in
+        size: small
+        start: left
+        end: middle
+        grid:
+              S  =  =
+              T3 T0 L2
+              T3 X  T1
+              L0 T1 I
+              =k T3 L3
+              =  E  =
+        """;
+
+    [Fact]
+    public void OtherLayout_CountsOnlyBoardsThePlayerCanReach_AndPlaysTheSolverWhereThereIsNone()
+    {
+        var folder = Directory.CreateTempSubdirectory("glimmet-layout-").FullName;
+        try
+        {
+            var file = Path.Combine(folder, "boxed-in.stage");
+            File.WriteAllText(file, BoxedIn);
+            FreshGame.Reset(Path.Combine(folder, "data"));
+            var stage = Glimmet.StageFiles.StageFileLoader.Load(file).Stage!;
+            var board = Glimmet.Tools.Validate.StageRating.SetUpBoards(stage, [0]).First().board;
+            var listed = Glimmet.Levels.LayoutSurvey.Jamming(board, StageBot.LayoutSurveyMoves, Glimmet.Levels.LayoutSurvey.DefaultListing, out _);
+            Assert.NotEmpty(listed);
+            Assert.All(listed, l => Assert.Equal(Glimmet.Levels.SolverResult.Outcome.Unsolvable, new Glimmet.Levels.StageSolver().SolveTo(board, l).outcome));
+
+            var (code, output, error) = Run("autoplay", "--stage", file, "--level", "0", "--layout", "0");
+
+            Assert.Equal("", error);
+            Assert.Equal(0, code);
+            using var json = JsonDocument.Parse(output.Trim());
+            Assert.Equal("none", json.RootElement.GetProperty("layout").GetString());
+            Assert.Equal(50, json.RootElement.GetProperty("counted").GetInt32());
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
+    }
+
     [Fact]
     public void AutoplayOfWholeLevelsWithUndo_TakesBackAWrongMoveOnEveryStage_AndEachLineHasTheMovesParAndStars()
     {

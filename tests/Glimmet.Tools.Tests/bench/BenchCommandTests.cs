@@ -49,7 +49,9 @@ public sealed class BenchCommandTests
         Assert.Equal("stage", row[0]);
         // Measured while the fifty roll down the board, with bare Jitter stepping the same balls beside it.
         Assert.True(Figure(4) > 0, $"floor {row[4]}");
-        Assert.Equal(Figure(2) / Figure(4), Figure(5), 1);
+        // The ratio is worked out from the unrounded times and printed to two places, the times to one: from the
+        // printed times it can come out a hundredth off, which rounding to one place turned into a tenth.
+        Assert.Equal(Figure(2) / Figure(4), Figure(5), 0.02);
         Assert.InRange(Figure(6), 40, 52);
         Assert.InRange(Figure(7), 30, Figure(6));
         // A steady rolling frame allocates nothing; what remains is a counted ball's sound and the contact

@@ -83,6 +83,7 @@ public sealed class CommandLineTests
         { new[] { "--fullscreen", "--headless", "--frames", "3" }, "--fullscreen has no effect with --headless; drop one of them" },
         { new[] { "--all" }, "--all works only with autoplay" },
         { new[] { "validate", "--all" }, "--all works only with autoplay" },
+        { new[] { "autoplay", "--all", "--json" }, "--json works only with validate" },
         { new[] { "--stage", "small-split", "--demo", "physics" }, "--demo physics does not apply with --stage (only --demo solve does)" },
         { new[] { "--stage", "small-split", "--level", "3", "--demo", "solve" }, "--demo does not apply with --stage and --level" },
         { new[] { "autoplay", "--levels", "3-5", "--lose", "0" }, "--lose needs a stage number of at least 1, got '0'" },

@@ -1,3 +1,4 @@
+using Glimmet.Services;
 using Glimmet.StageFiles;
 using Glimmet.Testing;
 using Glimmet.Tools.Validate;
@@ -12,12 +13,31 @@ public sealed class ValidateCommandTests : IDisposable
 
     private (int Code, string[] Lines) Run(params string[] args) => RunAt(null, args);
 
-    private (int Code, string[] Lines) RunAt((int From, int To)? levels, params string[] args)
+    private (int Code, string[] Lines) RunAt((int From, int To)? levels, params string[] args) => RunWith(levels, "", args);
+
+    /// <summary>Validates with <paramref name="tuning"/> (a tuning record's text, none when empty) on top of the shipped tuning.</summary>
+    private (int Code, string[] Lines) RunWith((int From, int To)? levels, string tuning, params string[] args)
     {
         FreshGame.Reset(folder);
-        var output = new StringWriter();
-        var code = ValidateCommand.Run(args, output, levels: levels);
-        return (code, output.ToString().TrimEnd('\n').Split('\n'));
+        if (tuning != "")
+        {
+            PomvexServices.Configure(Write("tuning.json", tuning));
+            PomvexServices.ReloadTuning();
+        }
+        try
+        {
+            var output = new StringWriter();
+            var code = ValidateCommand.Run(args, output, levels: levels);
+            return (code, output.ToString().TrimEnd('\n').Split('\n'));
+        }
+        finally
+        {
+            if (tuning != "")
+            {
+                PomvexServices.Configure(null);
+                PomvexServices.ReloadTuning();
+            }
+        }
     }
 
     private string Write(string name, string text)
@@ -51,30 +71,70 @@ public sealed class ValidateCommandTests : IDisposable
     private static readonly string[] OneTurnGrid = ["=  S  =", "=  I  =", "=  I  =", "=  I  =", "=  I  =", "=  E  ="];
     private const string OneTurnDetails = "at 0,-1: random=no\nat 0,-2: random=no\nat 0,-3: random=no";
 
-    public static TheoryData<string, string, (int, int), string> SetUpFaults => new()
+    // Ramps whose set-up locks random blocks (the shipped tuning locks none).
+    private const string LockingRamps = """
+        {"random_block_rotation_count_start": 4, "random_block_rotation_count_end": 10, "random_block_rotation_count_increase": 0.25,
+         "random_block_swipe_count_start": 4, "random_block_swipe_count_end": 12, "random_block_swipe_count_increase": 0.25,
+         "deleted_blocks_min": 0, "deleted_blocks_max": 5, "deleted_blocks_increase": 0.25,
+         "blocked_blocks_min": 0, "blocked_blocks_max": 5, "blocked_blocks_increase": 0.25}
+        """;
+
+    public static TheoryData<string, string, string, (int, int), string> SetUpFaults => new()
     {
         {
-            "a scramble of a single turn", StageFixture.Text(OneTurnGrid, OneTurnDetails), (10, 12),
+            "a scramble of a single turn", StageFixture.Text(OneTurnGrid, OneTurnDetails), "", (10, 12),
             "set-up leaves the board solved or one move from solved at levels 10-12"
         },
         {
             // The bend keeps its turn on a mirrored board, so the player must turn it, until set-up locks it.
-            "a lock on a block mirroring leaves turned", StageFixture.Text(details: "at -1,-1: mirror=no", extra: "mirror: yes"), (17, 17),
+            "a lock on a block mirroring leaves turned", StageFixture.Text(details: "at -1,-1: mirror=no", extra: "mirror: yes"), LockingRamps, (17, 17),
             "set-up leaves the board unsolvable at levels 17 and 30 when mirrored"
         },
     };
 
     [Theory]
     [MemberData(nameof(SetUpFaults))]
-    public void StageThatPassesItsFileChecks_IsStillFaulted_WhereSetUpSpoilsIt(string why, string text, (int, int) levels, string problem)
+    public void StageThatPassesItsFileChecks_IsStillFaulted_WhereSetUpSpoilsIt(string why, string text, string tuning, (int, int) levels, string problem)
     {
         var file = Write("spoilt.stage", text);
 
-        var (code, lines) = RunAt(levels, file);
+        var (code, lines) = RunWith(levels, tuning, file);
 
         Assert.True(code == 1, why);
         Assert.Equal($"{file}:1:1: {problem}", lines[0]);
         Assert.Equal("1 stage file, 1 problem", lines[^1]);
+    }
+
+    [Fact]
+    public void Json_GivesOneLinePerStageLevelAndMirroring_TheSameFromWorkerProcesses_ThenTheSummary()
+    {
+        var mirrored = Write("a.stage", StageFixture.Text(extra: "mirror: yes").Replace("name: fixture", "name: a"));
+        var spoilt = Write("b.stage", StageFixture.Text(OneTurnGrid, OneTurnDetails).Replace("name: fixture", "name: b"));
+
+        string[] Lines(params string[] more)
+        {
+            FreshGame.Reset(folder);
+            var output = new StringWriter();
+            var error = new StringWriter();
+            var code = Program.Run(["validate", "--levels", "11-12", "--json", .. more, mirrored, spoilt], output, error);
+            Assert.Equal(1, code);
+            Assert.Equal("", error.ToString());
+            return output.ToString().TrimEnd('\n').Split('\n');
+        }
+
+        var here = Lines();
+        var boards = here.Select(BoardLine.Parse).OfType<BoardLine>().ToList();
+        Assert.Equal([("a", 11, false), ("a", 11, true), ("a", 12, false), ("a", 12, true), ("b", 11, false), ("b", 12, false)],
+            boards.Select(b => (b.stage, b.level, b.mirrored)));
+        Assert.All(boards, b => Assert.Equal(("small", "solved", true), (b.size, b.outcome, b.proven)));
+        Assert.All(boards.Where(b => b.stage == "a"), b => Assert.InRange(b.moves, 2, b.undo));
+        Assert.All(boards.Where(b => b.stage == "b"), b => Assert.Equal(1, b.moves));
+        Assert.Equal($"{{\"problem\":\"{spoilt}:1:1: set-up leaves the board solved or one move from solved at levels 10-12\"}}", here[^2]);
+        Assert.Equal("{\"summary\":{\"files\":2,\"catalogue\":false,\"problems\":1}}", here[^1]);
+        Assert.Equal(8, here.Length);
+        // Worker processes rate the same boards the same way.
+        static string WithoutTime(string line) => System.Text.RegularExpressions.Regex.Replace(line, "\"ms\":[0-9.]+", "");
+        Assert.Equal(here.Select(WithoutTime), Lines("-j", "2").Select(WithoutTime));
     }
 
     [Fact]
