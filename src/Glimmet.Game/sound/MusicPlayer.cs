@@ -19,12 +19,16 @@ public sealed class MusicPlayer : Component
         public MusicPlayer? instance;
         public Runtime? instanceRuntime;
         public AudioMixerGroup Group = new("Music", AudioMixer.Master);
+        public bool hushed;
     }
 
     private static readonly Shared<Kept> kept = new(() => new());
 
     /// <summary>Seconds to come in at the start and when switched on, and to go when switched off.</summary>
     public const float FadeInSeconds = 2.5f, FadeOutSeconds = 0.8f;
+
+    /// <summary>Seconds the music takes to go quiet when the game pauses, and to come back when it resumes.</summary>
+    public const float HushSeconds = 0.5f, UnhushSeconds = 1f;
 
     /// <summary>Time constants of a dip: how fast the music gets out of the way, and how slowly it comes back.</summary>
     public const float DuckAttackSeconds = 0.025f, DuckReleaseSeconds = 0.35f;
@@ -49,6 +53,7 @@ public sealed class MusicPlayer : Component
     private float fade;
     private float duck = 1f, duckGain = 1f;
     private float duckUntil = float.NegativeInfinity;
+    private float hush = 1f;
 
     /// <summary>The player in the running engine, made on first use with the stored music settings; none without a running engine.</summary>
     public static MusicPlayer? Instance
@@ -70,8 +75,18 @@ public sealed class MusicPlayer : Component
     /// <summary>The loop playing now (or fading out); none while the music is off or not built yet.</summary>
     public AudioClip? Playing => source is { } s && s.IsPlaying ? s.clip : null;
 
-    /// <summary>The level the music plays at now, 0 to 1: its fade times its dip.</summary>
-    public float Level => fade * fade * duck;
+    /// <summary>The level the music plays at now, 0 to 1: its fade times its dip times its pause.</summary>
+    public float Level => fade * fade * duck * hush * hush;
+
+    /// <summary>
+    /// While the game is paused the music fades to silence (the loop runs on unheard, so nothing starts over) and
+    /// fades back in on resume. Kept across scenes, so a player made while paused starts quiet.
+    /// </summary>
+    public static bool Hushed
+    {
+        get => kept.Value.hushed;
+        set => kept.Value.hushed = value;
+    }
 
     /// <summary>Whether the music is meant to play.</summary>
     public bool On => on;
@@ -125,6 +140,7 @@ public sealed class MusicPlayer : Component
             s.Play();
         }
         fade = wanted ? MathF.Min(1f, fade + dt / FadeInSeconds) : MathF.Max(0f, fade - dt / FadeOutSeconds);
+        hush = Hushed ? MathF.Max(0f, hush - dt / HushSeconds) : MathF.Min(1f, hush + dt / UnhushSeconds);
         var target = Time.RealTime < duckUntil ? duckGain : 1f;
         var tau = target < duck ? DuckAttackSeconds : DuckReleaseSeconds;
         duck += (target - duck) * (1f - MathF.Exp(-dt / tau));

@@ -1,11 +1,12 @@
 using Glimmet.Core;
+using Glimmet.Sound;
 
 namespace Glimmet.UI;
 
 /// <summary>
 /// Pauses the game while its window does not have the focus (when the player's setting allows it): the time
 /// scale goes to 0 and the pause panel shows; the focus coming back, or Resume, lets time run again at the scale it
-/// ran at. Nothing pauses behind the main menu, where nothing moves. An advert that ends during the pause hands its
+/// ran at; the music fades out under the panel and back in on resume. Nothing pauses behind the main menu, where nothing moves. An advert that ends during the pause hands its
 /// time scale to the pause, which keeps the game still until it resumes.
 /// </summary>
 public sealed class GamePause : Component
@@ -19,7 +20,12 @@ public sealed class GamePause : Component
 
     protected override void Awake() => AppLifecycle.FocusChanged += FocusChanged;
 
-    protected override void OnDestroy() => AppLifecycle.FocusChanged -= FocusChanged;
+    protected override void OnDestroy()
+    {
+        AppLifecycle.FocusChanged -= FocusChanged;
+        // A scene that goes while paused must not leave the music silent in the next one.
+        if (paused) MusicPlayer.Hushed = false;
+    }
 
     private void FocusChanged(bool focused)
     {
@@ -43,6 +49,7 @@ public sealed class GamePause : Component
         paused = true;
         resumeScale = Time.TimeScale;
         Time.TimeScale = 0f;
+        MusicPlayer.Hushed = true;
         screen?.Open(true, true);
     }
 
@@ -52,6 +59,7 @@ public sealed class GamePause : Component
         if (!paused) return;
         paused = false;
         Time.TimeScale = resumeScale;
+        MusicPlayer.Hushed = false;
         screen?.Close(true);
     }
 

@@ -92,6 +92,33 @@ public sealed class MixTests : IDisposable
     }
 
     [Fact]
+    public void GamePausedInTheBackground_FadesTheMusicToSilence_AndResumingFadesItBackWithoutAClick()
+    {
+        using var scene = new GameScene();
+        var music = MusicPlayer.Instance!;
+        scene.host.RunSeconds(MusicPlayer.FadeInSeconds + 3f);
+        var loop = music.Playing;
+        var heardBefore = recorder.Samples().Length / 2;
+        // The loop's own largest step over three seconds at full level: a click is a step beyond it.
+        var ownStep = LargestStep(recorder.Samples()[^(2 * 44100 * 3)..]);
+
+        scene.host.Input.LoseFocus();
+        scene.host.RunSeconds(MusicPlayer.HushSeconds + 0.2f);
+        Assert.True(scene.UI.pause!.Paused);
+        Assert.Equal(0f, music.Level);
+        Assert.All(recorder.Samples()[^4410..], x => Assert.Equal(0, x));
+
+        scene.host.Input.GainFocus();
+        scene.host.RunSeconds(0.3f);
+        Assert.InRange(music.Level, 0.01f, 0.2f);
+        scene.host.RunSeconds(MusicPlayer.UnhushSeconds);
+        Assert.Equal(1f, music.Level, 2);
+        // The same loop all along, and no step in the recording from the pause to the end.
+        Assert.Same(loop, music.Playing);
+        Assert.InRange(LargestStep(recorder.Samples(), heardBefore), 0f, ownStep * 1.05f + 0.002f);
+    }
+
+    [Fact]
     public void WithNobodyListening_TheMusicIsNeitherMadeNorPlayed()
     {
         AudioSystem.StopRecording();
