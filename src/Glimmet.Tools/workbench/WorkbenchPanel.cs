@@ -9,7 +9,9 @@ namespace Glimmet.Tools.Workbench;
 /// The workbench's panel, in the game's panels and type scale: the file and the level, the build, the file's
 /// problems as "file:line:column: message", the solution and the bot, the delivery figures and the keys. It stands
 /// at the bottom of a portrait window (beside the hint button) and at the left of a landscape one (beside the
-/// board), and grows with what it shows.
+/// board), and grows with what it shows, except under a portrait board: there the camera keeps room for the
+/// panel as it was when the board was built, so a file saved with problems shows the first of them in that room
+/// and counts the rest, instead of growing over the end tile.
 /// </summary>
 public sealed class WorkbenchPanel : Component
 {
@@ -21,8 +23,16 @@ public sealed class WorkbenchPanel : Component
         Landscape,
     }
 
+    /// <summary>Whether a line shows on a portrait board's panel while the file has problems.</summary>
+    private enum WhileBroken
+    {
+        Shown,
+        Hidden,
+        Only,
+    }
+
     /// <summary>One line of the panel: its text, its height in canvas units, the gap above it, where it shows.</summary>
-    private sealed record Row(RectTransform place, Text text, float height, float gap, Side side, Func<string?> content);
+    private sealed record Row(RectTransform place, Text text, float height, float gap, Side side, WhileBroken broken, Func<string?> content);
 
     private readonly List<Row> rows = new();
 
@@ -63,14 +73,23 @@ public sealed class WorkbenchPanel : Component
         // Beside a landscape board every line stands on its own; under a portrait one the panel keeps to three lines
         // (the problems aside), each showing the newest of what it can say, so it covers no tile.
         view.Add(panel, TypeScale.Button, LineHeight + 12f, 0f, PaletteRole.Ink, bold: true, Side.Landscape, () => $"Workbench · {bench.ShownAs}");
-        view.Add(panel, TypeScale.Body, LineHeight, 0f, PaletteRole.Ink, bold: true, Side.Portrait, () => $"{bench.ShownAs} · --level {bench.Level}");
+        view.Add(panel, TypeScale.Body, LineHeight, 0f, PaletteRole.Ink, bold: true, Side.Portrait, () => $"{bench.ShownAs} · --level {bench.Level}", broken: WhileBroken.Hidden);
+        // Under a portrait board with problems: the count (and where the rest are) and the first problem, which
+        // names the file; the rest of the panel steps aside for them.
+        view.Add(panel, TypeScale.Body, LineHeight, 0f, PaletteRole.AccentDeep, bold: true, Side.Portrait, () => bench.Problems.Count switch
+        {
+            0 => null,
+            1 => "1 problem; the board is the last good one",
+            var n => $"{n} problems, +{n - 1} more in the terminal; last good board",
+        }, broken: WhileBroken.Only);
         view.Add(panel, TypeScale.Body, LineHeight, TypeScale.Small, PaletteRole.InkSoft, bold: false, Side.Landscape, () => Built(bench, withLevel: true));
         view.Add(panel, TypeScale.Body, LineHeight, TypeScale.Related, PaletteRole.AccentDeep, bold: true, Side.Both, () => bench.Problems.Count == 0 ? null
-            : $"{bench.Problems.Count} {(bench.Problems.Count == 1 ? "problem" : "problems")}{(bench.Board != null ? "; the board is the last good one" : "")}");
+            : $"{bench.Problems.Count} {(bench.Problems.Count == 1 ? "problem" : "problems")}{(bench.Board != null ? "; the board is the last good one" : "")}", broken: WhileBroken.Hidden);
         for (var i = 0; i <= Workbench.ShownProblems; i++)
         {
             var index = i;
-            view.Add(panel, TypeScale.Body, 0f, TypeScale.Small, PaletteRole.Ink, bold: false, Side.Both, () => bench.ProblemLines().ElementAtOrDefault(index), wrap: true);
+            view.Add(panel, TypeScale.Body, 0f, TypeScale.Small, PaletteRole.Ink, bold: false, Side.Both, () => bench.ProblemLines().ElementAtOrDefault(index), wrap: true,
+                broken: index == 0 ? WhileBroken.Shown : WhileBroken.Hidden);
         }
         view.Add(panel, TypeScale.Body, LineHeight, TypeScale.Related, PaletteRole.Ink, bold: true, Side.Landscape, () => steps?.Line);
         view.Add(panel, TypeScale.Body, LineHeight, TypeScale.Small, PaletteRole.Ink, bold: false, Side.Landscape, () => bot?.Line);
@@ -80,11 +99,12 @@ public sealed class WorkbenchPanel : Component
         view.Add(panel, TypeScale.Body, LineHeight, TypeScale.Related, PaletteRole.InkSoft, bold: false, Side.Landscape, () => steps == null ? null : $"{SolutionSteps.StepKey}  the solution, move by move");
         view.Add(panel, TypeScale.Body, LineHeight, TypeScale.Small, PaletteRole.InkSoft, bold: false, Side.Landscape, () => bot == null ? null : $"{WorkbenchBot.PlayKey}  the bot solves it and rolls the balls");
         view.Add(panel, TypeScale.Body, LineHeight, TypeScale.Small, PaletteRole.InkSoft, bold: false, Side.Portrait,
-            () => figures?.Line ?? (bot?.Line is { } b && (steps?.Line == null || bot.Started >= steps.Started) ? b : steps?.Line) ?? Built(bench, withLevel: false));
+            () => figures?.Line ?? (bot?.Line is { } b && (steps?.Line == null || bot.Started >= steps.Started) ? b : steps?.Line) ?? Built(bench, withLevel: false), broken: WhileBroken.Hidden);
         view.Add(panel, TypeScale.Caption, TypeScale.Caption * Text.LineHeight + 8f, TypeScale.Small, PaletteRole.Good, bold: true, Side.Portrait,
-            () => figures is { Delivers: true } ? figures.Verdict : null);
+            () => figures is { Delivers: true } ? figures.Verdict : null, broken: WhileBroken.Hidden);
         view.Add(panel, TypeScale.Caption, TypeScale.Caption * Text.LineHeight + 8f, TypeScale.Small, PaletteRole.InkSoft, bold: false, Side.Portrait,
-            () => figures is { Delivers: false, Verdict: { } v } ? v : steps == null ? null : $"{SolutionSteps.StepKey}  solution, move by move   ·   {WorkbenchBot.PlayKey}  bot plays it");
+            () => figures is { Delivers: false, Verdict: { } v } ? v : steps == null ? null : $"{SolutionSteps.StepKey}  solution, move by move   ·   {WorkbenchBot.PlayKey}  bot plays it",
+            broken: WhileBroken.Hidden);
         view.Arrange();
         return view;
     }
@@ -93,12 +113,13 @@ public sealed class WorkbenchPanel : Component
         ? "Watching the file: it is built once it reads without problems"
         : $"{(withLevel ? $"Set up for --level {bench.Level} · built" : "Built")} at {bench.BuiltAt:HH:mm:ss}{(bench.Builds > 1 ? $" ({bench.Builds} builds)" : "")} · watching the file";
 
-    private void Add(SceneObject parent, float size, float height, float gap, PaletteRole role, bool bold, Side side, Func<string?> content, bool wrap = false)
+    private void Add(SceneObject parent, float size, float height, float gap, PaletteRole role, bool bold, Side side, Func<string?> content, bool wrap = false,
+        WhileBroken broken = WhileBroken.Shown)
     {
         var obj = UIKit.Element($"Line {rows.Count + 1}", parent, r => r.Place(new Vector2(0f, 1f), new Vector2(100f, height), pivotPoint: new Vector2(0f, 1f)));
         var text = UIKit.Label(obj, "", size, role, bold, wrap ? TextAnchor.UpperLeft : TextAnchor.MiddleLeft);
         text.wrap = wrap;
-        rows.Add(new Row(obj.GetComponent<RectTransform>()!, text, height, gap, side, content));
+        rows.Add(new Row(obj.GetComponent<RectTransform>()!, text, height, gap, side, broken, content));
     }
 
     /// <summary>
@@ -138,18 +159,22 @@ public sealed class WorkbenchPanel : Component
             : landscape ? MathF.Min(SideWidth, (size.X - LandscapeFrom / 2f) / 2f)
             : state == GameLogic.GameState.Gameplay ? size.X - 2f * corners : size.X - 2f * TypeScale.SafeMargin;
         var inner = width - 2f * padding;
+        // A portrait board with problems on its file: only the lines made for that show, in two lines of room.
+        var broken = !landscape && state == GameLogic.GameState.Gameplay && bench is { Problems.Count: > 0 };
         var y = -padding;
         var first = true;
         foreach (var row in rows)
         {
-            var text = row.side == Side.Both || (row.side == Side.Landscape) == landscape ? row.content() : null;
+            var side = row.side == Side.Both || (row.side == Side.Landscape) == landscape;
+            var kept = broken ? row.broken != WhileBroken.Hidden : row.broken != WhileBroken.Only;
+            var text = side && kept ? row.content() : null;
             var shown = !string.IsNullOrEmpty(text);
             if (row.place.SceneObject.ActiveSelf != shown) row.place.SceneObject.SetActive(shown);
             if (!shown) continue;
             row.text.text = text!;
             if (!first) y -= row.gap;
             first = false;
-            var height = row.text.wrap ? WrappedHeight(text!, row.text.fontSize, inner) : row.height;
+            var height = row.text.wrap ? WrappedHeight(text!, row.text.fontSize, inner, broken ? BrokenProblemLines : MostProblemLines) : row.height;
             row.place.anchoredPosition = new Vector2(padding, y);
             row.place.sizeDelta = new Vector2(inner, height);
             y -= height;
@@ -177,15 +202,18 @@ public sealed class WorkbenchPanel : Component
 
     /// <summary>
     /// Room for a text that wraps: the lines it takes at an average glyph of about half its size, at most
-    /// <see cref="MostProblemLines"/> (a longer one is drawn smaller to fit).
+    /// <paramref name="most"/> (a longer one is drawn smaller to fit).
     /// </summary>
-    private static float WrappedHeight(string text, float size, float width)
+    private static float WrappedHeight(string text, float size, float width, int most)
     {
-        var lines = Math.Clamp((int)MathF.Ceiling(text.Length * 0.52f * size / MathF.Max(width, 1f)), 1, MostProblemLines);
+        var lines = Math.Clamp((int)MathF.Ceiling(text.Length * 0.52f * size / MathF.Max(width, 1f)), 1, most);
         return lines * size * Text.LineHeight + TypeScale.Small;
     }
 
     private const int MostProblemLines = 5;
+
+    /// <summary>Lines of room for the problem under a portrait board (a longer one is drawn smaller).</summary>
+    private const int BrokenProblemLines = 2;
 
     /// <summary>Top of the level-complete screen's continue button over the canvas's bottom edge.</summary>
     private const float ContinueTop = TypeScale.Group + TypeScale.Related + TypeScale.LargeButton;

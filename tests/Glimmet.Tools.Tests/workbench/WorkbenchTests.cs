@@ -1,4 +1,5 @@
 using Glimmet.Core;
+using Glimmet.Engine.UI;
 using Glimmet.Levels;
 using Glimmet.Testing;
 using Glimmet.Tools.Workbench;
@@ -76,6 +77,32 @@ public sealed class WorkbenchTests : IDisposable
         Assert.Equal("small-bends", Board.Name);
         Assert.Empty(bench.Problems);
         Assert.DoesNotContain(Panel().Lines, l => l.Contains("problem"));
+    }
+
+    [Fact]
+    public void ProblemsSavedOverAPortraitBoard_KeepThePanelClearOfTheEndTile_AndCountTheRest()
+    {
+        Screen.SetSize(540, 960);
+        var bench = Open();
+        var good = Shipped("small-bends");
+
+        Save(good.Replace("L1 L3 =\n", "L9 L3 Q\n").Replace("L0 L2 =\n", "L0 L7 =\n"));
+
+        Assert.Equal(3, bench.Problems.Count);
+        var lines = Panel().Lines.ToList();
+        Assert.Equal(new[] { "3 problems, +2 more in the terminal; last good board", bench.Problems[0].ToString() }, lines);
+        // The whole end tile, from its near edge to the far one, stays above the panel.
+        var end = Board.endBlock!.Transform.Position;
+        var panelTop = EventSystem.Current!.ScreenRect(Panel().panel!.SceneObject)!.Value.Max.Y;
+        foreach (var dz in new[] { -0.5f, 0.5f })
+        {
+            var edge = Camera.Main!.WorldToScreenPoint(end + new Vector3(0f, 0f, dz)).Y;
+            Assert.True(edge > panelTop, $"end tile edge at {edge} px, under the panel's top at {panelTop} px");
+        }
+
+        Save(good);
+        Assert.Empty(bench.Problems);
+        Assert.Equal($"{file} · --level 0", Panel().Lines.First());
     }
 
     [Fact]
