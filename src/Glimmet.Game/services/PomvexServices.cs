@@ -159,6 +159,6 @@ public sealed class PomvexServices : Component
     internal void RevokeConsent()
     {
         Consent.Withdraw();
-        consentPopup.Show();
+        consentPopup.Show(fromSettings: true);
     }
 }

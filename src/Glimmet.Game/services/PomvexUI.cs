@@ -7,7 +7,8 @@ namespace Glimmet.Services;
 /// <summary>
 /// The consent pop-up of the publisher services. The component lives for the whole game on the services'
 /// object; its own object is active only while the pop-up covers the game, and taps go nowhere else then.
-/// The answer, accept or decline, is stored; withdrawing it in the options brings the pop-up back.
+/// The answer, accept or decline, is stored; withdrawing it in the options brings the pop-up back, in the settings'
+/// place (they step aside while it shows), and there the back key returns to the settings with no answer stored.
 /// </summary>
 public sealed class PomvexUI : Component
 {
@@ -33,10 +34,22 @@ public sealed class PomvexUI : Component
 
     protected override void Awake() => instance = this;
 
+    /// <summary>The screen that stepped aside for the question, when the settings asked it.</summary>
+    private MenuScreen? behind;
+
     public bool IsShown => !IsDestroyed && SceneObject.ActiveInHierarchy;
 
-    public void Show()
+    /// <summary>Whether the back key may leave the question unanswered: when it was asked from the settings.</summary>
+    public bool MayGoBack => IsShown && behind.Exists();
+
+    /// <summary>Shows the question; asked from the settings, the settings step aside until it closes.</summary>
+    public void Show(bool fromSettings = false)
     {
+        if (fromSettings && MenuScreen.CurrentMenu is { } menu && menu.IsShown)
+        {
+            behind = menu;
+            menu.SceneObject.SetActive(false);
+        }
         SceneObject.SetActive(true);
         animator?.Play("Opening");
         acceptButton?.Select();
@@ -48,13 +61,31 @@ public sealed class PomvexUI : Component
     /// <summary>The player declined: the answer is stored (nothing is tracked) and the pop-up closes.</summary>
     public void Decline() => Answer(false);
 
+    /// <summary>The back key over the question asked from the settings: back to them, no answer stored (the
+    /// withdrawal stands, so the game asks again at its next start).</summary>
+    public void Back()
+    {
+        if (!MayGoBack) return;
+        if (The.gameUI.Exists()) The.gameUI.ClickFeedback();
+        Close();
+    }
+
     private void Answer(bool given)
     {
         Consent.Store(given);
         if (The.gameUI.Exists()) The.gameUI.ClickFeedback();
+        Close();
+    }
+
+    private void Close()
+    {
         SceneObject.SetActive(false);
-        // The keys go back to the screen behind, to the button it gives them to.
-        if (MenuScreen.CurrentMenu is { defaultSelectable: { } next }) next.Select();
+        var opener = behind.Exists() ? behind : null;
+        behind = null;
+        if (opener != null) opener.SceneObject.SetActive(true);
+        // The keys go back to the screen behind: to the button that asked, else to the one it gives them to.
+        if (opener is OptionsScreen { consentButton: { } asked }) asked.Select();
+        else if (MenuScreen.CurrentMenu is { defaultSelectable: { } next }) next.Select();
         else EventSystem.Current?.SetSelected(null);
     }
 

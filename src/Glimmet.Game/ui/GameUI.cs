@@ -136,7 +136,8 @@ public sealed partial class GameUI : Component
     }
 
     /// <summary>
-    /// The back key: the pause panel resumes; the consent question waits for its answer; the debug panel closes;
+    /// The back key: the pause panel resumes; the consent question waits for its answer, unless the settings asked it,
+    /// which it goes back to; the debug panel closes;
     /// nothing over the level-complete screen; the options screen goes back; the rate question is declined; the level
     /// map closes; in play
     /// (and in the main menu) the exit question opens, or closes when it is open. The skip question takes it as no;
@@ -154,7 +155,11 @@ public sealed partial class GameUI : Component
             pause.Resume();
             return;
         }
-        if (PomvexUI.instance.Exists() && PomvexUI.instance.IsShown) return;
+        if (PomvexUI.instance.Exists() && PomvexUI.instance.IsShown)
+        {
+            PomvexUI.instance.Back();
+            return;
+        }
         var debug = MenuScreen.GetMenuScreen<DebugMenu>();
         if (debug.Shown)
         {

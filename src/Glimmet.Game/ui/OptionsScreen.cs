@@ -21,6 +21,9 @@ public sealed class OptionsScreen : MenuScreen
     /// <summary>The debug panel's button; shown only in a development build.</summary>
     public Button? debugButton;
 
+    /// <summary>The privacy choices button, which the keys come back to once its question closes.</summary>
+    public Button? consentButton;
+
     /// <summary>The panel, its height fitted to the rows shown.</summary>
     public RectTransform? panel;
 

@@ -19,7 +19,7 @@ namespace Glimmet.Tools.Pictures;
 /// readout, the pause panel, the rate question (asked, rated, thanking), the empty missions and shop panels; play with
 /// the level number, stage marks and ball counter; the exit question; a hint glowing after the hint button was pressed,
 /// and the button with the keyboard's focus and its name; the level-skip offer and its question (answered no); the
-/// game-over screen; the balls rolling with the hint button faded; the second stage with the first one's mark done; the
+/// settings and their privacy choices; the game-over screen; the balls rolling with the hint button faded; the second stage with the first one's mark done; the
 /// level-complete screen; the next level it goes on to; a level finished for one, two and three stars; the level map
 /// with forty levels reached, chosen with the keys and scrolled, and a level played again from it. The tour shows the
 /// game as it ships, without adverts.
@@ -247,6 +247,18 @@ public static class TourCommand
         if (!screens.Press("Settings Button")) return "the in-game screen has no reachable settings button";
         host.RunSeconds(0.4f);
         shot("settings");
+        // The privacy choices ask the consent question in the settings' place; the back key returns to them.
+        if (!screens.Press("Consent Button")) return "the settings have no reachable privacy choices button";
+        host.RunSeconds(0.5f);
+        shot("settings-privacy");
+        host.PressKey(Key.Escape);
+        host.RunSeconds(0.4f);
+        if (PomvexUI.instance is { IsShown: true }) return "the back key did not leave the consent question";
+        // Asked again and accepted, so the rest of the tour runs with consent as before.
+        if (!screens.Press("Consent Button")) return "the settings did not come back after the consent question";
+        host.RunSeconds(0.5f);
+        if (!screens.Press("Accept Button")) return "the consent question has no reachable accept button";
+        host.RunSeconds(0.4f);
         if (!screens.Press("Close Button")) return "the settings have no reachable close button";
         host.RunSeconds(0.4f);
         // Balls pushed off the board: too few are left and the level is lost.

@@ -206,16 +206,32 @@ public sealed class OptionsTests
         Assert.Equal(development ? 1 : 0, scene.Played("click").Count);
     }
 
-    [Fact]
-    public void WithdrawingConsent_AsksTheQuestionAgain_OverTheOptions()
+    [Theory]
+    [InlineData("Escape", null)]
+    [InlineData("Accept Button", true)]
+    [InlineData("Decline Button", false)]
+    public void WithdrawingConsent_AsksTheQuestionInTheOptionsPlace_AndClosingItComesBackToThem(string close, bool? stored)
     {
         using var scene = new GameScene();
-        OpenOptions(scene);
+        var options = OpenOptions(scene);
 
         Assert.True(new ScreenBot(scene.host).Press("Consent Button"));
+        scene.host.Frame();
 
         Assert.True(PomvexUI.instance!.IsShown);
         Assert.False(PomvexServices.ConsentGiven);
+        // The options step aside: nothing of theirs shows around the question, nor can be reached.
+        Assert.False(options.IsShown);
         Assert.Null(ScreenBot.Reachable("Close Button"));
+
+        if (close == "Escape") scene.host.PressKey(Key.Escape);
+        else Assert.True(new ScreenBot(scene.host).Press(close));
+        scene.host.Frame();
+
+        Assert.False(PomvexUI.instance.IsShown);
+        Assert.True(options.IsShown && options.Opened);
+        Assert.Equal(stored, Consent.Answer);
+        // The keys are back on the button that asked.
+        Assert.Same(options.consentButton, EventSystem.Current!.Selected);
     }
 }

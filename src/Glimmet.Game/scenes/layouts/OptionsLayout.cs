@@ -45,9 +45,9 @@ public static class OptionsLayout
         y -= RowHeight + TypeScale.Related + Gap;
 
         var size = new Vector2(Inner, TypeScale.SmallButton);
-        UIKit.Pill<Button>("Consent Button", panel, new Vector2(0.5f, 1f), size, new Vector2(0f, y - size.Y / 2f),
-            UIKit.Say("withdrawConsent"), primary: false, IconShape.Privacy, screen.WithdrawConsentButton)
-            .SceneObject.GetComponentInChildren<Icon>()!.SceneObject.GetComponent<ThemeColor>()!.detailRole = PaletteRole.Panel;
+        screen.consentButton = UIKit.Pill<Button>("Consent Button", panel, new Vector2(0.5f, 1f), size, new Vector2(0f, y - size.Y / 2f),
+            UIKit.Say("withdrawConsent"), primary: false, IconShape.Privacy, screen.WithdrawConsentButton);
+        screen.consentButton.SceneObject.GetComponentInChildren<Icon>()!.SceneObject.GetComponent<ThemeColor>()!.detailRole = PaletteRole.Panel;
         y -= size.Y + TypeScale.Small + 8f;
         screen.debugButton = UIKit.Pill<Button>("Debug Button", panel, new Vector2(0.5f, 1f), size, new Vector2(0f, y - size.Y / 2f),
             UIKit.Say("debug"), primary: false, IconShape.Bug, screen.DebugButton);
