@@ -56,6 +56,12 @@ public partial class MenuScreen : Component
     /// <summary>The screen this one replaced.</summary>
     public MenuScreen? previousMenu;
 
+    /// <summary>The button of <see cref="previousMenu"/> that had the keys when this screen opened over it.</summary>
+    private Selectable? openedFrom;
+
+    /// <summary>Where the keys go at the next open instead of <see cref="defaultSelectable"/>: the button that opened the screen it comes back from.</summary>
+    private Selectable? returnFocus;
+
     /// <summary>Opening closes <see cref="previousMenu"/>, and the static open closes every other open screen.</summary>
     public bool closePreviousMenu = true;
 
@@ -115,11 +121,15 @@ public partial class MenuScreen : Component
     public virtual void Open(bool useAnimation = true, bool setPreviousMenu = true)
     {
         if (open) return;
+        var opener = EventSystem.Current?.Selected;
         SceneObject.SetActive(true);
         if (canvasGroup != null) canvasGroup.interactable = true;
         open = true;
         activeScreen = this;
-        if (defaultSelectable != null) defaultSelectable.Select();
+        var back = returnFocus;
+        returnFocus = null;
+        if (back.Exists() && back.IsInteractable()) back.Select();
+        else if (defaultSelectable != null) defaultSelectable.Select();
         if (openSound != null) Audio.PlayClip(openSound, 1f, 1f, false);
         FindComponents();
         if (canvasGroup != null && resetAlphaOnOpen) canvasGroup.alpha = 0f;
@@ -128,7 +138,11 @@ public partial class MenuScreen : Component
         {
             var current = CurrentMenu;
             // A screen that is itself the current one keeps the one it replaced: as its own previous it would close itself.
-            if (setPreviousMenu && current != this) previousMenu = current;
+            if (setPreviousMenu && current != this)
+            {
+                previousMenu = current;
+                openedFrom = current.Exists() && opener.Exists() && opener.SceneObject.Transform.IsChildOf(current.SceneObject.Transform) ? opener : null;
+            }
             currentMenu = this;
         }
         if (closePreviousMenu && previousMenu.Exists() && previousMenu != this) previousMenu.Close(true);
@@ -175,6 +189,8 @@ public partial class MenuScreen : Component
         Close(true);
         var previous = previousMenu;
         if (!previous.Exists()) return;
+        // A keyboard player comes back to the button that opened this screen, not to the first one.
+        previous.returnFocus = openedFrom;
         if (!waitForAnimation)
         {
             previous.Open(true, false);

@@ -74,6 +74,29 @@ public sealed class LevelMapTests
         Assert.Equal(new[] { one, two, none }, new[] { Detail(0), Detail(1), Detail(2) });
     }
 
+    /// <summary>A keyboard player who opens a panel from the main menu and closes it is back on the button that opened it.</summary>
+    [Theory]
+    [InlineData("Map Button")]
+    [InlineData("Settings Button")]
+    public void ClosingAPanelOpenedWithTheKeys_GivesTheKeysBackToTheButtonThatOpenedIt(string opener)
+    {
+        using var game = new StartedGame(level: 2);
+        game.RunToMainMenu();
+        var events = EventSystem.Current!;
+        for (var i = 0; i < 8 && events.Selected?.Name != opener; i++) game.host.PressKey(Key.Tab);
+        Assert.Equal(opener, events.Selected?.Name);
+
+        game.host.PressKey(Key.Enter);
+        game.host.RunSeconds(0.6f);
+        Assert.NotEqual(opener, events.Selected?.Name);
+        game.host.PressKey(Key.Escape);
+        game.host.RunSeconds(0.6f);
+
+        Assert.True(MenuScreen.GetMenuScreen<MainMenu>().Opened);
+        Assert.Equal(opener, events.Selected?.Name);
+        Assert.True(events.HasKeyboardFocus);
+    }
+
     [Fact]
     public void TheRowOfTheLevelToPlayNext_StartsItAsPlayDoes_WithoutBuildingItAgain()
     {
