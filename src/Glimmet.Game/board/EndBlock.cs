@@ -22,6 +22,7 @@ public class EndBlock : Block
         // A taken ball rolls on into the next stage; it no longer counts as lost when it drops.
         ball.destroying = true;
         Haptics.LightImpact();
+        if (The.gameLogic.Exists()) The.gameLogic.BallTaken(this);
         if (finished) return;
         finished = The.gameLogic.Exists() && The.gameLogic.ReduceBall();
         if (!finished) return;

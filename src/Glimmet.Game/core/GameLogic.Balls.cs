@@ -1,4 +1,5 @@
 using Glimmet.Balls;
+using Glimmet.Board;
 using Glimmet.Services;
 using Glimmet.Sound;
 
@@ -51,10 +52,30 @@ public sealed partial class GameLogic
         Var.AdvanceLevel();
     }
 
+    /// <summary>Balls that came into play in this attempt at the level (a stage played again starts a new set).</summary>
+    public int levelBalls;
+
+    /// <summary>Balls the last stage's end has taken, also after it got its owed balls: the balls that made it home.</summary>
+    public int ballsHome;
+
+    /// <summary>
+    /// Every ball of the level made it home. A level owes fewer balls than it plays with, so a level can be complete
+    /// with balls lost or still on the board.
+    /// </summary>
+    public bool EveryBallHome => ballsHome >= levelBalls;
+
+    /// <summary>An end block took a ball; one taken by the last stage's end is home.</summary>
+    public void BallTaken(EndBlock end)
+    {
+        var world = The.world;
+        if (world.Exists() && world.spawnedStages.Count > 0 && ReferenceEquals(world.spawnedStages[^1].endBlock, end)) ballsHome++;
+    }
+
     /// <summary>A ball became live.</summary>
     public void AddBall(Ball ball)
     {
         balls.Add(ball);
+        levelBalls++;
         Var.gameSaveData.coins = balls.Count;
         RefreshCurrency();
     }

@@ -32,6 +32,8 @@ public sealed partial class GameLogic
             if (balls.Count > 0 && ReferenceEquals(balls[^1], last)) balls.RemoveAt(balls.Count - 1);
         }
 
+        levelBalls = 0;
+        ballsHome = 0;
         if (startBlock.Exists()) startBlock.SpawnBalls();
         ballCount = BallsNeededToWin;
         if (The.gameUI.Exists() && The.gameUI.ballCounter.Exists())

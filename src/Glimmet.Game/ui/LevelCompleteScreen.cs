@@ -75,7 +75,31 @@ public sealed class LevelCompleteScreen : MenuScreen
             scoreText.text = line;
             scoreText.Transform.Parent!.Object.SetActive(line.Length > 0);
         }
-        if (congratsText != null) congratsText.text = PomvexLocalizedText.GetLocalizedValue(score is { hinted: true } ? "hintCap" : "wellDone");
+        hinted = score is { hinted: true };
+        ShowCheer();
+    }
+
+    private bool hinted;
+
+    // Balls still arrive after the last owed one finished the level, so the line keeps up with them while it is shown.
+    protected override void Update()
+    {
+        base.Update();
+        if (Opened) ShowCheer();
+    }
+
+    /// <summary>
+    /// Why the third star is missing when a hint was shown; otherwise the cheer where every ball of the level made it
+    /// home, and how many did where some were lost or are still on the board.
+    /// </summary>
+    private void ShowCheer()
+    {
+        if (congratsText == null) return;
+        var logic = The.gameLogic.Exists() ? The.gameLogic : null;
+        var line = hinted ? PomvexLocalizedText.GetLocalizedValue("hintCap")
+            : logic == null || logic.EveryBallHome ? PomvexLocalizedText.GetLocalizedValue("wellDone")
+            : PomvexLocalizedText.GetCountedValue("ballsHome", logic.levelBalls, Number(logic.ballsHome));
+        if (line != congratsText.text) congratsText.text = line;
     }
 
     private static string Number(int n) => n.ToString(CultureInfo.InvariantCulture);

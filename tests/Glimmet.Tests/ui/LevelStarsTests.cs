@@ -45,7 +45,7 @@ public sealed class LevelStarsTests
         Assert.Equal(stars, screen.stars.faces.Count(f => f.SceneObject.ActiveSelf));
         Assert.Equal(3 - stars, screen.stars.empties.Count(e => e.SceneObject.ActiveSelf));
         Assert.Equal($"{moves} moves · par {par} · New best!", screen.scoreText!.text);
-        Assert.Equal(hint ? "A hint was used: two stars at most" : "Every ball found its way home", screen.congratsText!.text);
+        Assert.Equal(hint ? "A hint was used: two stars at most" : $"{played.Logic.ballsHome} of 50 balls made it home", screen.congratsText!.text);
         Assert.Equal($$"""{"version":1,"hintsUsed":{{(hint ? 1 : 0)}},"levels":[{"level":5,"stars":{{stars}},"moves":{{moves}},"par":{{par}}}]}""",
             File.ReadAllText(book));
         if (hint) Assert.Contains(Log.Errors, l => l.Contains(book) && l.Contains("kept as"));
