@@ -12,7 +12,7 @@ namespace Glimmet.UI;
 public sealed class MoveCounter : Component
 {
     /// <summary>Room inside the chip's ends, between a word and its number, and between the two pairs (canvas units).</summary>
-    public const float Padding = 32f, Gap = 14f, Between = 40f;
+    public const float Padding = 40f, Gap = 16f, Between = 48f;
 
     public Text? movesLabel, movesValue, parLabel, parValue;
 

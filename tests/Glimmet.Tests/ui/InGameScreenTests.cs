@@ -1,7 +1,10 @@
 using Glimmet.Core;
+using Glimmet.Engine.UI;
 using Glimmet.Levels;
+using Glimmet.Scenes.Layouts;
 using Glimmet.Services;
 using Glimmet.Tests.Core;
+using Glimmet.Tests.Levels;
 using Glimmet.Tools.Autoplay;
 using Glimmet.UI;
 using State = Glimmet.Core.GameLogic.GameState;
@@ -173,5 +176,56 @@ public sealed class InGameScreenTests
         Assert.False(screen.SkipButtonShown);
         Assert.DoesNotContain(scene.Adverts.requests, r => r.rewarded);
         Assert.False(screen.SkipTimerRunning);
+    }
+
+    /// <summary>
+    /// The moves chip in a tall and a wide window, in the language with the longest word for moves and with two-digit
+    /// numbers: its words and numbers are drawn at least 16 px tall, and it meets none of the other controls of play,
+    /// the skip offer up, on a level of one stage and one of three (whose level chip is taller).
+    /// </summary>
+    [Theory]
+    [InlineData(540, 960, 1)]
+    [InlineData(540, 960, 3)]
+    [InlineData(1280, 720, 1)]
+    [InlineData(1280, 720, 3)]
+    public void MovesChip_ReadsInATallAndAWideWindow_ClearOfTheOtherControls(int width, int height, int stages)
+    {
+        Screen.SetSize(width, height);
+        try
+        {
+            using var played = new PlayedStage(10, Enumerable.Repeat("small-split", stages).ToArray());
+            played.WaitForSetUp();
+            PomvexLocalizedText.Language = "es";
+            var screen = The.gameUI!.ingameScreen!;
+            screen.skipLevelButton!.SetBool(InGameScreen.SHOW_BOOL, true);
+            played.host.RunSeconds(0.2f);
+            var counter = screen.moveCounter!;
+            counter.movesLabel!.text = UIKit.Say("moves");
+            counter.movesValue!.text = "88";
+            counter.parValue!.text = "88";
+            played.host.RunSeconds(1f);
+            var scale = The.gameUI.canvas!.ScaleFactor;
+
+            foreach (var text in new[] { counter.movesLabel, counter.movesValue, counter.parLabel!, counter.parValue })
+                Assert.True(text.fontSize * scale >= 16f, $"{text.SceneObject.Name} is {text.fontSize * scale:0.#} px tall");
+            var events = EventSystem.Current!;
+            var chip = events.ScreenRect(counter.SceneObject)!.Value;
+            Assert.True(chip.Min.X >= 0f && chip.Max.X <= width && chip.Min.Y >= 0f && chip.Max.Y <= height);
+            var names = new[] { "Level", "Level Single", "Settings Button", "Replay Button", "Skip Button", "Hint Button", "Undo Button" };
+            var shown = screen.SceneObject.GetComponentsInChildren<RectTransform>()
+                .Where(r => r.SceneObject.ActiveInHierarchy && names.Contains(r.Name))
+                .ToDictionary(r => r.Name, r => r.SceneObject, StringComparer.Ordinal);
+            var others = names.Where(shown.ContainsKey).ToList();
+            Assert.Contains(stages > 1 ? "Level" : "Level Single", others);
+            foreach (var name in others)
+            {
+                var r = events.ScreenRect(shown[name])!.Value;
+                Assert.False(chip.Min.X < r.Max.X && r.Min.X < chip.Max.X && chip.Min.Y < r.Max.Y && r.Min.Y < chip.Max.Y, $"the moves chip meets {name}");
+            }
+        }
+        finally
+        {
+            Screen.SetSize(540, 960);
+        }
     }
 }

@@ -98,21 +98,24 @@ public static class InGameLayout
     /// </summary>
     private static MoveCounter Moves(SceneObject bar)
     {
-        var chip = UIKit.At("Moves", bar, new Vector2(1f, 0f), new Vector2(360f, 88f), new Vector2(0f, -TypeScale.Small), new Vector2(1f, 1f));
-        UIKit.Fill(chip, PaletteRole.Chip, 44f, raycast: false);
-        var row = UIKit.At("Row", chip, new Vector2(0.5f, 0.5f), new Vector2(0f, 88f));
+        // As tall as the single level chip, its words in body type and its numbers a step larger: captions came out at
+        // 12 px in a 1280x720 window.
+        const float height = TypeScale.SmallButton;
+        var chip = UIKit.At("Moves", bar, new Vector2(1f, 0f), new Vector2(480f, height), new Vector2(0f, -TypeScale.Small), new Vector2(1f, 1f));
+        UIKit.Fill(chip, PaletteRole.Chip, height / 2f, raycast: false);
+        var row = UIKit.At("Row", chip, new Vector2(0.5f, 0.5f), new Vector2(0f, height));
         Text Part(string name, float size, bool bold, PaletteRole role)
         {
-            var text = UIKit.Label(UIKit.At(name, row, new Vector2(0.5f, 0.5f), new Vector2(200f, 88f)), "", size, role, bold: bold);
+            var text = UIKit.Label(UIKit.At(name, row, new Vector2(0.5f, 0.5f), new Vector2(200f, height)), "", size, role, bold: bold);
             text.shrinkToFit = false;
             return text;
         }
-        var movesLabel = Part("Moves Label", TypeScale.Caption, false, PaletteRole.OnChip);
-        var movesValue = Part("Moves Value", TypeScale.Body, true, PaletteRole.OnChip);
+        var movesLabel = Part("Moves Label", TypeScale.Body, false, PaletteRole.OnChip);
+        var movesValue = Part("Moves Value", TypeScale.Button, true, PaletteRole.OnChip);
         var dot = UIKit.At("Divider", row, new Vector2(0.5f, 0.5f), new Vector2(10f, 10f));
         UIKit.Fill(dot, PaletteRole.OnChip, 5f, raycast: false, alpha: 0.5f);
-        var parLabel = Part("Par Label", TypeScale.Caption, false, PaletteRole.OnChip);
-        var parValue = Part("Par Value", TypeScale.Body, true, PaletteRole.OnChip);
+        var parLabel = Part("Par Label", TypeScale.Body, false, PaletteRole.OnChip);
+        var parValue = Part("Par Value", TypeScale.Button, true, PaletteRole.OnChip);
         var pulse = movesValue.SceneObject.AddComponent<CounterPulse>();
         return chip.AddComponent<MoveCounter>(m =>
         {
