@@ -30,6 +30,23 @@ public sealed class RateUsScreen : MenuScreen
     /// <summary>The star row; grown from nothing by the opening.</summary>
     public RectTransform? stars;
 
+    /// <summary>
+    /// The panel: it opens just tall enough for the question and its stars, and grows down to make room for the
+    /// buttons when the first star is pressed, its top (and the stars under the pointer) staying where they are.
+    /// </summary>
+    public RectTransform? panel;
+
+    /// <summary>The panel's height before a star is pressed, and with the buttons (canvas units).</summary>
+    public float askingHeight, answeringHeight;
+
+    /// <summary>Seconds the panel takes to grow to its buttons.</summary>
+    public const float GrowSeconds = 0.25f;
+
+    /// <summary>The rate button as a group: it fades in as the panel grows round it.</summary>
+    public CanvasGroup? rateGroup;
+
+    private Sequence? growing;
+
     private int starCount;
     private bool starTriggered;
 
@@ -44,6 +61,9 @@ public sealed class RateUsScreen : MenuScreen
         base.Open(useAnimation, setPreviousMenu);
         if (The.gameUI.Exists()) The.gameUI.HideCurrency();
         if (rateUsButton != null) rateUsButton.SceneObject.SetActive(false);
+        growing?.Stop();
+        growing = null;
+        SetGrowth(0f);
         if (noThanksButton != null)
         {
             noThanksButton.alpha = 0f;
@@ -77,7 +97,33 @@ public sealed class RateUsScreen : MenuScreen
         }
         if (starTriggered) return;
         starTriggered = true;
+        growing = StartSequence(Grow());
         if (The.gameLogic.Exists()) The.gameLogic.StartSequence(FadeInNoThanks());
+    }
+
+    // Eased out over GrowSeconds of real time, so a question over a paused game grows too.
+    private IEnumerator<Wait> Grow()
+    {
+        var t = 0f;
+        while (t < 1f)
+        {
+            t = MathF.Min(1f, t + Time.UnscaledDeltaTime / GrowSeconds);
+            var eased = 1f - (1f - t) * (1f - t) * (1f - t);
+            SetGrowth(eased);
+            yield return Wait.NextFrame;
+        }
+        growing = null;
+    }
+
+    /// <summary>The panel from its asking height (0) to its answering height (1), its top kept still; the rate button's alpha follows.</summary>
+    private void SetGrowth(float growth)
+    {
+        // The rate button shows once the panel has grown past it, in the second half of the growth.
+        if (rateGroup != null) rateGroup.alpha = Math.Clamp(2f * growth - 1f, 0f, 1f);
+        if (panel == null || answeringHeight <= 0f) return;
+        var height = askingHeight + (answeringHeight - askingHeight) * growth;
+        panel.sizeDelta = panel.sizeDelta with { Y = height };
+        panel.anchoredPosition = panel.anchoredPosition with { Y = askingHeight / 2f - height / 2f };
     }
 
     // Two seconds after the first star, the no-thanks fades in in steps of 0.05 s, each adding the growing t.

@@ -1,4 +1,5 @@
 using Glimmet.Core;
+using Glimmet.Engine.UI;
 using Glimmet.Scenes.Layouts;
 using Glimmet.Services;
 using Glimmet.Tests.Core;
@@ -86,6 +87,50 @@ public sealed class RateUsTests
         Assert.False(rate.IsShown);
         Assert.Equal(0, rate.StarCount);
         Assert.Empty(AddressOpener.Opened);
+    }
+
+    /// <summary>
+    /// Asked, the panel ends a panel's padding under its stars, with no empty band kept for buttons not yet shown; the
+    /// first star grows it down round the rate button within a quarter of a second, its top and the stars staying put.
+    /// </summary>
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    public void AskedPanel_EndsUnderItsStars_AndGrowsDownToTheButtonsAtTheFirstStar(int width, int height)
+    {
+        Screen.SetSize(width, height);
+        try
+        {
+            using var scene = new GameScene();
+            var rate = scene.UI.rateUs!;
+            rate.Open(true, false);
+            scene.host.RunSeconds(1f);
+            var events = EventSystem.Current!;
+            UIRect RectOf(SceneObject o) => events.ScreenRect(o)!.Value;
+            var scale = scene.UI.canvas!.ScaleFactor;
+            var panel = RectOf(rate.panel!.SceneObject);
+            var stars = RectOf(rate.stars!.SceneObject);
+            // Screen rects grow upwards: the panel's foot is its Min.Y.
+            Assert.InRange(stars.Min.Y - panel.Min.Y, (TypeScale.PanelPadding - 1f) * scale, (TypeScale.PanelPadding + 1f) * scale);
+
+            Assert.True(new ScreenBot(scene.host).Press("Star 3"));
+            scene.host.RunSeconds(0.1f);
+            var half = RectOf(rate.panel.SceneObject);
+            Assert.True(half.Min.Y < panel.Min.Y - 8f * scale, "the panel has begun to grow");
+            scene.host.RunSeconds(RateUsScreen.GrowSeconds);
+
+            var grown = RectOf(rate.panel.SceneObject);
+            var button = RectOf(rate.rateUsButton!.SceneObject);
+            Assert.Equal(panel.Max.Y, grown.Max.Y, 0.5f);
+            Assert.Equal(stars.Min.Y, RectOf(rate.stars.SceneObject).Min.Y, 0.5f);
+            Assert.True(button.Min.Y > grown.Min.Y && button.Max.Y < stars.Min.Y, "the rate button stands in the grown panel, under the stars");
+            Assert.True(grown.Min.Y >= TypeScale.SafeMargin * scale, "the grown panel keeps clear of the window's foot");
+            Assert.Equal(1f, rate.rateGroup!.alpha);
+        }
+        finally
+        {
+            Screen.SetSize(540, 960);
+        }
     }
 
     [Fact]

@@ -12,6 +12,9 @@ public static class RateUsLayout
 {
     public const float StarSize = 132f, StarSpacing = 148f;
 
+    /// <summary>How far under the panel's top edge the star row begins.</summary>
+    public const float StarsTop = 392f;
+
     /// <summary>The close button's size and its distance from the panel's top and right edges.</summary>
     public const float CloseSize = 96f, CloseInset = 32f;
 
@@ -43,7 +46,7 @@ public static class RateUsLayout
         screen.description = UIKit.Label(UIKit.At("Body", panel, new Vector2(0.5f, 1f), new Vector2(inner, 64f), new Vector2(0f, -280f), new Vector2(0.5f, 1f)),
             UIKit.Say("rateBody"), TypeScale.Body, PaletteRole.InkSoft);
 
-        var row = UIKit.At("Stars", panel, new Vector2(0.5f, 1f), new Vector2(StarSpacing * 5f, StarSize), new Vector2(0f, -392f), new Vector2(0.5f, 1f));
+        var row = UIKit.At("Stars", panel, new Vector2(0.5f, 1f), new Vector2(StarSpacing * 5f, StarSize), new Vector2(0f, -StarsTop), new Vector2(0.5f, 1f));
         var controller = row.AddComponent<StarController>(c =>
         {
             c.fullStar = UISprites.StarFull;
@@ -59,13 +62,18 @@ public static class RateUsLayout
             controller.stars.Add(star);
         }
         screen.stars = row.GetComponent<RectTransform>();
+        // Until a star is pressed the panel ends a panel's padding under the stars: no empty band kept for the buttons.
+        screen.panel = panel.GetComponent<RectTransform>();
+        screen.askingHeight = StarsTop + StarSize + TypeScale.PanelPadding;
+        screen.answeringHeight = height;
 
-        var rate = UIKit.Pill<Button>("Rate Button", panel, new Vector2(0.5f, 0f), new Vector2(600f, TypeScale.LargeButton),
-            new Vector2(0f, TypeScale.PanelPadding + TypeScale.SmallButton + TypeScale.Related + TypeScale.LargeButton / 2f), UIKit.Say("rate"), primary: true, IconShape.Star, screen.RateButton);
-        rate.SceneObject.AddComponent<CanvasGroup>();
+        // The buttons hang from the panel's top, so they stay still while the panel grows down to them.
+        var rate = UIKit.Pill<Button>("Rate Button", panel, new Vector2(0.5f, 1f), new Vector2(600f, TypeScale.LargeButton),
+            new Vector2(0f, -height + TypeScale.PanelPadding + TypeScale.SmallButton + TypeScale.Related + TypeScale.LargeButton / 2f), UIKit.Say("rate"), primary: true, IconShape.Star, screen.RateButton);
+        screen.rateGroup = rate.SceneObject.AddComponent<CanvasGroup>();
         rate.SceneObject.GetComponentInChildren<Icon>()!.SceneObject.GetComponent<ThemeColor>()!.role = PaletteRole.Gold;
-        var noThanks = UIKit.Pill<Button>("No Thanks Button", panel, new Vector2(0.5f, 0f), new Vector2(440f, TypeScale.SmallButton),
-            new Vector2(0f, TypeScale.PanelPadding + TypeScale.SmallButton / 2f), UIKit.Say("noThanks"), primary: false, null, screen.NoThanksButton);
+        var noThanks = UIKit.Pill<Button>("No Thanks Button", panel, new Vector2(0.5f, 1f), new Vector2(440f, TypeScale.SmallButton),
+            new Vector2(0f, -height + TypeScale.PanelPadding + TypeScale.SmallButton / 2f), UIKit.Say("noThanks"), primary: false, null, screen.NoThanksButton);
         screen.rateUsButton = rate;
         screen.noThanksButton = noThanks.SceneObject.AddComponent<CanvasGroup>();
 
