@@ -29,23 +29,8 @@ public static class ValidateCommand
             output.WriteLine(Usage);
             return 0;
         }
-        if (args.FirstOrDefault(a => a.StartsWith('-')) is { } unknown)
-        {
-            output.WriteLine($"validate: unknown option '{unknown}'");
-            output.WriteLine(Usage);
-            return 2;
-        }
-        var targets = args.ToList();
-        var whole = targets.Count == 0;
-        if (whole)
-        {
-            if (ContentFolder.FindStageFolder() is not { } folder)
-            {
-                output.WriteLine("validate: cannot find the content/stages folder next to the game or in the working folder");
-                return 2;
-            }
-            targets.Add(folder);
-        }
+        var whole = args.Length == 0;
+        if (Targets(args, output) is not { } targets) return 2;
         var report = StageFileCheck.Check(targets, ShownAs);
         if (worker) return StageRating.Work(report.Stages, Console.In, output, error);
         void Problem(string line) => output.WriteLine(json ? StageRating.ProblemJson(line) : line);
@@ -65,11 +50,42 @@ public static class ValidateCommand
         }
         else
         {
-            var files = report.Files == 1 ? "1 stage file" : $"{report.Files} stage files";
-            var problems = count == 1 ? "1 problem" : $"{count} problems";
-            output.WriteLine(whole ? $"{files} and the catalogue, {problems}" : $"{files}, {problems}");
+            output.WriteLine(Summary(report.Files, count, whole));
         }
         return count == 0 && report.Files > 0 ? 0 : 1;
+    }
+
+    /// <summary>
+    /// The files and folders the command line names, or the game's stage folder when it names none; none, after a
+    /// line saying why, for an unknown option or a stage folder that cannot be found (exit code 2).
+    /// </summary>
+    public static List<string>? Targets(string[] args, TextWriter output)
+    {
+        if (args.FirstOrDefault(a => a.StartsWith('-')) is { } unknown)
+        {
+            output.WriteLine($"validate: unknown option '{unknown}'");
+            output.WriteLine(Usage);
+            return null;
+        }
+        var targets = args.ToList();
+        if (targets.Count == 0)
+        {
+            if (ContentFolder.FindStageFolder() is not { } folder)
+            {
+                output.WriteLine("validate: cannot find the content/stages folder next to the game or in the working folder");
+                return null;
+            }
+            targets.Add(folder);
+        }
+        return targets;
+    }
+
+    /// <summary>The closing line: "3 stage files, 1 problem", with "and the catalogue" after the files when it was checked too.</summary>
+    public static string Summary(int files, int problems, bool catalogue = false)
+    {
+        var filesRead = files == 1 ? "1 stage file" : $"{files} stage files";
+        var found = problems == 1 ? "1 problem" : $"{problems} problems";
+        return catalogue ? $"{filesRead} and the catalogue, {found}" : $"{filesRead}, {found}";
     }
 
     /// <summary>A path as short as it reads well: relative to the working folder when it lies inside it.</summary>

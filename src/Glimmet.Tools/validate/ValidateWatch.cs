@@ -1,4 +1,3 @@
-using Glimmet.Core;
 using Glimmet.StageFiles;
 using Glimmet.Tools.Workbench;
 
@@ -17,22 +16,7 @@ public static class ValidateWatch
 
     public static int Run(string[] args, TextWriter output, (int From, int To)? levels = null, Func<bool>? stop = null)
     {
-        if (args.FirstOrDefault(a => a.StartsWith('-')) is { } unknown)
-        {
-            output.WriteLine($"validate: unknown option '{unknown}'");
-            output.WriteLine(ValidateCommand.Usage);
-            return 2;
-        }
-        var targets = args.ToList();
-        if (targets.Count == 0)
-        {
-            if (ContentFolder.FindStageFolder() is not { } folder)
-            {
-                output.WriteLine("validate: cannot find the content/stages folder next to the game or in the working folder");
-                return 2;
-            }
-            targets.Add(folder);
-        }
+        if (ValidateCommand.Targets(args, output) is not { } targets) return 2;
         var stopped = false;
         void OnCancel(object? sender, ConsoleCancelEventArgs e)
         {
@@ -72,7 +56,7 @@ public static class ValidateWatch
         var rated = report.Stages.Where(s => changed.Any(c => ValidateCommand.ShownAs(c) == s.file)).ToList();
         var more = rated.Count > 0 ? StageRating.Report(rated, new StageRating.Request(levels), output) : 0;
         var count = report.Problems.Count + more;
-        output.WriteLine($"{(report.Files == 1 ? "1 stage file" : $"{report.Files} stage files")}, {(count == 1 ? "1 problem" : $"{count} problems")}");
+        output.WriteLine(ValidateCommand.Summary(report.Files, count));
         output.Flush();
     }
 }
