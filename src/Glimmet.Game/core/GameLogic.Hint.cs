@@ -47,10 +47,8 @@ public sealed partial class GameLogic
         if (hintBoard == null || hintSolution == null || !hintBoard.cells.AsSpan().SequenceEqual(board.cells))
         {
             hintBoard = board;
-            hintSolution = new StageSolver(HintBudget).Solve(board);
             // On the rare board too hard to solve in a moment, undoing set-up's moves is still a way, while it fits the board.
-            if (!hintSolution.Solved && StageBoard.UndoOfSetUp(stage) is { Count: > 0 } undo && board.IsSolvedBy(undo))
-                hintSolution = new SolverResult(SolverResult.Outcome.Solved, undo, hintSolution.states) { proven = false };
+            hintSolution = StageBoard.Solve(stage, board, HintBudget);
         }
         if (!hintSolution.Solved || hintSolution.moves.Count == 0) return null;
         var move = hintSolution.moves[0];
@@ -85,12 +83,19 @@ public sealed partial class GameLogic
     private void ShowHintMarker(Stage stage, Block block, PuzzleMove move)
     {
         if (hintMarker.Exists()) SceneObject.DestroyImmediate(hintMarker);
+        hintMarker = PlaceHintMarker(stage, block, move);
+    }
+
+    /// <summary>The hint's glow for <paramref name="move"/>, laid on the tile of <paramref name="block"/>; none when the scene has no hint pictures.</summary>
+    public static SceneObject? PlaceHintMarker(Stage stage, Block block, PuzzleMove move)
+    {
         var prefabs = The.resources.Exists() ? The.resources.prefabs : null;
         var template = move.IsTurn ? prefabs?.hintTurn : prefabs?.hintSlide;
-        if (!template.Exists()) return;
-        hintMarker = Templates.Copy(template, stage.Transform);
-        hintMarker.Transform.Position = block.Transform.Position with { Y = 0f };
-        hintMarker.Transform.Rotation = move.IsTurn ? Quaternion.Identity : Euler.Yaw(BlockBuilder.EdgeYaw(move.Slide));
-        if (hintMarker.GetComponent<HintGlow>() is { } glow) glow.block = block;
+        if (!template.Exists()) return null;
+        var marker = Templates.Copy(template, stage.Transform);
+        marker.Transform.Position = block.Transform.Position with { Y = 0f };
+        marker.Transform.Rotation = move.IsTurn ? Quaternion.Identity : Euler.Yaw(BlockBuilder.EdgeYaw(move.Slide));
+        if (marker.GetComponent<HintGlow>() is { } glow) glow.block = block;
+        return marker;
     }
 }

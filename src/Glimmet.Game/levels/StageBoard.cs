@@ -90,6 +90,19 @@ public static class StageBoard
         return moves;
     }
 
+    /// <summary>
+    /// A shortest solution of the stage's board as it stands (<paramref name="board"/>, read from it), within
+    /// <paramref name="budget"/> boards; on a board too hard to solve within them, set-up's moves undone while they
+    /// still fit it, not proven shortest.
+    /// </summary>
+    public static SolverResult Solve(Stage stage, BoardPuzzle board, int budget = StageSolver.DefaultBudget)
+    {
+        var result = new StageSolver(budget).Solve(board);
+        if (!result.Solved && UndoOfSetUp(stage) is { Count: > 0 } undo && board.IsSolvedBy(undo))
+            result = new SolverResult(SolverResult.Outcome.Solved, undo, result.states) { proven = false };
+        return result;
+    }
+
     private static CellEdge Edge(DraggedDirection direction) => direction switch
     {
         DraggedDirection.Up => CellEdge.Forward,

@@ -17,14 +17,7 @@ public static class BoardMoves
     }
 
     /// <summary>A shortest solution of the board as it stands (where the solver gives up, set-up's moves undone, if they still fit).</summary>
-    public static SolverResult Solve(Stage stage)
-    {
-        var board = StageBoard.Read(stage);
-        var result = new StageSolver().Solve(board);
-        if (!result.Solved && StageBoard.UndoOfSetUp(stage) is { Count: > 0 } undo && board.IsSolvedBy(undo))
-            result = new SolverResult(SolverResult.Outcome.Solved, undo, result.states) { proven = false };
-        return result;
-    }
+    public static SolverResult Solve(Stage stage) => StageBoard.Solve(stage, StageBoard.Read(stage));
 
     /// <summary>Turns or slides the block the move names, as a tap or a drag on its tile does; the block, or none when its cell is empty.</summary>
     public static Block? Make(Stage stage, PuzzleMove move)
@@ -39,18 +32,9 @@ public static class BoardMoves
     public static SceneObject? Mark(Stage stage, PuzzleMove move)
     {
         if (StageBoard.BlockAt(stage, move.Cell) is not { } block) return null;
-        var prefabs = The.resources.Exists() ? The.resources.prefabs : null;
-        var template = move.IsTurn ? prefabs?.hintTurn : prefabs?.hintSlide;
-        if (!template.Exists()) return null;
-        var marker = Templates.Copy(template, stage.Transform);
-        marker.Transform.Position = block.Transform.Position with { Y = 0f };
-        marker.Transform.Rotation = move.IsTurn ? Quaternion.Identity : Euler.Yaw(BlockBuilder.EdgeYaw(move.Slide));
-        if (marker.GetComponent<HintGlow>() is { } glow)
-        {
-            glow.block = block;
-            // The workbench's mark stays until the move is made.
-            glow.seconds = float.PositiveInfinity;
-        }
+        var marker = GameLogic.PlaceHintMarker(stage, block, move);
+        // The workbench's mark stays until the move is made.
+        if (marker.Exists() && marker.GetComponent<HintGlow>() is { } glow) glow.seconds = float.PositiveInfinity;
         return marker;
     }
 
