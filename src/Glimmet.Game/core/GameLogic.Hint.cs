@@ -37,11 +37,7 @@ public sealed partial class GameLogic
     /// </summary>
     public PuzzleMove? ShowHint()
     {
-        if (CurrentGameState != GameState.Gameplay) return null;
-        var world = The.world;
-        var stage = world.Exists() ? world.currentStage : null;
-        if (!stage.Exists() || !stage.IsSetUp || (stage.startBlock.Exists() && stage.startBlock.opened)) return null;
-        if (StageBoard.Blocks(stage).Any(b => b.IsMoving) || world!.CurrentStageComplete()) return null;
+        if (CurrentGameState != GameState.Gameplay || StageReadyForMove() is not { } stage || The.world!.CurrentStageComplete()) return null;
 
         var board = StageBoard.Read(stage);
         if (hintBoard == null || hintSolution == null || !hintBoard.cells.AsSpan().SequenceEqual(board.cells))
@@ -59,6 +55,15 @@ public sealed partial class GameLogic
         ProgressBook.HintShown();
         Pomvex.trackHintUsed(Var.AnalyticsPlace(this.stage), hintSolution.moves.Count);
         return move;
+    }
+
+    /// <summary>The stage on show when it takes a move this moment: set up, its gate shut, no tile moving; none otherwise.</summary>
+    public static Stage? StageReadyForMove()
+    {
+        var world = The.world;
+        var stage = world.Exists() ? world.currentStage : null;
+        if (!stage.Exists() || !stage.IsSetUp || (stage.startBlock.Exists() && stage.startBlock.opened)) return null;
+        return StageBoard.Blocks(stage).Any(b => b.IsMoving) ? null : stage;
     }
 
     /// <summary>

@@ -9,12 +9,7 @@ namespace Glimmet.Tools.Workbench;
 public static class BoardMoves
 {
     /// <summary>The stage on show, when it is set up and takes moves: its gate shut, no tile moving.</summary>
-    public static Stage? Ready()
-    {
-        var stage = The.world.Exists() ? The.world.currentStage : null;
-        if (!stage.Exists() || !stage.IsSetUp || (stage.startBlock.Exists() && stage.startBlock.opened)) return null;
-        return StageBoard.Blocks(stage).Any(b => b.IsMoving) ? null : stage;
-    }
+    public static Stage? Ready() => GameLogic.StageReadyForMove();
 
     /// <summary>A shortest solution of the board as it stands (where the solver gives up, set-up's moves undone, if they still fit).</summary>
     public static SolverResult Solve(Stage stage) => StageBoard.Solve(stage, StageBoard.Read(stage));
